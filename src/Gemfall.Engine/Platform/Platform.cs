@@ -1,0 +1,49 @@
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Services of the device: the files directory, opening a URL, quitting and keeping the screen awake.
+/// The running backend fills in what it can do; the defaults only record the request.
+/// </summary>
+public static class Platform
+{
+    private static string? filesDirectory;
+
+    /// <summary>The application's private files directory (the game's data directory on the desktop).</summary>
+    public static string FilesDirectory
+    {
+        get => filesDirectory ?? throw new InvalidOperationException("The files directory has not been set");
+        set => filesDirectory = value;
+    }
+
+    public static bool HasFilesDirectory => filesDirectory is not null;
+
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static bool KeepScreenAwake { get; set; }
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>The last address handed to <see cref="OpenUrl"/>; the desktop opens it with the system's handler.</summary>
+    public static string? LastOpenedUrl { get; private set; }
+
+    public static Action<string>? UrlOpener { get; set; }
+
+    public static void OpenUrl(string url)
+    {
+        LastOpenedUrl = url;
+        UrlOpener?.Invoke(url);
+    }
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>The mobile host kept compiled shaders around; the desktop has nothing to clear.</summary>
+    public static void ClearShaderCache()
+    {
+    }
+
+    internal static void ResetForNewHost()
+    {
+        QuitRequested = false;
+        LastOpenedUrl = null;
+    }
+}
