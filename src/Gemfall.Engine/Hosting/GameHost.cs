@@ -1,0 +1,164 @@
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Owns the scene and runs the frame, always in this order: input is read; fixed-step hooks run as
+/// many times as the elapsed game time needs; per-frame hooks of components run; waiting tasks are
+/// resumed; the scene is drawn; end-of-frame tasks are resumed and a requested capture is written.
+/// One host runs at a time; starting one resets the engine's clocks, tasks and input.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>Fixed steps are capped per frame so a long stall cannot snowball.</summary>
+    private const int MaxFixedStepsPerFrame = 8;
+
+    private readonly IHostBackend backend;
+    private readonly InputFrame input = new();
+    private readonly List<Component> active = new(512);
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<UiCollider> colliders = new(128);
+    private readonly SceneRenderer renderer = new();
+    private readonly DrawList drawList = new();
+    private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    private float fixedAccumulator;
+
+    public GameHost(IHostBackend backend)
+    {
+        this.backend = backend;
+        Time.Reset();
+        Tasks.Reset();
+        Screen.Reset();
+        UiInput.Reset();
+        Platform.ResetForNewHost();
+        Engine.Input.Frame = input;
+        Engine.Audio.Device = backend.Audio;
+        Root = new SceneObject("Scene");
+        Current = this;
+    }
+
+    public static GameHost? Current { get; private set; }
+
+    public SceneObject Root { get; }
+
+    public IHostBackend Backend => backend;
+
+    /// <summary>The commands of the last drawn frame.</summary>
+    public DrawList LastDrawList => drawList;
+
+    public bool ShouldQuit => Platform.QuitRequested || backend.CloseRequested;
+
+    /// <summary>Runs frames until the game quits, the window closes or <paramref name="maxFrames"/> have run.</summary>
+    public void Run(long? maxFrames = null)
+    {
+        for (long i = 0; (maxFrames is null || i < maxFrames) && !ShouldQuit; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    public void RunFrame()
+    {
+        Time.BeginFrame(backend.NextFrameTime());
+
+        input.Clear();
+        backend.ReadInput(input);
+        UiInput.Process(input);
+
+        CollectActive();
+        fixedAccumulator += Time.DeltaTime;
+        for (var steps = 0; fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame; steps++)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            for (var i = 0; i < active.Count; i++)
+            {
+                var c = active[i];
+                if (c.IsActiveAndEnabled)
+                {
+                    c.FixedUpdate();
+                }
+            }
+        }
+
+        fixedAccumulator = MathF.Min(fixedAccumulator, Time.FixedDeltaTime);
+        for (var i = 0; i < active.Count; i++)
+        {
+            var c = active[i];
+            if (c.IsActiveAndEnabled)
+            {
+                c.Update();
+            }
+        }
+
+        Tasks.Resume(endOfFrame: false);
+
+        renderer.Build(Root, cameras, drawList);
+        backend.Draw(drawList);
+        UiInput.SetScene(colliders, cameras);
+
+        Tasks.Resume(endOfFrame: true);
+        if (Screen.TakePendingCapture() is { } path)
+        {
+            backend.Capture(path);
+        }
+
+        backend.Audio.Update();
+    }
+
+    /// <summary>
+    /// Lists the enabled components of active objects in scene order, waking and starting those the
+    /// host meets for the first time.
+    /// </summary>
+    private void CollectActive()
+    {
+        active.Clear();
+        cameras.Clear();
+        colliders.Clear();
+        Collect(Root);
+        cameras.Sort(byDepth);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled)
+            {
+                continue;
+            }
+
+            if (!c.awoken)
+            {
+                c.awoken = true;
+                c.Awake();
+            }
+
+            if (!c.started)
+            {
+                c.started = true;
+                c.Start();
+            }
+
+            active.Add(c);
+            if (c is Camera camera)
+            {
+                cameras.Add(camera);
+            }
+            else if (c is UiCollider collider)
+            {
+                colliders.Add(collider);
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Gemfall.Engine;
+
+/// <summary>What the host needs of a platform: a clock, input, drawing, capture and a sound device.</summary>
+public interface IHostBackend
+{
+    /// <summary>Real seconds since the last frame (the headless backend returns its fixed step).</summary>
+    float NextFrameTime();
+
+    void ReadInput(InputFrame frame);
+
+    void Draw(DrawList list);
+
+    /// <summary>Writes the canvas as last drawn to a PNG file at the canvas's own size.</summary>
+    void Capture(string path);
+
+    /// <summary>The window was closed.</summary>
+    bool CloseRequested { get; }
+
+    IAudioDevice Audio { get; }
+}

@@ -1,0 +1,86 @@
+namespace Gemfall.Engine;
+
+/// <summary>
+/// Glides the scroll view on the same object until a chosen child sits in the middle of its window;
+/// after a drag it picks the child nearest the middle.
+/// </summary>
+public sealed class CenterOnChild : Component
+{
+    private const float Strength = 8f;
+    private ScrollView? view;
+    private SceneNode? target;
+
+    public SceneNode? CenteredObject => target;
+
+    public bool IsMoving => target is not null && MathF.Abs(TargetOffset(target) - View.Offset) > 0.5f;
+
+    private ScrollView View => view ??= SceneObject.GetComponent<ScrollView>()
+        ?? throw new InvalidOperationException("CenterOnChild needs a scroll view on " + SceneObject.Name);
+
+    public override void Start() => View.DragFinished += Recenter;
+
+    public void CenterOn(SceneNode child)
+    {
+        target = child;
+        View.StopMomentum();
+    }
+
+    /// <summary>Stops the glide where it is.</summary>
+    public void StopMomentum()
+    {
+        target = null;
+        View.StopMomentum();
+    }
+
+    public void Recenter()
+    {
+        SceneNode? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var child in SceneObject.Children)
+        {
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var distance = MathF.Abs(TargetOffset(child.Node) - View.Offset);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = child.Node;
+            }
+        }
+
+        if (best is not null)
+        {
+            CenterOn(best);
+        }
+    }
+
+    public override void Update()
+    {
+        if (target is null || View.IsDragging)
+        {
+            return;
+        }
+
+        var (min, max) = View.OffsetRange();
+        var goal = Math.Clamp(TargetOffset(target), min, max);
+        var offset = View.Offset;
+        if (MathF.Abs(goal - offset) < 0.5f)
+        {
+            View.SetOffset(goal);
+            return;
+        }
+
+        View.MoveBy((goal - offset) * MathF.Min(1f, Strength * Time.RealDeltaTime));
+    }
+
+    protected internal override void OnCopied()
+    {
+        view = null;
+        target = null;
+    }
+
+    private float TargetOffset(SceneNode child) => -child.LocalPosition.Y * View.SceneNode.LocalScale.Y;
+}

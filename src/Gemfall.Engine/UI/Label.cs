@@ -1,0 +1,22 @@
+namespace Gemfall.Engine;
+
+/// <summary>Text in the game's font, in one colour or with a top-to-bottom gradient, wrapped to its width.</summary>
+public sealed class Label : Widget
+{
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 48f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public bool Gradient { get; set; }
+
+    public Rgba GradientTop { get; set; } = Rgba.White;
+
+    public Rgba GradientBottom { get; set; } = new(0.7f, 0.7f, 0.7f);
+
+    /// <summary>A dark rim around the glyphs, for text over busy backgrounds; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Rgba OutlineColor { get; set; } = new(0f, 0f, 0f, 0.75f);
+}

@@ -1,0 +1,8 @@
+namespace Gemfall.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
