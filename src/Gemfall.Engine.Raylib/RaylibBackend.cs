@@ -1,0 +1,287 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gemfall.Engine.Raylib;
+
+/// <summary>
+/// The desktop: a resizable window into which the logical canvas is scaled, letterboxed; the mouse as
+/// finger 0 in canvas pixels; Escape as the back key; gamepad 0's buttons; the sound card; capture of
+/// the canvas at its own size. Check <see cref="DisplayProbe.HasDisplay"/> before creating it.
+/// </summary>
+public sealed class RaylibBackend : IHostBackend, IDisposable
+{
+    // OpenGL blend factors: colour blends as usual, alpha adds up, so the canvas stays opaque.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly TextureCache textures = new();
+    private readonly TextRenderer text;
+    private readonly RaylibAudioDevice audio;
+    private RenderTexture2D canvas;
+    private int canvasWidth;
+    private int canvasHeight;
+    private double lastFrame;
+    private bool mouseWasDown;
+    private bool disposed;
+
+    public RaylibBackend(WindowSettings settings)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        if (settings.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        RL.SetTargetFPS(Platform.TargetFrameRate);
+        text = new TextRenderer();
+        audio = new RaylibAudioDevice();
+        Platform.UrlOpener = UrlLauncher.Open;
+        EnsureCanvas();
+    }
+
+    public IAudioDevice Audio => audio;
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public string? FontPath => text.FontPath;
+
+    /// <summary>Where the canvas sits in the window and how much it is scaled.</summary>
+    public (float Scale, Vector2 Offset) Letterbox
+    {
+        get
+        {
+            float w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            var scale = MathF.Min(w / canvasWidth, h / canvasHeight);
+            return (scale, new Vector2((w - (canvasWidth * scale)) / 2f, (h - (canvasHeight * scale)) / 2f));
+        }
+    }
+
+    public float NextFrameTime()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - lastFrame);
+        lastFrame = now;
+        return dt;
+    }
+
+    public void ReadInput(InputFrame frame)
+    {
+        var (scale, offset) = Letterbox;
+        var mouse = (RL.GetMousePosition() - offset) / scale;
+        var canvasPoint = new Vector2(mouse.X, canvasHeight - mouse.Y);
+        frame.Pointer = canvasPoint;
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            frame.Touches.Add(new Touch(0, TouchPhase.Began, canvasPoint));
+        }
+        else if (RL.IsMouseButtonReleased(MouseButton.Left) || (mouseWasDown && !down))
+        {
+            frame.Touches.Add(new Touch(0, TouchPhase.Ended, canvasPoint));
+        }
+        else if (down)
+        {
+            var moved = RL.GetMouseDelta() != Vector2.Zero;
+            frame.Touches.Add(new Touch(0, moved ? TouchPhase.Moved : TouchPhase.Stationary, canvasPoint));
+        }
+
+        mouseWasDown = down;
+        frame.BackKeyDown = RL.IsKeyPressed(KeyboardKey.Escape);
+        frame.BackspaceDown = RL.IsKeyPressed(KeyboardKey.Backspace);
+        frame.EnterDown = RL.IsKeyPressed(KeyboardKey.Enter);
+        frame.ScrollWheel = RL.GetMouseWheelMove();
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                frame.TypedCharacters.Add((char)c);
+            }
+        }
+
+        if (RL.IsGamepadAvailable(0))
+        {
+            frame.Button0Down = RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
+            frame.Button1Down = RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
+            frame.Button7Down = RL.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        }
+    }
+
+    public void Draw(DrawList list)
+    {
+        EnsureCanvas();
+        RL.BeginTextureMode(canvas);
+        RL.ClearBackground(TextRenderer.ToColor(list.ClearColor));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        var clipped = false;
+        float clipX = 0, clipY = 0, clipW = 0, clipH = 0;
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.ClipWidth != clipW || c.ClipHeight != clipH || c.ClipX != clipX || c.ClipY != clipY)
+            {
+                if (clipped)
+                {
+                    RL.EndScissorMode();
+                    clipped = false;
+                }
+
+                clipX = c.ClipX;
+                clipY = c.ClipY;
+                clipW = c.ClipWidth;
+                clipH = c.ClipHeight;
+                if (clipW > 0f)
+                {
+                    RL.BeginScissorMode((int)clipX, (int)clipY, (int)clipW, (int)clipH);
+                    clipped = true;
+                }
+            }
+
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite:
+                    if (textures.TryGet(c.Name, out var texture))
+                    {
+                        DrawQuad(texture, c);
+                    }
+
+                    break;
+                case DrawKind.Texture:
+                    if (c.Image is not null)
+                    {
+                        DrawQuad(textures.Get(c.Image), c);
+                    }
+
+                    break;
+                case DrawKind.Text:
+                    text.Draw(c);
+                    break;
+            }
+        }
+
+        if (clipped)
+        {
+            RL.EndScissorMode();
+        }
+
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+
+        var (scale, offset) = Letterbox;
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, canvasWidth, -canvasHeight);
+        var dest = new Rectangle(offset.X, offset.Y, canvasWidth * scale, canvasHeight * scale);
+        RL.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        RL.EndDrawing();
+    }
+
+    public void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var image = RL.LoadImageFromTexture(canvas.Texture);
+        RL.ImageFlipVertical(ref image);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (ok)
+        {
+            Log.Info("Captured " + full);
+        }
+        else
+        {
+            Log.Error("Could not write the capture " + full);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+
+        // Everything on the GPU goes before the window does: unloading after it crashes.
+        textures.Dispose();
+        text.Dispose();
+        RL.UnloadRenderTexture(canvas);
+        audio.Dispose();
+        Platform.UrlOpener = null;
+        RL.CloseWindow();
+    }
+
+    private static void DrawQuad(Texture2D texture, in DrawCommand c)
+    {
+        var tint = TextRenderer.ToColor(c.Color);
+        if (c.SliceBorder > 0 && c.Rotation == 0f)
+        {
+            var b = c.SliceBorder;
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                Left = b,
+                Top = b,
+                Right = b,
+                Bottom = b,
+                Layout = NPatchLayout.NinePatch,
+            };
+            var width = c.Width * c.FillAmount;
+            var rect = new Rectangle(c.X - (c.Width / 2f), c.Y - (c.Height / 2f), width, c.Height);
+            if (width >= 1f)
+            {
+                RL.DrawTextureNPatch(texture, patch, rect, Vector2.Zero, 0f, tint);
+            }
+
+            return;
+        }
+
+        var fill = c.FillAmount;
+        var src = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+        if (c.FlipX)
+        {
+            src.Width = -src.Width;
+        }
+
+        // Rotate about the quad's centre; a partly filled quad keeps its left edge.
+        var destWidth = c.Width * fill;
+        var dest = new Rectangle(c.X - (c.Width / 2f) + (destWidth / 2f), c.Y, destWidth, c.Height);
+        RL.DrawTexturePro(texture, src, dest, new Vector2(destWidth / 2f, c.Height / 2f), c.Rotation, tint);
+    }
+
+    private void EnsureCanvas()
+    {
+        if (canvasWidth == Screen.Width && canvasHeight == Screen.Height)
+        {
+            return;
+        }
+
+        if (canvasWidth != 0)
+        {
+            RL.UnloadRenderTexture(canvas);
+        }
+
+        canvasWidth = Screen.Width;
+        canvasHeight = Screen.Height;
+        canvas = RL.LoadRenderTexture(canvasWidth, canvasHeight);
+        RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+    }
+}
