@@ -66,8 +66,16 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
     }
 
+    /// <summary>When set, every frame counts this many seconds whatever the clock says (repeatable runs).</summary>
+    public float? FixedFrameTime { get; set; }
+
     public float NextFrameTime()
     {
+        if (FixedFrameTime is { } fixedTime)
+        {
+            return fixedTime;
+        }
+
         var now = clock.Elapsed.TotalSeconds;
         var dt = (float)(now - lastFrame);
         lastFrame = now;

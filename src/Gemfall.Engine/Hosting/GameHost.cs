@@ -23,6 +23,8 @@ public sealed class GameHost
 
     public GameHost(IHostBackend backend)
     {
+        // The previous host's scene goes first, so its components are told they are gone.
+        Current?.Root.Destroy();
         this.backend = backend;
         Time.Reset();
         Tasks.Reset();

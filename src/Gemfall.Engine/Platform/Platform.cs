@@ -19,6 +19,9 @@ public static class Platform
 
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The device's language code as the system reports it ("de", "pt_BR", ...).</summary>
+    public static string DeviceLanguage { get; set; } = "en";
+
     public static bool KeepScreenAwake { get; set; }
 
     public static bool QuitRequested { get; private set; }

@@ -1,0 +1,113 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Gemfall.Desktop;
+
+/// <summary>The options of <c>gemfall</c>: their names, help texts and the checks of their values.</summary>
+public static class CommandLine
+{
+    public static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Where saves, the log and analytics go (default: $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall)",
+    };
+
+    public static readonly Option<string?> Lang = new("--lang")
+    {
+        Description = "Language code to use instead of the system's, e.g. de, ru, pt-BR",
+    };
+
+    public static readonly Option<long?> Frames = new("--frames")
+    {
+        Description = "Quit after this many frames",
+    };
+
+    public static readonly Option<float?> FixedDt = new("--fixed-dt")
+    {
+        Description = "Run every frame with this many seconds of game time, for repeatable runs",
+        CustomParser = ParseSeconds,
+    };
+
+    public static readonly Option<string?> Capture = new("--capture")
+    {
+        Description = "Write the last frame to this PNG file (needs a window)",
+    };
+
+    public static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window: nothing is drawn and no sound is played",
+    };
+
+    public static readonly Option<(int Width, int Height)> Window = new("--window")
+    {
+        Description = "Window size as WIDTHxHEIGHT (default 540x960)",
+        CustomParser = ParseWindow,
+        DefaultValueFactory = _ => (540, 960),
+    };
+
+    public static RootCommand CreateRoot()
+    {
+        var root = new RootCommand("Gemfall: a match-three puzzle game under the moon");
+        Frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<long?>() is < 1)
+            {
+                r.AddError("--frames must be 1 or more");
+            }
+        });
+        root.Options.Add(DataDir);
+        root.Options.Add(Lang);
+        root.Options.Add(Frames);
+        root.Options.Add(FixedDt);
+        root.Options.Add(Capture);
+        root.Options.Add(Headless);
+        root.Options.Add(Window);
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Headless) && r.GetValue(Capture) is not null)
+            {
+                r.AddError("--capture needs a window; it cannot be used with --headless");
+            }
+        });
+        return root;
+    }
+
+    public static DesktopOptions ToOptions(ParseResult result) => new()
+    {
+        DataDirectory = result.GetValue(DataDir),
+        Language = result.GetValue(Lang),
+        Frames = result.GetValue(Frames),
+        FixedDeltaTime = result.GetValue(FixedDt),
+        CapturePath = result.GetValue(Capture),
+        Headless = result.GetValue(Headless),
+        Window = result.GetValue(Window),
+    };
+
+    private static float? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0f && seconds <= 1f && float.IsFinite(seconds))
+        {
+            return seconds;
+        }
+
+        r.AddError($"--fixed-dt must be a number of seconds above 0 and at most 1, not '{text}'");
+        return null;
+    }
+
+    private static (int Width, int Height) ParseWindow(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        r.AddError($"--window must be WIDTHxHEIGHT with each between 100 and 16384, not '{text}'");
+        return default;
+    }
+}

@@ -1,0 +1,72 @@
+using Gemfall.Engine;
+using Gemfall.Engine.Raylib;
+using Gemfall.Runtime;
+using Gemfall.Scene;
+
+namespace Gemfall.Desktop;
+
+/// <summary>Runs the game with the options given: the data directory, the log, the backend, the frames.</summary>
+public static class DesktopGame
+{
+    public const string LogFileName = "gemfall.log";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    public static int Run(DesktopOptions options, TextWriter error)
+    {
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"gemfall: cannot use the data directory {dataDirectory}: {e.Message}");
+            return 2;
+        }
+
+        // Opening a window without a display would kill the process inside the native library.
+        if (!options.Headless && !DisplayProbe.HasDisplay())
+        {
+            error.WriteLine("gemfall: no display found; use --headless to run without a window");
+            return 2;
+        }
+
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+        Log.AddSink(console);
+        Log.AddSink(file);
+        IHostBackend? backend = null;
+        try
+        {
+            Analytics.FilePath = Path.Combine(dataDirectory, AnalyticsFileName);
+            Platform.FilesDirectory = dataDirectory;
+            Platform.DeviceLanguage = options.Language ?? DataDirectory.SystemLanguage();
+
+            backend = options.Headless
+                ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
+                : new RaylibBackend(new WindowSettings(options.Window.Width, options.Window.Height)) { FixedFrameTime = options.FixedDeltaTime };
+            var host = new GameHost(backend);
+            GameBootstrap.Start(host);
+            Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
+            host.Run(options.Frames);
+            if (options.CapturePath is not null)
+            {
+                backend.Capture(options.CapturePath);
+            }
+
+            host.Root.Destroy();
+            return 0;
+        }
+        catch (ContentException e)
+        {
+            Log.Error("Bad content: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            (backend as IDisposable)?.Dispose();
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
+    }
+}

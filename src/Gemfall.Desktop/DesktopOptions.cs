@@ -1,0 +1,19 @@
+namespace Gemfall.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDirectory { get; init; }
+
+    public string? Language { get; init; }
+
+    public long? Frames { get; init; }
+
+    public float? FixedDeltaTime { get; init; }
+
+    public string? CapturePath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public (int Width, int Height) Window { get; init; } = (540, 960);
+}

@@ -1,0 +1,17 @@
+using Gemfall.Common;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// A screen of the game. Things to be aware of: a screen binds its buttons in PostInitialize and
+/// clears exactly those in Destroy; a handler returns at once once <see cref="ignoreEvents"/> is set,
+/// and a handler that leaves the screen sets it before switching, so a second click does nothing.
+/// </summary>
+public abstract class GameState : GenericState
+{
+    protected bool ignoreEvents;
+
+    public virtual void OnBack()
+    {
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// The application root: the one object the host drives. It holds every scene reference the game
+/// needs, owns the current screen state, turns the back key into the state's OnBack and lets the
+/// background moon drift. The scene builder fills its fields; the start-up screens fill the pools.
+/// </summary>
+public sealed class MainModel : Component
+{
+    /// <summary>The moon drifts right at this many units a second and starts over at the left.</summary>
+    public const float MoonSpeed = 0.1f;
+    public const float MoonEnd = 10f;
+    public const float MoonWrap = 9.99f;
+
+    public static MainModel? Instance { get; private set; }
+
+    public ItemSetup ItemSetup = null!;
+    public GameMapModel Map = null!;
+    public Camera MainCamera = null!;
+    public Camera BackgroundCamera = null!;
+    public Camera InterfaceCamera = null!;
+    public SceneObject PlayField = null!;
+    public Sprite Selection = null!;
+    public SceneNode Hint = null!;
+    public SpriteAnimator GrayGolem = null!;
+    public SpriteAnimator BlueGolem = null!;
+    public MenuBinding Menu = null!;
+    public SceneObject Background = null!;
+    public SceneNode Moon = null!;
+    public SceneNode MoonEclipse = null!;
+    public ArrayStack<ItemView>? ItemPool;
+    public ArrayStack<ItemView>? EffectPool;
+    public ArrayStack<ItemView>? AnimatedEffectPool;
+    public ITwitter Twitter = null!;
+
+    /// <summary>Makes the screen state of the first frame; tools and tests may start elsewhere.</summary>
+    public Func<GameState> FirstState = () => new LoadingState();
+
+    private GameState? state;
+
+    public GameState? State => state;
+
+    public override void Awake()
+    {
+        if (Instance is not null && Instance.IsLive)
+        {
+            Log.Error("Duplicate MainModel instance");
+            SceneObject.Destroy();
+            return;
+        }
+
+        Instance = this;
+        Menu.HideAll();
+        PlayField.SetActive(false);
+        Platform.TargetFrameRate = 60;
+        Platform.ClearShaderCache();
+        Twitter = new TwitterStub();
+    }
+
+    public override void Start()
+    {
+        if (Instance == this)
+        {
+            SetState(FirstState());
+        }
+    }
+
+    public override void Update()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        var deltaTime = Time.DeltaTime;
+        state?.Update(deltaTime);
+        if (Input.BackKeyDown && state is not null)
+        {
+            state.OnBack();
+        }
+
+        DriftMoon(deltaTime);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            GenericState.SwitchState(ref state, null);
+            Instance = null;
+        }
+    }
+
+    public void SetState(GameState newState) => GenericState.SwitchState(ref state, newState);
+
+    public void OnTwitterAuthCallback(string url) => Twitter.AuthCallback(url);
+
+    public void OnTwitterAuthCancel(string ignored) => Twitter.AuthCancel();
+
+    /// <summary>The moon moves towards x 10 and jumps back to x 0 near the end; the eclipse covers it.</summary>
+    internal void DriftMoon(float deltaTime)
+    {
+        var p = Moon.LocalPosition;
+        var position = MoveTowards(new Vector2(p.X, p.Y), new Vector2(MoonEnd, p.Y), deltaTime * MoonSpeed);
+        if (position.X >= MoonWrap)
+        {
+            position.X = 0f;
+        }
+
+        var placed = new Vector3(position, 0f);
+        Moon.LocalPosition = placed;
+        MoonEclipse.LocalPosition = placed;
+    }
+
+    private bool IsLive => !SceneObject.IsDestroyed;
+
+    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        var delta = to - from;
+        var distance = delta.Length();
+        return distance <= maxStep || distance == 0f ? to : from + (delta / distance * maxStep);
+    }
+}

@@ -1,0 +1,54 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Runtime;
+
+public sealed class GameMenuBinding
+{
+    public SceneObject PanelGame = null!;
+    public SceneObject ButtonPause = null!;
+    public SceneObject ButtonBlueGolem = null!;
+    public SceneObject BlueGolemHighlight = null!;
+    public Label LabelBlueMana = null!;
+    public SceneObject ButtonGrayGolem = null!;
+    public SceneObject GrayGolemHighlight = null!;
+    public Label LabelGrayMana = null!;
+    public ProgressBar ProgressBarMoves = null!;
+    public SceneNode StarsBestRoot = null!;
+    public UiSprite[] StarsBest = null!;
+    public SceneNode StarsGoodRoot = null!;
+    public UiSprite[] StarsGood = null!;
+    public SceneObject PanelPause = null!;
+    public SceneObject ButtonPauseResume = null!;
+    public SceneObject ButtonPauseQuit = null!;
+    public SceneObject ButtonPauseRestart = null!;
+    public SceneObject ButtonPauseHelp = null!;
+    public SceneObject PanelRestart = null!;
+    public SceneObject ButtonRestartYes = null!;
+    public SceneObject ButtonRestartNo = null!;
+    public SceneObject PanelLose = null!;
+    public Label LabelLoseReason = null!;
+    public SceneObject ButtonLoseHelp = null!;
+    public SceneObject ButtonLoseRestart = null!;
+    public SceneObject ButtonLoseQuit = null!;
+    public SceneObject PanelWin = null!;
+    public SceneObject[] Stars = null!;
+    public UiSprite ProgressFront = null!;
+    public SceneObject ButtonWinQuit = null!;
+    public SceneObject ButtonWinRestart = null!;
+    public SceneObject ButtonWinContinue = null!;
+    public SceneObject PanelOverlay = null!;
+    public SceneObject LabelOverlayMoonEclipse = null!;
+    public SceneObject LabelOverlayVictory = null!;
+
+    public void HideAll()
+    {
+        PanelGame.SetActive(false);
+        PanelPause.SetActive(false);
+        PanelRestart.SetActive(false);
+        PanelLose.SetActive(false);
+        PanelWin.SetActive(false);
+        PanelOverlay.SetActive(false);
+        LabelOverlayMoonEclipse.SetActive(false);
+        LabelOverlayVictory.SetActive(false);
+    }
+}

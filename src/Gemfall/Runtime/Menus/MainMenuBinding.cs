@@ -1,0 +1,41 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Runtime;
+
+public sealed class MainMenuBinding
+{
+    public SceneObject PanelLoading = null!;
+    public SceneObject Panel = null!;
+    public SceneObject ButtonPlay = null!;
+    public SceneObject ButtonHelp = null!;
+    public SceneObject? PanelHelp;
+    public SceneObject ButtonHelpClose = null!;
+    public SceneObject ButtonRate = null!;
+    public UiSprite ButtonSound = null!;
+    public UiSprite ButtonMusic = null!;
+    public SceneObject ButtonHints = null!;
+    public Label LabelHints = null!;
+    public SceneObject PanelSocial = null!;
+    public Label LabelSocialName = null!;
+    public UiTexture TextureSocialPortrait = null!;
+    public SceneObject? ButtonTwitter;
+    public SceneObject? PanelTwitter;
+    public InputField InputTweet = null!;
+    public SceneObject ButtonTweetSubmit = null!;
+    public SceneObject ButtonTweetBack = null!;
+    public SceneObject? PanelBegRate;
+    public SceneObject ButtonBegRateYes = null!;
+    public SceneObject ButtonBegRateNo = null!;
+    public SceneObject ButtonBegRateDisable = null!;
+
+    /// <summary>The Twitter, rate and help panels may be missing from a scene.</summary>
+    public void HideAll()
+    {
+        PanelLoading.SetActive(false);
+        Panel.SetActive(false);
+        PanelSocial.SetActive(false);
+        PanelTwitter?.SetActive(false);
+        PanelBegRate?.SetActive(false);
+        PanelHelp?.SetActive(false);
+    }
+}

@@ -1,0 +1,20 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Runtime;
+
+public sealed class TutorialMenuBinding
+{
+    public SceneObject TutorialRoot = null!;
+    public SceneNode Sprite = null!;
+    public UiSprite Arrow = null!;
+    public Label Label = null!;
+    public SceneObject GrayGolemTutorial = null!;
+    public SceneObject BlueGolemTutorial = null!;
+
+    public void HideAll()
+    {
+        TutorialRoot.SetActive(false);
+        GrayGolemTutorial.SetActive(false);
+        BlueGolemTutorial.SetActive(false);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Scene;
+
+/// <summary>The two golems that guard the board: heavy stone figures with glowing eyes.</summary>
+public static class GolemArt
+{
+    public static void AddTo(SpriteLibrary library)
+    {
+        library.AddSprite("GolemGray", Golem(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
+        library.AddSprite("GolemBlue", Golem(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
+    }
+
+    private static SpriteImage Golem(Rgba light, Rgba dark, Rgba eyes)
+    {
+        var p = new Painter(256, 256);
+        var body = Shade.Vertical(light, dark, 40, 250);
+        var outline = Shade.Darker(dark, 0.55f);
+
+        // Shadow on the ground.
+        p.Ellipse(new Vector2(128, 240), new Vector2(92, 14), new Rgba(0, 0, 0, 0.35f));
+
+        // Legs, torso, arms and head, each with a dark rim drawn first.
+        foreach (var (rect, radius) in new[]
+        {
+            (new RectangleF(70, 170, 44, 70), 14f),
+            (new RectangleF(142, 170, 44, 70), 14f),
+            (new RectangleF(54, 86, 148, 110), 36f),
+            (new RectangleF(16, 98, 46, 110), 20f),
+            (new RectangleF(194, 98, 46, 110), 20f),
+            (new RectangleF(84, 24, 88, 74), 26f),
+        })
+        {
+            p.RoundedRect(new RectangleF(rect.X - 5, rect.Y - 5, rect.Width + 10, rect.Height + 10), radius + 5, outline);
+        }
+
+        p.RoundedRect(new RectangleF(70, 170, 44, 70), 14, body);
+        p.RoundedRect(new RectangleF(142, 170, 44, 70), 14, body);
+        p.RoundedRect(new RectangleF(54, 86, 148, 110), 36, body);
+        p.RoundedRect(new RectangleF(16, 98, 46, 110), 20, body);
+        p.RoundedRect(new RectangleF(194, 98, 46, 110), 20, body);
+        p.RoundedRect(new RectangleF(84, 24, 88, 74), 26, body);
+
+        // Cracks and a rune on the chest, lit from within.
+        var crack = Shade.Darker(dark, 0.35f);
+        p.Line(new Vector2(76, 120), new Vector2(92, 140), 4, crack);
+        p.Line(new Vector2(92, 140), new Vector2(86, 160), 4, crack);
+        p.Line(new Vector2(184, 110), new Vector2(170, 128), 4, crack);
+        p.Polygon(Painter.RegularPolygon(new Vector2(128, 140), 22, 4), eyes with { A = 0.85f });
+        p.Polygon(Painter.RegularPolygon(new Vector2(128, 140), 11, 4), Rgba.White with { A = 0.9f });
+
+        // Highlights on the upper edges.
+        p.RoundedRect(new RectangleF(66, 92, 124, 22), 11, Rgba.White with { A = 0.18f });
+        p.RoundedRect(new RectangleF(94, 30, 68, 16), 8, Rgba.White with { A = 0.2f });
+
+        // Eyes with a soft glow.
+        foreach (var x in new[] { 110f, 146f })
+        {
+            var at = new Vector2(x, 60);
+            p.Circle(at, 15, q => eyes with { A = 0.6f * (1f - Math.Clamp(Vector2.Distance(q, at) / 15f, 0f, 1f)) });
+            p.Ellipse(at, new Vector2(8, 6), eyes);
+        }
+
+        return p.ToImage();
+    }
+}

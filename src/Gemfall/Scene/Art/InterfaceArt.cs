@@ -1,0 +1,415 @@
+using System.Numerics;
+using Gemfall.Engine;
+
+namespace Gemfall.Scene;
+
+/// <summary>
+/// The art of the screens around the board, drawn at start-up: the night sky with its moon, panels,
+/// buttons and their icons, stars, the moves bar, the board's backdrop and the markers.
+/// </summary>
+public static class InterfaceArt
+{
+    public static readonly Rgba Gold = Shade.Hex("#FFC93C");
+    public static readonly Rgba Cream = Shade.Hex("#FFF4D6");
+    public static readonly Rgba Night = Shade.Hex("#1B1440");
+    public static readonly Rgba Violet = Shade.Hex("#3A2A78");
+
+    public static void AddTo(SpriteLibrary library)
+    {
+        library.AddSprite("Sky", Sky());
+        library.AddSprite("Star", Star());
+        library.AddSprite("Moon", Moon());
+        library.AddSprite("MoonEclipse", Eclipse());
+        library.AddSprite("Hills", Hills());
+        library.AddSprite("BoardBack", BoardBack());
+        library.AddSprite("Panel", Panel());
+        library.AddSprite("PanelDark", PanelDark());
+        library.AddSprite("Shade", Solid(new Rgba(0.02f, 0.01f, 0.08f, 1f)));
+        library.AddSprite("ButtonPrimary", Pill(Shade.Hex("#FFB627"), Shade.Hex("#E8590C")));
+        library.AddSprite("ButtonSecondary", Pill(Shade.Hex("#5AC8FA"), Shade.Hex("#2F5BD3")));
+        library.AddSprite("ButtonNeutral", Pill(Shade.Hex("#9C8CD9"), Shade.Hex("#5A4AA8")));
+        library.AddSprite("ProgressBack", Bar(new Rgba(0.06f, 0.04f, 0.16f, 0.85f), new Rgba(0.06f, 0.04f, 0.16f, 0.85f), true));
+        library.AddSprite("ProgressFront", Bar(Shade.Hex("#7CF29A"), Shade.Hex("#1FA65A"), false));
+        library.AddSprite("StarFull", StarShape(Gold, Shade.Hex("#FF8C00"), true));
+        library.AddSprite("StarEmpty", StarShape(new Rgba(0.25f, 0.2f, 0.45f), new Rgba(0.15f, 0.1f, 0.3f), false));
+        library.AddSprite("StarSmall", StarShape(Gold, Shade.Hex("#FF8C00"), true, 64));
+        library.AddSprite("LevelButton", LevelButton());
+        library.AddSprite("ChapterButton", ChapterButton());
+        library.AddSprite("LockSmall", LockIcon());
+        library.AddSprite("CheckBadge", CheckBadge());
+        library.AddSprite("Selection", Selection());
+        library.AddSprite("Hint", HintMarker());
+        library.AddSprite("GolemHighlight", Glow(Shade.Hex("#FFE680")));
+        library.AddSprite("TutorialPointer", Pointer());
+        library.AddSprite("TutorialArrow", Arrow());
+        library.AddSprite("Spinner", Spinner());
+        library.AddSprite("Portrait", Portrait());
+        foreach (var (name, icon) in Icons())
+        {
+            library.AddSprite(name, RoundButton(icon));
+        }
+    }
+
+    private static IEnumerable<(string Name, Action<Painter> Icon)> Icons()
+    {
+        var ink = Cream;
+        yield return ("ButtonPause", p =>
+        {
+            p.RoundedRect(new RectangleF(44, 38, 14, 52), 5, ink);
+            p.RoundedRect(new RectangleF(70, 38, 14, 52), 5, ink);
+        });
+        yield return ("ButtonHelp", p =>
+        {
+            p.Ring(new Vector2(64, 52), 17, 8, ink);
+            p.Fill(new RectangleF(40, 30, 48, 40), q => q.Y > 54 && q.X < 64, new Rgba(0, 0, 0, 0));
+            p.RoundedRect(new RectangleF(59, 62, 10, 14), 3, ink);
+            p.Circle(new Vector2(64, 88), 6, ink);
+        });
+        yield return ("ButtonClose", p =>
+        {
+            p.Line(new Vector2(44, 44), new Vector2(84, 84), 13, ink);
+            p.Line(new Vector2(84, 44), new Vector2(44, 84), 13, ink);
+        });
+        yield return ("ButtonBack", p =>
+        {
+            p.Polygon(new[] { new Vector2(36, 64), new Vector2(64, 38), new Vector2(64, 90) }, ink);
+            p.RoundedRect(new RectangleF(58, 56, 36, 16), 6, ink);
+        });
+        yield return ("ButtonPlayIcon", p => p.Polygon(new[] { new Vector2(50, 38), new Vector2(90, 64), new Vector2(50, 90) }, ink));
+        yield return ("ButtonRestart", p =>
+        {
+            p.Ring(new Vector2(64, 66), 24, 10, ink);
+            p.Polygon(new[] { new Vector2(64, 30), new Vector2(82, 42), new Vector2(64, 54) }, ink);
+        });
+        yield return ("ButtonHome", p =>
+        {
+            p.Polygon(new[] { new Vector2(64, 34), new Vector2(94, 62), new Vector2(34, 62) }, ink);
+            p.RoundedRect(new RectangleF(42, 60, 44, 32), 4, ink);
+        });
+        yield return ("ButtonRate", p => p.Polygon(Painter.RegularPolygon(new Vector2(64, 66), 30, 5, 0, 13), Gold));
+        yield return ("ButtonSound", p => Speaker(p, ink, on: true));
+        yield return ("ButtonSoundOff", p => Speaker(p, ink, on: false));
+        yield return ("ButtonMusic", p => Note(p, ink, on: true));
+        yield return ("ButtonMusicOff", p => Note(p, ink, on: false));
+        yield return ("ButtonHintsIcon", p =>
+        {
+            p.Circle(new Vector2(64, 56), 20, Gold);
+            p.RoundedRect(new RectangleF(54, 72, 20, 16), 4, ink);
+        });
+    }
+
+    private static void Speaker(Painter p, Rgba ink, bool on)
+    {
+        p.RoundedRect(new RectangleF(34, 52, 18, 24), 3, ink);
+        p.Polygon(new[] { new Vector2(48, 54), new Vector2(68, 36), new Vector2(68, 92), new Vector2(48, 74) }, ink);
+        if (on)
+        {
+            p.Fill(new RectangleF(70, 30, 30, 68), q =>
+            {
+                var d = Vector2.Distance(q, new Vector2(66, 64));
+                return (d is > 12 and < 18 || d is > 24 and < 30) && q.X > 72;
+            }, ink);
+        }
+        else
+        {
+            Cross(p);
+        }
+    }
+
+    private static void Note(Painter p, Rgba ink, bool on)
+    {
+        p.Ellipse(new Vector2(50, 84), new Vector2(12, 9), ink);
+        p.Ellipse(new Vector2(82, 76), new Vector2(12, 9), ink);
+        p.RoundedRect(new RectangleF(56, 36, 7, 48), 2, ink);
+        p.RoundedRect(new RectangleF(88, 30, 7, 46), 2, ink);
+        p.Polygon(new[] { new Vector2(56, 36), new Vector2(95, 28), new Vector2(95, 40), new Vector2(56, 48) }, ink);
+        if (!on)
+        {
+            Cross(p);
+        }
+    }
+
+    private static void Cross(Painter p)
+    {
+        var red = Shade.Hex("#FF4D5E");
+        p.Line(new Vector2(34, 96), new Vector2(96, 34), 11, red);
+    }
+
+    private static SpriteImage Solid(Rgba c)
+    {
+        var p = new Painter(8, 8);
+        p.Fill(new RectangleF(0, 0, 8, 8), _ => true, c);
+        return p.ToImage();
+    }
+
+    private static SpriteImage Sky()
+    {
+        var p = new Painter(16, 512);
+        var top = Shade.Hex("#0B0A26");
+        var middle = Shade.Hex("#2A1E63");
+        var bottom = Shade.Hex("#6A3F8F");
+        p.Fill(new RectangleF(0, 0, 16, 512), _ => true, q => q.Y < 300
+            ? Rgba.Lerp(top, middle, q.Y / 300f)
+            : Rgba.Lerp(middle, bottom, (q.Y - 300f) / 212f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage Star()
+    {
+        var p = new Painter(32, 32);
+        var c = new Vector2(16, 16);
+        p.Circle(c, 15, q => Rgba.White with { A = MathF.Pow(1f - Math.Clamp(Vector2.Distance(q, c) / 15f, 0f, 1f), 2.2f) });
+        p.Circle(c, 3, Rgba.White);
+        return p.ToImage();
+    }
+
+    private static SpriteImage Moon()
+    {
+        var p = new Painter(256, 256);
+        var c = new Vector2(128, 128);
+        var glow = Shade.Hex("#FFF1B8");
+        p.Circle(c, 126, q => glow with { A = 0.35f * MathF.Pow(1f - Math.Clamp((Vector2.Distance(q, c) - 80f) / 46f, 0f, 1f), 2f) });
+        p.Circle(c, 84, Shade.Radial(Shade.Hex("#FFFBE8"), Shade.Hex("#F2D98A"), c - new Vector2(24, 24), 120));
+        var crater = Shade.Hex("#E3C878") with { A = 0.7f };
+        p.Circle(c + new Vector2(-26, -18), 16, crater);
+        p.Circle(c + new Vector2(30, 20), 22, crater);
+        p.Circle(c + new Vector2(-10, 40), 10, crater);
+        p.Circle(c + new Vector2(36, -34), 8, crater);
+        return p.ToImage();
+    }
+
+    private static SpriteImage Eclipse()
+    {
+        var p = new Painter(256, 256);
+        var c = new Vector2(128, 128);
+        var corona = Shade.Hex("#FF6A3D");
+        p.Circle(c, 126, q => corona with { A = 0.85f * MathF.Pow(1f - Math.Clamp((Vector2.Distance(q, c) - 84f) / 42f, 0f, 1f), 1.6f) });
+        p.Circle(c, 86, Shade.Radial(Shade.Hex("#3A1020"), Shade.Hex("#12040C"), c + new Vector2(20, 20), 110));
+        return p.ToImage();
+    }
+
+    private static SpriteImage Hills()
+    {
+        var p = new Painter(512, 256);
+        var far = Shade.Hex("#2B1C5C");
+        var near = Shade.Hex("#150E33");
+        p.Fill(new RectangleF(0, 0, 512, 256), q => q.Y > 120 + (40 * MathF.Sin(q.X / 60f)) + (18 * MathF.Sin(q.X / 23f)), far);
+        p.Fill(new RectangleF(0, 0, 512, 256), q => q.Y > 170 + (30 * MathF.Sin((q.X / 80f) + 2f)) + (10 * MathF.Sin(q.X / 17f)), near);
+        return p.ToImage();
+    }
+
+    private static SpriteImage BoardBack()
+    {
+        const int size = 512;
+        var p = new Painter(size, size);
+        var frame = new RectangleF(0, 0, size, size);
+        p.RoundedRect(frame, 36, new Rgba(0.05f, 0.03f, 0.15f, 0.78f));
+        var cell = (size - 32) / 8f;
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var light = ((x + y) % 2) == 0;
+                var r = new RectangleF(16 + (x * cell) + 2, 16 + (y * cell) + 2, cell - 4, cell - 4);
+                p.RoundedRect(r, 10, light ? new Rgba(0.45f, 0.38f, 0.85f, 0.22f) : new Rgba(0.3f, 0.24f, 0.65f, 0.16f));
+            }
+        }
+
+        p.Fill(frame, q => Painter.InsideRounded(frame, 36, q) && !Painter.InsideRounded(new RectangleF(5, 5, size - 10, size - 10), 32, q),
+            new Rgba(0.75f, 0.65f, 1f, 0.45f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage Panel()
+    {
+        var p = new Painter(128, 128);
+        var outer = new RectangleF(0, 0, 128, 128);
+        p.RoundedRect(outer, 36, Shade.Hex("#E8D9FF"));
+        p.RoundedRect(new RectangleF(6, 6, 116, 116), 31, Shade.Vertical(Shade.Hex("#4B3A9A"), Shade.Hex("#2A1F61"), 6, 122));
+        p.RoundedRect(new RectangleF(12, 10, 104, 40), 26, new Rgba(1, 1, 1, 0.08f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage PanelDark()
+    {
+        var p = new Painter(128, 128);
+        p.RoundedRect(new RectangleF(0, 0, 128, 128), 30, new Rgba(0.04f, 0.02f, 0.12f, 0.7f));
+        p.Fill(new RectangleF(0, 0, 128, 128), q => Painter.InsideRounded(new RectangleF(0, 0, 128, 128), 30, q)
+            && !Painter.InsideRounded(new RectangleF(3, 3, 122, 122), 27, q), new Rgba(0.7f, 0.6f, 1f, 0.35f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage Pill(Rgba top, Rgba bottom)
+    {
+        var p = new Painter(128, 128);
+        var outer = new RectangleF(0, 4, 128, 120);
+        p.RoundedRect(new RectangleF(0, 10, 128, 118), 44, Shade.Darker(bottom, 0.45f));
+        p.RoundedRect(outer, 44, Shade.Vertical(Shade.Lighter(top, 0.1f), bottom, 4, 118));
+        p.RoundedRect(new RectangleF(10, 12, 108, 46), 24, new Rgba(1, 1, 1, 0.28f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage Bar(Rgba top, Rgba bottom, bool back)
+    {
+        var p = new Painter(128, 48);
+        var r = new RectangleF(0, 0, 128, 48);
+        p.RoundedRect(r, 22, Shade.Vertical(top, bottom, 0, 48));
+        if (back)
+        {
+            p.Fill(r, q => Painter.InsideRounded(r, 22, q) && !Painter.InsideRounded(new RectangleF(3, 3, 122, 42), 19, q), new Rgba(0.8f, 0.7f, 1f, 0.5f));
+        }
+        else
+        {
+            p.RoundedRect(new RectangleF(6, 5, 116, 14), 7, new Rgba(1, 1, 1, 0.35f));
+        }
+
+        return p.ToImage();
+    }
+
+    private static SpriteImage StarShape(Rgba top, Rgba bottom, bool shine, int size = 128)
+    {
+        var p = new Painter(size, size);
+        var s = size / 128f;
+        var c = new Vector2(64, 68) * s;
+        p.Polygon(Painter.RegularPolygon(c + new Vector2(0, 4 * s), 60 * s, 5, 0, 27 * s), Shade.Darker(bottom, 0.5f));
+        p.Polygon(Painter.RegularPolygon(c, 58 * s, 5, 0, 26 * s), Shade.Vertical(top, bottom, 10 * s, 120 * s));
+        if (shine)
+        {
+            p.Polygon(Painter.RegularPolygon(c - new Vector2(0, 6 * s), 30 * s, 5, 0, 13 * s), new Rgba(1, 1, 1, 0.35f));
+        }
+
+        return p.ToImage();
+    }
+
+    private static SpriteImage RoundButton(Action<Painter> icon)
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Circle(c + new Vector2(0, 4), 60, Shade.Hex("#1E1450"));
+        p.Circle(c, 60, Shade.Vertical(Shade.Hex("#7C68E0"), Shade.Hex("#3B2B99"), 4, 124));
+        p.Ring(c, 60, 4, new Rgba(1f, 0.95f, 1f, 0.55f));
+        p.Ellipse(c - new Vector2(0, 30), new Vector2(38, 18), new Rgba(1, 1, 1, 0.16f));
+        icon(p);
+        return p.ToImage();
+    }
+
+    private static SpriteImage LevelButton()
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Circle(c + new Vector2(0, 5), 58, Shade.Hex("#2A1560"));
+        p.Circle(c, 58, Shade.Vertical(Shade.Hex("#B58CFF"), Shade.Hex("#6A3FD0"), 6, 122));
+        p.Ring(c, 58, 5, Shade.Hex("#F3E8FF"));
+        p.Ellipse(c - new Vector2(0, 26), new Vector2(34, 16), new Rgba(1, 1, 1, 0.22f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage ChapterButton()
+    {
+        var p = new Painter(256, 160);
+        var r = new RectangleF(0, 0, 256, 152);
+        p.RoundedRect(new RectangleF(0, 8, 256, 152), 34, Shade.Hex("#1E1148"));
+        p.RoundedRect(r, 34, Shade.Vertical(Shade.Hex("#6E56D8"), Shade.Hex("#3A2790"), 0, 152));
+        p.Fill(r, q => Painter.InsideRounded(r, 34, q) && !Painter.InsideRounded(new RectangleF(5, 5, 246, 142), 30, q), new Rgba(0.95f, 0.9f, 1f, 0.6f));
+        p.RoundedRect(new RectangleF(14, 12, 228, 50), 24, new Rgba(1, 1, 1, 0.12f));
+        return p.ToImage();
+    }
+
+    private static SpriteImage LockIcon()
+    {
+        var p = new Painter(96, 96);
+        var metal = Shade.Vertical(Shade.Hex("#FFE08A"), Shade.Hex("#C98A12"), 40, 88);
+        p.Ring(new Vector2(48, 40), 22, 8, Shade.Hex("#D9D9E6"));
+        p.RoundedRect(new RectangleF(18, 40, 60, 48), 10, metal);
+        p.Circle(new Vector2(48, 60), 7, Shade.Hex("#5A3A00"));
+        p.RoundedRect(new RectangleF(45, 60, 6, 16), 2, Shade.Hex("#5A3A00"));
+        return p.ToImage();
+    }
+
+    private static SpriteImage CheckBadge()
+    {
+        var p = new Painter(96, 96);
+        var c = new Vector2(48, 48);
+        p.Circle(c, 44, Shade.Vertical(Shade.Hex("#7CF29A"), Shade.Hex("#1FA65A"), 4, 92));
+        p.Ring(c, 44, 4, Rgba.White);
+        p.Line(new Vector2(28, 50), new Vector2(42, 64), 10, Rgba.White);
+        p.Line(new Vector2(42, 64), new Vector2(68, 34), 10, Rgba.White);
+        return p.ToImage();
+    }
+
+    private static SpriteImage Selection()
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Fill(new RectangleF(0, 0, 128, 128), q =>
+        {
+            var d = Vector2.Distance(q, c);
+            return d is > 46 and < 62;
+        }, q => Rgba.White with { A = 1f - (MathF.Abs(Vector2.Distance(q, c) - 54f) / 8f) });
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (i * MathF.PI / 2f) + (MathF.PI / 4f);
+            var at = c + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 54f);
+            p.Circle(at, 8, Gold);
+        }
+
+        return p.ToImage();
+    }
+
+    private static SpriteImage HintMarker()
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Circle(c, 62, q => Gold with { A = 0.55f * MathF.Pow(Math.Clamp(Vector2.Distance(q, c) / 62f, 0f, 1f), 2f) * (Vector2.Distance(q, c) < 62 ? 1f : 0f) });
+        p.Ring(c, 58, 6, Cream with { A = 0.9f });
+        return p.ToImage();
+    }
+
+    private static SpriteImage Glow(Rgba colour)
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Circle(c, 63, q => colour with { A = 0.9f * MathF.Pow(1f - Math.Clamp(Vector2.Distance(q, c) / 63f, 0f, 1f), 1.5f) });
+        return p.ToImage();
+    }
+
+    private static SpriteImage Pointer()
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Ring(c, 60, 8, Gold);
+        p.Ring(c, 44, 4, Cream with { A = 0.7f });
+        p.Circle(c, 14, Cream);
+        return p.ToImage();
+    }
+
+    private static SpriteImage Arrow()
+    {
+        var p = new Painter(64, 128);
+        p.Polygon(new[] { new Vector2(32, 0), new Vector2(62, 40), new Vector2(44, 40), new Vector2(44, 128), new Vector2(20, 128), new Vector2(20, 40), new Vector2(2, 40) },
+            Shade.Vertical(Cream, Gold, 0, 128));
+        return p.ToImage();
+    }
+
+    private static SpriteImage Spinner()
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.PI * 2f / 10f;
+            p.Circle(c + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 46f), 4f + (i * 0.8f), Cream with { A = 0.2f + (i * 0.08f) });
+        }
+
+        return p.ToImage();
+    }
+
+    private static SpriteImage Portrait()
+    {
+        var p = new Painter(128, 128);
+        p.RoundedRect(new RectangleF(0, 0, 128, 128), 20, Violet);
+        p.Circle(new Vector2(64, 50), 24, Cream);
+        p.Ellipse(new Vector2(64, 118), new Vector2(44, 36), Cream);
+        return p.ToImage();
+    }
+}

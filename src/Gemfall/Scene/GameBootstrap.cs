@@ -1,0 +1,27 @@
+using Gemfall.Engine;
+using Gemfall.Runtime;
+
+namespace Gemfall.Scene;
+
+/// <summary>
+/// Everything between an empty host and the first frame: the content files, the art, the texts and
+/// the scene with its root. The desktop and the tests start the game through here.
+/// </summary>
+public static class GameBootstrap
+{
+    private static SpriteLibrary? art;
+
+    /// <summary>Loads content (stopping with a <see cref="ContentException"/> on a bad file) and builds the scene.</summary>
+    public static MainModel Start(GameHost host, string? contentDirectory = null)
+    {
+        var directory = contentDirectory ?? ContentFile.DefaultDirectory;
+        var content = GameContent.Load(directory);
+        Localization.Clear();
+        LocalizationLoader.Apply(LocalizationLoader.Load(directory));
+        SpriteLibrary.Current = Art;
+        return SceneBuilder.Build(host, content);
+    }
+
+    /// <summary>The art is drawn once a process; every scene shares it.</summary>
+    public static SpriteLibrary Art => art ??= GameArt.Create();
+}

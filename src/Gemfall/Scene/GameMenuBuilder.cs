@@ -1,0 +1,162 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Runtime;
+using static Gemfall.Scene.UiFactory;
+
+namespace Gemfall.Scene;
+
+/// <summary>The screen around the board while playing, and the pause, restart, lose and win panels.</summary>
+internal static class GameMenuBuilder
+{
+    /// <summary>Interface point over a board position, for widgets that sit on the board's golems.</summary>
+    public static Vector2 OverBoard(Vector2 board)
+    {
+        var ppu = Screen.DefaultHeight / (2f * SceneBuilder.BoardCameraSize);
+        return new Vector2(board.X * ppu, (board.Y - SceneBuilder.BoardCameraY) * ppu);
+    }
+
+    public static GameMenuBinding Build(SceneObject ui)
+    {
+        var b = new GameMenuBinding();
+        BuildHud(ui, b);
+        BuildPause(ui, b);
+        BuildRestart(ui, b);
+        BuildLose(ui, b);
+        BuildWin(ui, b);
+        BuildOverlay(ui, b);
+        return b;
+    }
+
+    private static void BuildHud(SceneObject ui, GameMenuBinding b)
+    {
+        b.PanelGame = Node(ui, "Panel Game");
+        b.ButtonPause = IconButton(b.PanelGame, "Button Pause", "ButtonPause", -430f, 840f, 140f).SceneObject;
+
+        var bar = Node(b.PanelGame, "Progress Bar Moves", 70f, 840f);
+        bar.AddComponent(new UiSprite { SpriteName = "ProgressBack", SliceBorder = 22, Width = 700f, Height = 64f, Depth = 10 });
+        var front = Node(bar, "Front");
+        b.ProgressFront = front.AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = 688f, Height = 52f, Depth = 11 });
+        b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
+        Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
+
+        // Markers on the bar where the moves left still earn three and two stars.
+        b.StarsBestRoot = Node(bar, "Stars Best", 120f, 0f).Node;
+        b.StarsBest = StarMarkers(b.StarsBestRoot.SceneObject, 3);
+        b.StarsGoodRoot = Node(bar, "Stars Good", -120f, 0f).Node;
+        b.StarsGood = StarMarkers(b.StarsGoodRoot.SceneObject, 2);
+
+        var gray = OverBoard(SceneBuilder.GrayGolemPosition);
+        var blue = OverBoard(SceneBuilder.BlueGolemPosition);
+        b.GrayGolemHighlight = Picture(b.PanelGame, "Gray Golem Highlight", "GolemHighlight", gray.X, gray.Y, 420f, 420f, 1).SceneObject;
+        b.GrayGolemHighlight.AddComponent(new Spin { DegreesPerSecond = 40f });
+        b.BlueGolemHighlight = Picture(b.PanelGame, "Blue Golem Highlight", "GolemHighlight", blue.X, blue.Y, 420f, 420f, 1).SceneObject;
+        b.BlueGolemHighlight.AddComponent(new Spin { DegreesPerSecond = -40f });
+        b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", gray);
+        b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", blue);
+        b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));
+        b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
+    }
+
+    private static UiSprite[] StarMarkers(SceneObject root, int count)
+    {
+        var stars = new UiSprite[count];
+        for (var i = 0; i < count; i++)
+        {
+            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 26f, 0f, 44f, 44f, 12);
+        }
+
+        return stars;
+    }
+
+    private static SceneObject GolemButton(SceneObject parent, string name, Vector2 at)
+    {
+        var button = Node(parent, name, at.X, at.Y);
+        button.AddComponent(new ClickHandler { Size = new Vector2(320f, 320f) });
+        return button;
+    }
+
+    private static Label ManaLabel(SceneObject parent, string name, Vector2 at, Rgba colour)
+    {
+        var plate = Node(parent, name + " Plate", at.X, -905f);
+        plate.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 220f, Height = 80f, Depth = 11 });
+        var label = Text(plate, name, null, 0f, 0f, 52f, 200f, 12, colour);
+        label.Text = "0";
+        return label;
+    }
+
+    private static void BuildPause(SceneObject ui, GameMenuBinding b)
+    {
+        b.PanelPause = Node(ui, "Panel Pause");
+        Veil(b.PanelPause, "Veil");
+        var frame = Panel(b.PanelPause, "Frame", 860f, 1080f, "Pause");
+        b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 220f);
+        b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 50f, 560f, "ButtonSecondary");
+        b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, -120f, 560f, "ButtonSecondary");
+        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Quit", 0f, -290f, 560f, "ButtonNeutral");
+    }
+
+    private static void BuildRestart(SceneObject ui, GameMenuBinding b)
+    {
+        b.PanelRestart = Node(ui, "Panel Restart");
+        Veil(b.PanelRestart, "Veil");
+        var frame = Panel(b.PanelRestart, "Frame", 860f, 700f, "Restart");
+        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f);
+        b.ButtonRestartYes = Button(frame, "Button Restart Yes", "Yes", -190f, -150f, 340f);
+        b.ButtonRestartNo = Button(frame, "Button Restart No", "No", 190f, -150f, 340f, "ButtonSecondary");
+    }
+
+    private static void BuildLose(SceneObject ui, GameMenuBinding b)
+    {
+        b.PanelLose = Node(ui, "Panel Lose");
+        Veil(b.PanelLose, "Veil");
+        var frame = Panel(b.PanelLose, "Frame", 880f, 1080f, "Level Failed");
+        Picture(frame, "Moon", "MoonEclipse", 0f, 230f, 220f, 220f);
+        b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 40f, 52f, 740f);
+        b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -130f);
+        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -290f, 560f, "ButtonSecondary");
+        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -440f, 560f, "ButtonNeutral");
+    }
+
+    private static void BuildWin(SceneObject ui, GameMenuBinding b)
+    {
+        b.PanelWin = Node(ui, "Panel Win");
+        Veil(b.PanelWin, "Veil");
+        var frame = Panel(b.PanelWin, "Frame", 900f, 1120f, "Level Complete");
+        b.Stars = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 240f;
+            var y = i == 1 ? 250f : 200f;
+            var size = i == 1 ? 240f : 200f;
+            Picture(frame, "Star Slot " + (i + 1), "StarEmpty", x, y, size, size);
+            b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
+        }
+
+        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f);
+        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
+        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");
+        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -470f, 560f, "ButtonNeutral");
+    }
+
+    private static void BuildOverlay(SceneObject ui, GameMenuBinding b)
+    {
+        b.PanelOverlay = Veil(ui, "Panel Overlay", 0.35f, 30);
+        b.LabelOverlayMoonEclipse = OverlayLabel(ui, "Label Overlay Moon Eclipse", "Moon Eclipse", Shade.Hex("#FFD6A0"), Shade.Hex("#FF5E3A"));
+        b.LabelOverlayVictory = OverlayLabel(ui, "Label Overlay Victory", "Victory", Shade.Hex("#FFF6C8"), Shade.Hex("#FFB627"));
+    }
+
+    /// <summary>A big word that pops in and fades: its tweens' durations set how long the win sequence waits.</summary>
+    private static SceneObject OverlayLabel(SceneObject ui, string name, string key, Rgba top, Rgba bottom)
+    {
+        var label = Text(ui, name, key, 0f, 200f, 150f, 1000f, 40);
+        label.Gradient = true;
+        label.GradientTop = top;
+        label.GradientBottom = bottom;
+        label.OutlineWidth = 7f;
+        label.OutlineColor = new Rgba(0.15f, 0.03f, 0.2f, 0.9f);
+        var o = label.SceneObject;
+        o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = 1.2f });
+        o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = 0.6f });
+        return o;
+    }
+}

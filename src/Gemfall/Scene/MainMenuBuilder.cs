@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Runtime;
+using static Gemfall.Scene.UiFactory;
+
+namespace Gemfall.Scene;
+
+/// <summary>The loading screen, the main menu and the panels that open over it.</summary>
+internal static class MainMenuBuilder
+{
+    public static MainMenuBinding Build(SceneObject ui)
+    {
+        var b = new MainMenuBinding();
+
+        b.PanelLoading = Node(ui, "Panel Loading");
+        Logo(b.PanelLoading, 380f);
+        var spinner = Picture(b.PanelLoading, "Spinner", "Spinner", 0f, -160f, 140f, 140f);
+        spinner.SceneObject.AddComponent(new Spin { DegreesPerSecond = 240f });
+        Text(b.PanelLoading, "Label Loading", "Loading", 0f, -300f, 56f, 800f);
+
+        b.Panel = Node(ui, "Panel Main Menu");
+        Logo(b.Panel, 520f);
+        b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 40f, 620f);
+        b.ButtonPlay.Node.LocalScale = new Vector3(1.15f, 1.15f, 1f);
+        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -160f, 520f, "ButtonNeutral");
+        b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
+        b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -400f);
+        b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -400f);
+        b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -400f).SceneObject;
+        b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -400f).SceneObject;
+        b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 420f, "ButtonSecondary");
+
+        b.PanelSocial = Node(ui, "Panel Social", -300f, 840f);
+        b.TextureSocialPortrait = b.PanelSocial.AddComponent(new UiTexture { Texture = SpriteLibrary.Current.FindSprite("Portrait"), Width = 110f, Height = 110f, Depth = 20 });
+        b.LabelSocialName = Text(b.PanelSocial, "Label Social Name", null, 260f, 0f, 44f, 380f, 20);
+        b.LabelSocialName.Alignment = TextAlignment.Left;
+
+        b.PanelTwitter = Node(ui, "Panel Twitter");
+        Veil(b.PanelTwitter, "Veil");
+        var tweet = Panel(b.PanelTwitter, "Frame", 900f, 760f, "Share");
+        var input = Node(tweet, "Input Tweet", 0f, 60f);
+        input.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 36, Width = 780f, Height = 240f, Depth = 12 });
+        b.InputTweet = input.AddComponent(new InputField { Label = Text(input, "Text", null, 0f, 0f, 44f, 720f, 13) });
+        b.ButtonTweetSubmit = Button(tweet, "Button Tweet Submit", "Submit", 0f, -170f, 520f);
+        b.ButtonTweetBack = Button(tweet, "Button Tweet Back", "Back", 0f, -300f, 520f, "ButtonNeutral");
+
+        b.PanelBegRate = Node(ui, "Panel Beg Rate");
+        Veil(b.PanelBegRate, "Veil");
+        var rate = Panel(b.PanelBegRate, "Frame", 900f, 1040f, "Rate Title");
+        Picture(rate, "Stars", "StarFull", 0f, 230f, 200f, 200f);
+        Text(rate, "Text", "Rate Text", 0f, 40f, 48f, 760f);
+        b.ButtonBegRateYes = Button(rate, "Button Beg Rate Yes", "Rate Yes", 0f, -140f);
+        b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -300f, 560f, "ButtonSecondary");
+        b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -440f, 560f, "ButtonNeutral");
+
+        b.PanelHelp = Node(ui, "Panel Help");
+        Veil(b.PanelHelp, "Veil", 0.75f);
+        var help = Panel(b.PanelHelp, "Frame", 960f, 1500f, "Help");
+        HelpRows(help);
+        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -620f, 520f);
+        return b;
+    }
+
+    private static void Logo(SceneObject parent, float y)
+    {
+        var title = Text(parent, "Logo", "Title", 0f, y, 190f, 1000f, 12);
+        title.Gradient = true;
+        title.GradientTop = Shade.Hex("#FFF3B0");
+        title.GradientBottom = Shade.Hex("#FF9F1C");
+        title.OutlineWidth = 8f;
+        title.OutlineColor = new Rgba(0.18f, 0.05f, 0.3f, 0.9f);
+        Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF"));
+    }
+
+    /// <summary>The help page: what matches, what props do, and the golems.</summary>
+    private static void HelpRows(SceneObject help)
+    {
+        var keys = new[] { "Help Match", "Help Special", "Help Block", "Help Lock", "Help Skull", "Help Spider", "Help Golems", "Help Stars" };
+        var y = 470f;
+        foreach (var key in keys)
+        {
+            var row = Text(help, key, key, 0f, y, 40f, 840f);
+            row.Alignment = TextAlignment.Left;
+            row.Height = 120f;
+            y -= 128f;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Runtime;
+using static Gemfall.Scene.UiFactory;
+
+namespace Gemfall.Scene;
+
+/// <summary>The tutorial layer: a pointer on a cell, an arrow up to it, the text, and the golem hints.</summary>
+internal static class TutorialMenuBuilder
+{
+    public static TutorialMenuBinding Build(SceneObject ui)
+    {
+        var b = new TutorialMenuBinding();
+        b.TutorialRoot = Node(ui, "Tutorial");
+
+        var box = Node(b.TutorialRoot, "Text Box", 0f, 620f);
+        box.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 960f, Height = 240f, Depth = 50 });
+        b.Label = Text(box, "Label", null, 0f, 0f, 46f, 880f, 51);
+
+        var pointer = Node(b.TutorialRoot, "Pointer");
+        pointer.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 150f, Height = 150f, Depth = 52 });
+        pointer.AddComponent(new Spin { DegreesPerSecond = 90f });
+        b.Sprite = pointer.Node;
+
+        var arrow = Node(b.TutorialRoot, "Arrow");
+        b.Arrow = arrow.AddComponent(new UiSprite { SpriteName = "TutorialArrow", Width = 60f, Height = 200f, Depth = 51 });
+
+        b.GrayGolemTutorial = GolemHint(ui, "Gray Golem Tutorial", SceneBuilder.GrayGolemPosition, "Tutorial Gray Golem");
+        b.BlueGolemTutorial = GolemHint(ui, "Blue Golem Tutorial", SceneBuilder.BlueGolemPosition, "Tutorial Blue Golem");
+        return b;
+    }
+
+    private static SceneObject GolemHint(SceneObject ui, string name, Vector2 golem, string key)
+    {
+        var at = GameMenuBuilder.OverBoard(golem);
+        var hint = Node(ui, name, at.X * 0.4f, at.Y + 320f);
+        hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 640f, Height = 200f, Depth = 50 });
+        Text(hint, "Label", key, 0f, 0f, 42f, 580f, 51);
+        var arrow = Picture(hint, "Arrow", "TutorialArrow", (at.X * 0.6f), -150f, 50f, 120f, 51);
+        arrow.SceneNode.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        return hint;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Gemfall.Engine;
+using Gemfall.Runtime;
+using Gemfall.Scene;
+
+namespace Gemfall.Tests.Harness;
+
+/// <summary>
+/// The real game on the headless backend: the content, the art and the whole scene, a fresh data
+/// directory, a captured log and recorded sounds. Frames run at a fixed step chosen by the test.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly TempDirectory data = new();
+
+    public GameHarness(float timeStep = 1f / 60f, Func<GameState>? firstState = null)
+    {
+        Log = new LogCapture();
+        Platform.FilesDirectory = data.Path;
+        Analytics.FilePath = data.File("analytics.jsonl");
+        Backend = new HeadlessBackend(timeStep);
+        Host = new GameHost(Backend);
+        Root = GameBootstrap.Start(Host);
+        if (firstState is not null)
+        {
+            Root.FirstState = firstState;
+        }
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public GameHost Host { get; }
+
+    public MainModel Root { get; }
+
+    public LogCapture Log { get; }
+
+    public string DataDirectory => data.Path;
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>The screen point of an interface object's centre, for scripted taps.</summary>
+    public Vector2 ScreenPointOf(SceneObject o)
+    {
+        var world = o.Node.Position;
+        var screen = Root.InterfaceCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void Dispose()
+    {
+        Host.Root.Destroy();
+        Analytics.FilePath = null;
+        Log.Dispose();
+        data.Dispose();
+    }
+}
