@@ -20,6 +20,7 @@ public static class CommandLine
     public static readonly Option<long?> Frames = new("--frames")
     {
         Description = "Quit after this many frames",
+        CustomParser = ParseFrames,
     };
 
     public static readonly Option<float?> FixedDt = new("--fixed-dt")
@@ -48,13 +49,6 @@ public static class CommandLine
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Gemfall: a match-three puzzle game under the moon");
-        Frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<long?>() is < 1)
-            {
-                r.AddError("--frames must be 1 or more");
-            }
-        });
         root.Options.Add(DataDir);
         root.Options.Add(Lang);
         root.Options.Add(Frames);
@@ -82,6 +76,18 @@ public static class CommandLine
         Headless = result.GetValue(Headless),
         Window = result.GetValue(Window),
     };
+
+    private static long? ParseFrames(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1)
+        {
+            return frames;
+        }
+
+        r.AddError($"--frames must be a whole number of 1 or more, not '{text}'");
+        return null;
+    }
 
     private static float? ParseSeconds(ArgumentResult r)
     {

@@ -11,6 +11,7 @@ namespace Gemfall.Engine.Raylib;
 internal sealed class TextRenderer : IDisposable
 {
     private const int AtlasSize = 64;
+    private const int GradientBands = 8;
     private readonly Dictionary<(string Text, int Size, int Width), string[]> wrapped = new();
     private readonly bool ownsFont;
     private Font font;
@@ -74,10 +75,15 @@ internal sealed class TextRenderer : IDisposable
 
             if (c.Gradient)
             {
-                // Bottom colour over the whole line, the top colour over its upper half, a blend between.
+                // The bottom colour under everything (descenders reach below the bands), then bands
+                // from the top colour down to the bottom one.
                 RL.DrawTextEx(font, line, position, size, spacing, ToColor(c.GradientBottom));
-                DrawClipped(line, position, size, spacing, ToColor(Rgba.Lerp(c.GradientTop, c.GradientBottom, 0.5f)), position.Y, size * 0.66f, c);
-                DrawClipped(line, position, size, spacing, ToColor(c.GradientTop), position.Y, size * 0.4f, c);
+                var band = size * 0.8f / GradientBands;
+                for (var k = 0; k < GradientBands; k++)
+                {
+                    var colour = Rgba.Lerp(c.GradientTop, c.GradientBottom, (k + 0.5f) / GradientBands);
+                    DrawClipped(line, position, size, spacing, ToColor(colour), position.Y + (size * 0.1f) + (k * band), band + 1f, c);
+                }
             }
             else
             {

@@ -150,6 +150,7 @@ public sealed class Painter
             return false;
         }
 
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
         var cx = Math.Clamp(p.X, r.X + radius, r.X + r.Width - radius);
         var cy = Math.Clamp(p.Y, r.Y + radius, r.Y + r.Height - radius);
         return Vector2.DistanceSquared(p, new Vector2(cx, cy)) <= radius * radius;

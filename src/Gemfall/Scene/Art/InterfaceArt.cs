@@ -148,11 +148,18 @@ public static class InterfaceArt
         var top = Shade.Hex("#0B0A26");
         var middle = Shade.Hex("#2A1E63");
         var bottom = Shade.Hex("#6A3F8F");
-        p.Fill(new RectangleF(0, 0, 16, 512), _ => true, q => q.Y < 300
-            ? Rgba.Lerp(top, middle, q.Y / 300f)
-            : Rgba.Lerp(middle, bottom, (q.Y - 300f) / 212f));
+        p.Fill(new RectangleF(0, 0, 16, 512), _ => true, q =>
+        {
+            // Smooth steps, so the sky shows no seam where the two blends meet.
+            var t = q.Y / 512f;
+            var upper = Smooth(Math.Clamp(t / 0.6f, 0f, 1f));
+            var lower = Smooth(Math.Clamp((t - 0.45f) / 0.55f, 0f, 1f));
+            return Rgba.Lerp(Rgba.Lerp(top, middle, upper), bottom, lower);
+        });
         return p.ToImage();
     }
+
+    private static float Smooth(float t) => t * t * (3f - (2f * t));
 
     private static SpriteImage Star()
     {

@@ -1,0 +1,71 @@
+using Gemfall.Common;
+
+namespace Gemfall.GameModel;
+
+/// <summary>One attempt at a level, saved so that it can be resumed.</summary>
+public sealed class GameData
+{
+    public int GameVersionCode;
+    public int GameId;
+    public string? LevelId;
+
+    /// <summary>The level's field now on the board.</summary>
+    public int FieldIndex;
+
+    /// <summary>Swaps left.</summary>
+    public int SwapLimit;
+
+    public float TimeLimit;
+    public long Score;
+    public int ItemsConsumed;
+    public int GrayMana;
+    public int BlueMana;
+
+    /// <summary>Consumed items per item group.</summary>
+    public SlotMap<int, int> CollectedItems = new();
+
+    public int Coins;
+    public SlotMap<EffectType, int> EffectCount = new();
+
+    /// <summary>The board row by row: column x of row y is element x + Width * y. Empty until the first save.</summary>
+    public SerializedCell[] Cells = [];
+
+    public bool HyperColorCreated;
+
+    public GameData()
+    {
+    }
+
+    public GameData(int gameVersionCode, int gameId, string levelId, int swapLimit, float timeLimit)
+    {
+        GameVersionCode = gameVersionCode;
+        GameId = gameId;
+        LevelId = levelId;
+        SwapLimit = swapLimit;
+        TimeLimit = timeLimit;
+    }
+
+    /// <summary>Copies the board into <see cref="Cells"/>, reusing the array when it has the board's size.</summary>
+    public void SetupCells(IGridModel? gridModel)
+    {
+        if (gridModel is null)
+        {
+            return;
+        }
+
+        var width = gridModel.Width;
+        var height = gridModel.Height;
+        if (Cells.Length != width * height)
+        {
+            Cells = new SerializedCell[width * height];
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                Cells[width * y + x] = gridModel.GetCell(x, y);
+            }
+        }
+    }
+}

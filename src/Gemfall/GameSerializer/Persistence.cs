@@ -1,0 +1,257 @@
+using System.Diagnostics.CodeAnalysis;
+using Gemfall.Engine;
+using Gemfall.GameModel;
+
+namespace Gemfall.GameSerializer;
+
+/// <summary>
+/// The save files in the game's data directory: the user model "game.data", and the selected user's
+/// database with its backup, the same name followed by ".bak". The store is set up on its first use.
+/// </summary>
+/// <remarks>
+/// A file is never rewritten in place: the new content goes to a temporary file beside it, which is
+/// flushed to the disk and then moved over the old one, so a crash or a full disk leaves either the old
+/// save or the new one and never a torn file that might still parse.
+/// </remarks>
+public static class Persistence
+{
+    public const string UserModelFileName = "game.data";
+    public const string BackupSuffix = ".bak";
+    public const string TemporarySuffix = ".tmp";
+
+    private static readonly GameModelSerializer Serializer = new();
+
+    private static UserModel? userModel;
+    private static string savePath = "";
+    private static Database? currentDatabase;
+    private static string persistentDataPath = "";
+
+    /// <summary>The user model: the known users and the selected one.</summary>
+    public static UserModel UserModel
+    {
+        get
+        {
+            SetUp();
+            return userModel;
+        }
+    }
+
+    /// <summary>The selected user's database, read from its file or its backup on the first access.</summary>
+    public static Database Database
+    {
+        get
+        {
+            SetUp();
+            var selected = userModel.SelectedDatabase;
+            if (currentDatabase is not null && currentDatabase.FileName == selected?.FileName)
+            {
+                return currentDatabase;
+            }
+
+            currentDatabase = LoadDatabase(selected?.FileName, selected?.Name);
+            currentDatabase.UpdateAfterDeserialization();
+            return currentDatabase;
+        }
+    }
+
+    internal static ISaveFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
+
+    /// <summary>Writes the user-model file.</summary>
+    public static void SaveUser()
+    {
+        SetUp();
+        try
+        {
+            WriteReplacing(savePath, Serializer.Serialize(userModel));
+        }
+        catch (Exception e) when (IsSaveFailure(e))
+        {
+            Log.Error("Can't save the user model: " + e.Message);
+        }
+    }
+
+    /// <summary>Writes the current database with a raised save counter, keeping the previous file as the backup.</summary>
+    public static void SaveDatabase()
+    {
+        SetUp();
+        if (currentDatabase is null)
+        {
+            return;
+        }
+
+        var fileName = userModel.SelectedDatabase?.FileName;
+        if (!SaveFileName.IsPlain(fileName))
+        {
+            Log.Warning($"Not saving the database: {SaveFileName.Describe(fileName)} is not a plain file name");
+            return;
+        }
+
+        var path = Path.Join(persistentDataPath, fileName);
+        if (FileSystem.Exists(path))
+        {
+            var backupPath = path + BackupSuffix;
+            try
+            {
+                FileSystem.Copy(path, backupPath);
+                FileSystem.FlushToDisk(backupPath);
+            }
+            catch (Exception e) when (IsSaveFailure(e))
+            {
+                Log.Error("Can't back up the database: " + e.Message);
+            }
+        }
+
+        currentDatabase.DatabaseVersion++;
+        try
+        {
+            WriteReplacing(path, Serializer.Serialize(currentDatabase));
+        }
+        catch (Exception e) when (IsSaveFailure(e))
+        {
+            Log.Error("Can't save the database: " + e.Message);
+        }
+    }
+
+    /// <summary>A deep copy made through the save format.</summary>
+    [return: NotNullIfNotNull(nameof(obj))]
+    public static T? Clone<T>(T? obj)
+        where T : class
+    {
+        SetUp();
+        return Serializer.DeepClone(obj);
+    }
+
+    /// <summary>Forgets everything loaded, so that the next use sets the store up again.</summary>
+    internal static void Reset()
+    {
+        userModel = null;
+        savePath = "";
+        currentDatabase = null;
+        persistentDataPath = "";
+        FileSystem = DiskFileSystem.Instance;
+    }
+
+    [MemberNotNull(nameof(userModel))]
+    private static void SetUp()
+    {
+        if (userModel is not null)
+        {
+            return;
+        }
+
+        persistentDataPath = Path.GetFullPath(Platform.FilesDirectory);
+
+        // The phone logged its internal and its external files directory; the desktop has one data directory.
+        Log.Warning("Files Dir: " + persistentDataPath);
+        Log.Warning("Files Dir: " + persistentDataPath);
+
+        savePath = Path.Join(persistentDataPath, UserModelFileName);
+        UserModel model;
+        if (FileSystem.Exists(savePath))
+        {
+            model = DeserializeSafe<UserModel>(savePath) ?? new UserModel(true);
+        }
+        else
+        {
+            Log.Warning("User model file doesn't exist: " + savePath);
+            model = new UserModel(true);
+        }
+
+        foreach (var file in FileSystem.ListFiles(persistentDataPath))
+        {
+            Log.Info("Found a savegame file: " + file);
+        }
+
+        model.UpdateAfterDeserialization();
+        userModel = model;
+    }
+
+    private static Database LoadDatabase(string? fileName, string? userName)
+    {
+        if (!SaveFileName.IsPlain(fileName))
+        {
+            Log.Warning($"Not reading a database: {SaveFileName.Describe(fileName)} is not a plain file name, so this user's progress is not saved");
+            return new Database(fileName, userName);
+        }
+
+        var path = Path.Join(persistentDataPath, fileName);
+        var backupPath = path + BackupSuffix;
+        if (!FileSystem.Exists(path) && !FileSystem.Exists(backupPath))
+        {
+            Log.Warning("Database file doesn't exist: " + path);
+            return new Database(fileName, userName);
+        }
+
+        Database? main = null;
+        if (FileSystem.Exists(path))
+        {
+            main = DeserializeSafe<Database>(path) ?? new Database(fileName, userName);
+            main.FileName = fileName;
+        }
+        else
+        {
+            Log.Warning("Database file doesn't exist: " + path);
+        }
+
+        Database? backup = null;
+        if (FileSystem.Exists(backupPath))
+        {
+            backup = DeserializeSafe<Database>(backupPath);
+        }
+        else
+        {
+            Log.Warning("Backup database file doesn't exist: " + backupPath);
+        }
+
+        Database result;
+        if (backup is not null && main is not null && main.DatabaseVersion < backup.DatabaseVersion)
+        {
+            Log.Warning("Restoring from backup");
+            result = backup;
+        }
+        else
+        {
+            result = main ?? backup ?? new Database(fileName, userName);
+        }
+
+        if (result.FileName != fileName)
+        {
+            Log.Warning("Replacing database due to name mismatch: " + result.FileName + "; " + fileName);
+            result = new Database(fileName, userName);
+        }
+
+        return result;
+    }
+
+    private static T? DeserializeSafe<T>(string path)
+        where T : class
+    {
+        // Everything is caught, not only the reader's own error: an exception that got through would
+        // skip the fall-back to the backup.
+        try
+        {
+            using var stream = FileSystem.OpenRead(path);
+            return Serializer.Deserialize<T>(stream);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Can't deserialize: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void WriteReplacing(string path, byte[] content)
+    {
+        var temporaryPath = path + TemporarySuffix;
+        using (var file = FileSystem.Create(temporaryPath))
+        {
+            file.Write(content);
+            FileSystem.FlushToDisk(file);
+        }
+
+        FileSystem.Replace(temporaryPath, path);
+        FileSystem.FlushDirectory(persistentDataPath);
+    }
+
+    private static bool IsSaveFailure(Exception e) => e is IOException or UnauthorizedAccessException or SaveFormatException;
+}

@@ -1,0 +1,6 @@
+namespace Gemfall.Model;
+
+public class GameFieldElement
+{
+    public GameFieldModel Field = new();
+}

@@ -1,0 +1,88 @@
+using Gemfall.Desktop;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Program.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "fast")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--window", "300")]
+    [InlineData("--window", "0x900")]
+    [InlineData("--window", "-300x900")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--capture", "out.png")]
+    public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("gemfall: ", line);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    [Fact]
+    public void Options_reach_the_game_as_given()
+    {
+        var root = CommandLine.CreateRoot();
+        var options = CommandLine.ToOptions(root.Parse(new[] { "--data-dir", "/tmp/x", "--lang", "de", "--frames", "5", "--fixed-dt", "0.02", "--capture", "a.png", "--window", "300x900" }));
+
+        Assert.Equal(new DesktopOptions { DataDirectory = "/tmp/x", Language = "de", Frames = 5, FixedDeltaTime = 0.02f, CapturePath = "a.png", Window = (300, 900) }, options);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_names_headless()
+    {
+        using var data = new TempDirectory();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            var (code, _, error) = Run("--data-dir", data.Path, "--frames", "1");
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("--headless", line);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_keeps_a_log_in_the_data_directory()
+    {
+        using var data = new TempDirectory();
+        var (code, _, _) = Run("--headless", "--frames", "600", "--fixed-dt", "0.0166667", "--data-dir", data.Path, "--lang", "ru");
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(data.File(DesktopGame.LogFileName)));
+        Assert.Equal("Russian", Gemfall.Engine.Localization.Language);
+    }
+}

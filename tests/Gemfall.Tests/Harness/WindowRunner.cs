@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Gemfall.Engine.Raylib;
+
+namespace Gemfall.Tests.Harness;
+
+/// <summary>
+/// Runs the real <c>gemfall</c> in its own process with a window: on this display if there is one,
+/// else under a virtual screen when xvfb-run is installed. A crash in native code then fails the
+/// test instead of killing the test run.
+/// </summary>
+public static class WindowRunner
+{
+    public static string? WhyUnavailable()
+    {
+        if (DisplayProbe.HasDisplay())
+        {
+            return null;
+        }
+
+        return FindOnPath("xvfb-run") is null ? "no display and no xvfb-run to make one" : null;
+    }
+
+    public static (int Code, string Output) Run(params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "gemfall.dll");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (DisplayProbe.HasDisplay())
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = FindOnPath("xvfb-run")!;
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        // Software GL takes every core unless told otherwise.
+        start.Environment["LP_NUM_THREADS"] = "2";
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    /// <summary>Width and height from a PNG file's header.</summary>
+    public static (int Width, int Height) PngSize(string path)
+    {
+        var header = new byte[24];
+        using (var file = File.OpenRead(path))
+        {
+            file.ReadExactly(header);
+        }
+
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, header[..4]);
+        return (ReadBigEndian(header, 16), ReadBigEndian(header, 20));
+    }
+
+    /// <summary>Keeps a picture among the test's outputs, for a person to look at.</summary>
+    public static string KeepOutput(string path, string name)
+    {
+        var directory = Path.Combine(AppContext.BaseDirectory, "TestOutput");
+        Directory.CreateDirectory(directory);
+        var kept = Path.Combine(directory, name);
+        File.Copy(path, kept, overwrite: true);
+        return kept;
+    }
+
+    private static int ReadBigEndian(byte[] b, int i) => (b[i] << 24) | (b[i + 1] << 16) | (b[i + 2] << 8) | b[i + 3];
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Reflection;
+using Gemfall.Engine;
+using Gemfall.Runtime;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Runtime;
+
+public class SceneTests
+{
+    // Fields a scene may leave out, and those the level screen builds itself.
+    private static readonly HashSet<string> Optional = new()
+    {
+        "ButtonTwitter", "PanelTwitter", "PanelBegRate", "PanelHelp", "ChapterCompleted", "ChapterLocked", "Buttons",
+    };
+
+    public static TheoryData<string> Records => new() { "MainMenu", "GameMenu", "MapMenu", "TutorialMenu" };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void The_scene_fills_every_field_of_the_binding_records(string record)
+    {
+        using var game = new GameHarness();
+        var binding = typeof(MenuBinding).GetField(record)!.GetValue(game.Root.Menu)!;
+
+        var missing = binding.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType && f.GetValue(binding) is null && !Optional.Contains(f.Name))
+            .Select(f => f.Name);
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_root_holds_its_scene_references()
+    {
+        using var game = new GameHarness();
+        var root = game.Root;
+        Assert.All(new object?[] { root.ItemSetup, root.Map, root.MainCamera, root.BackgroundCamera, root.InterfaceCamera, root.PlayField, root.Selection, root.Hint, root.GrayGolem, root.BlueGolem, root.Background, root.Moon, root.MoonEclipse }, Assert.NotNull);
+    }
+
+    [Fact]
+    public void Every_sprite_the_scene_names_is_in_the_art()
+    {
+        using var game = new GameHarness();
+        var names = game.Host.Root.GetComponentsInChildren<Sprite>(includeInactive: true).Select(s => s.SpriteName)
+            .Concat(game.Host.Root.GetComponentsInChildren<UiSprite>(includeInactive: true).Select(s => s.SpriteName))
+            .Where(n => n.Length > 0)
+            .Distinct();
+
+        Assert.All(names, n => Assert.True(SpriteLibrary.Current.HasSprite(n), n + " is not in the art"));
+    }
+
+    [Fact]
+    public void Every_text_key_of_the_scene_exists_in_every_language()
+    {
+        using var game = new GameHarness();
+        var keys = game.Host.Root.GetComponentsInChildren<LocalizedLabel>(includeInactive: true).Select(l => l.Key).Distinct().ToList();
+
+        foreach (var language in Localization.KnownLanguages.ToList())
+        {
+            Localization.Language = language;
+            Assert.All(keys, k => Assert.True(Localization.Has(k), $"{language} has no text for {k}"));
+        }
+
+        Assert.Equal(7, Localization.KnownLanguages.Count());
+    }
+
+    [Fact]
+    public void Hiding_the_main_menu_tolerates_missing_optional_panels()
+    {
+        using var game = new GameHarness();
+        var menu = game.Root.Menu.MainMenu;
+        menu.PanelTwitter = null;
+        menu.PanelBegRate = null;
+        menu.PanelHelp = null;
+        menu.Panel.SetActive(true);
+
+        menu.HideAll();
+
+        Assert.False(menu.Panel.ActiveSelf);
+    }
+}
