@@ -73,6 +73,17 @@ public class MainModelTests
     }
 
     [Fact]
+    public void Ten_seconds_at_sixty_frames_move_the_moon_one_unit()
+    {
+        using var game = new GameHarness(timeStep: 0.0166667f);
+        var start = game.Root.Moon.LocalPosition.X;
+
+        game.RunFrames(600);
+
+        Assert.Equal(start + 1f, game.Root.Moon.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void A_second_root_is_refused_once_and_removes_itself()
     {
         using var game = new GameHarness();
