@@ -85,6 +85,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
         RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        // Repeating would let filtering pull the opposite edge's pixels into a sprite's border.
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

@@ -51,6 +51,10 @@ internal static class GameMenuBuilder
         b.GrayGolemHighlight.AddComponent(new Spin { DegreesPerSecond = 40f });
         b.BlueGolemHighlight = Picture(b.PanelGame, "Blue Golem Highlight", "GolemHighlight", blue.X, blue.Y, 420f, 420f, 1).SceneObject;
         b.BlueGolemHighlight.AddComponent(new Spin { DegreesPerSecond = -40f });
+
+        // The glows show only while a golem is full.
+        b.GrayGolemHighlight.SetActive(false);
+        b.BlueGolemHighlight.SetActive(false);
         b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", gray);
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", blue);
         b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));

@@ -22,13 +22,13 @@ internal static class MainMenuBuilder
         Logo(b.Panel, 520f);
         b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 40f, 620f);
         b.ButtonPlay.Node.LocalScale = new Vector3(1.15f, 1.15f, 1f);
-        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -160f, 520f, "ButtonNeutral");
+        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -160f, 680f, "ButtonNeutral");
         b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
         b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -400f);
         b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -400f);
         b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -400f).SceneObject;
         b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -400f).SceneObject;
-        b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 420f, "ButtonSecondary");
+        b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
 
         b.PanelSocial = Node(ui, "Panel Social", -300f, 840f);
         b.TextureSocialPortrait = b.PanelSocial.AddComponent(new UiTexture { Texture = SpriteLibrary.Current.FindSprite("Portrait"), Width = 110f, Height = 110f, Depth = 20 });

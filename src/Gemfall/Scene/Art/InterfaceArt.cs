@@ -60,10 +60,15 @@ public static class InterfaceArt
         });
         yield return ("ButtonHelp", p =>
         {
-            p.Ring(new Vector2(64, 52), 17, 8, ink);
-            p.Fill(new RectangleF(40, 30, 48, 40), q => q.Y > 54 && q.X < 64, new Rgba(0, 0, 0, 0));
-            p.RoundedRect(new RectangleF(59, 62, 10, 14), 3, ink);
-            p.Circle(new Vector2(64, 88), 6, ink);
+            // A question mark: an open hook, its stem and the dot.
+            var hook = new Vector2(64, 50);
+            p.Fill(new RectangleF(36, 22, 56, 56), q =>
+            {
+                var d = Vector2.Distance(q, hook);
+                return d is >= 10 and <= 20 && !(q.Y > hook.Y && q.X < hook.X + 2);
+            }, ink);
+            p.RoundedRect(new RectangleF(58, 62, 12, 16), 4, ink);
+            p.Circle(new Vector2(64, 90), 7, ink);
         });
         yield return ("ButtonClose", p =>
         {
