@@ -9,6 +9,7 @@ namespace Gemfall.Engine;
 /// </summary>
 internal sealed class SceneRenderer
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private long[] keys = new long[256];
     private int sequence;
 
@@ -113,7 +114,10 @@ internal sealed class SceneRenderer
             return;
         }
 
-        var screen = camera.WorldToScreenPoint(node.Position);
+        var centre = r is Widget { Pivot: var pivot } && pivot != Centre
+            ? node.TransformPoint(new Vector3((0.5f - pivot.X) * size.X, (0.5f - pivot.Y) * size.Y, 0f))
+            : node.Position;
+        var screen = camera.WorldToScreenPoint(centre);
         if (keys.Length <= list.Count)
         {
             Array.Resize(ref keys, keys.Length * 2);

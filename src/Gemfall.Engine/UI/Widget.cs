@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gemfall.Engine;
 
 /// <summary>
-/// A rectangle of the interface, centred on its node, <see cref="Width"/> by <see cref="Height"/> UI
+/// A rectangle of the interface, placed on its node by its <see cref="Pivot"/>, <see cref="Width"/> by <see cref="Height"/> UI
 /// units (canvas pixels under the interface camera). Its alpha multiplies into every widget below it.
 /// </summary>
 public abstract class Widget : Renderable
@@ -13,6 +13,9 @@ public abstract class Widget : Renderable
     public float Height { get; set; } = 100f;
 
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>The point of the rectangle that sits on the node: (0.5, 0.5) the centre, (0.5, 1) the top edge's middle.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 Size
     {

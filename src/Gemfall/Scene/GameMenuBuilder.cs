@@ -47,16 +47,16 @@ internal static class GameMenuBuilder
 
         var gray = OverBoard(SceneBuilder.GrayGolemPosition);
         var blue = OverBoard(SceneBuilder.BlueGolemPosition);
-        b.GrayGolemHighlight = Picture(b.PanelGame, "Gray Golem Highlight", "GolemHighlight", gray.X, gray.Y, 420f, 420f, 1).SceneObject;
+        b.GrayGolemHighlight = Picture(b.PanelGame, "Gray Golem Highlight", "GolemHighlight", gray.X, gray.Y, 380f, 380f, 1).SceneObject;
         b.GrayGolemHighlight.AddComponent(new Spin { DegreesPerSecond = 40f });
-        b.BlueGolemHighlight = Picture(b.PanelGame, "Blue Golem Highlight", "GolemHighlight", blue.X, blue.Y, 420f, 420f, 1).SceneObject;
+        b.BlueGolemHighlight = Picture(b.PanelGame, "Blue Golem Highlight", "GolemHighlight", blue.X, blue.Y, 380f, 380f, 1).SceneObject;
         b.BlueGolemHighlight.AddComponent(new Spin { DegreesPerSecond = -40f });
 
         // The glows show only while a golem is full.
         b.GrayGolemHighlight.SetActive(false);
         b.BlueGolemHighlight.SetActive(false);
-        b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", gray);
-        b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", blue);
+        b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", "ButtonGolemGray", gray);
+        b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
         b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));
         b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
     }
@@ -72,16 +72,12 @@ internal static class GameMenuBuilder
         return stars;
     }
 
-    private static SceneObject GolemButton(SceneObject parent, string name, Vector2 at)
-    {
-        var button = Node(parent, name, at.X, at.Y);
-        button.AddComponent(new ClickHandler { Size = new Vector2(320f, 320f) });
-        return button;
-    }
+    private static SceneObject GolemButton(SceneObject parent, string name, string sprite, Vector2 at) =>
+        IconButton(parent, name, sprite, at.X, at.Y, 230f, 3).SceneObject;
 
     private static Label ManaLabel(SceneObject parent, string name, Vector2 at, Rgba colour)
     {
-        var plate = Node(parent, name + " Plate", at.X, -905f);
+        var plate = Node(parent, name + " Plate", at.X, at.Y - 150f);
         plate.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 220f, Height = 80f, Depth = 11 });
         var label = Text(plate, name, null, 0f, 0f, 52f, 200f, 12, colour);
         label.Text = "0";

@@ -22,8 +22,9 @@ internal static class TutorialMenuBuilder
         pointer.AddComponent(new Spin { DegreesPerSecond = 90f });
         b.Sprite = pointer.Node;
 
-        var arrow = Node(b.TutorialRoot, "Arrow");
-        b.Arrow = arrow.AddComponent(new UiSprite { SpriteName = "TutorialArrow", Width = 60f, Height = 200f, Depth = 51 });
+        // The arrow hangs from the text box; the tutorial turns it towards the pointer and stretches it.
+        var arrow = Node(b.TutorialRoot, "Arrow", 0f, 500f);
+        b.Arrow = arrow.AddComponent(new UiSprite { SpriteName = "TutorialArrow", Width = 60f, Height = 200f, Depth = 51, Pivot = new Vector2(0.5f, 1f) });
 
         b.GrayGolemTutorial = GolemHint(ui, "Gray Golem Tutorial", SceneBuilder.GrayGolemPosition, "Tutorial Gray Golem");
         b.BlueGolemTutorial = GolemHint(ui, "Blue Golem Tutorial", SceneBuilder.BlueGolemPosition, "Tutorial Blue Golem");
@@ -36,8 +37,7 @@ internal static class TutorialMenuBuilder
         var hint = Node(ui, name, at.X * 0.4f, at.Y + 320f);
         hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 640f, Height = 200f, Depth = 50 });
         Text(hint, "Label", key, 0f, 0f, 42f, 580f, 51);
-        var arrow = Picture(hint, "Arrow", "TutorialArrow", (at.X * 0.6f), -150f, 50f, 120f, 51);
-        arrow.SceneNode.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        Picture(hint, "Arrow", "TutorialArrow", at.X * 0.6f, -170f, 50f, 130f, 51);
         return hint;
     }
 }

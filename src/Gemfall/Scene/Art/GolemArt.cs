@@ -10,6 +10,31 @@ public static class GolemArt
     {
         library.AddSprite("GolemGray", Golem(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
         library.AddSprite("GolemBlue", Golem(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
+        library.AddSprite("ButtonGolemGray", Badge(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
+        library.AddSprite("ButtonGolemBlue", Badge(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
+    }
+
+    /// <summary>The golem's button: its stone face in a round frame.</summary>
+    private static SpriteImage Badge(Rgba light, Rgba dark, Rgba eyes)
+    {
+        var p = new Painter(160, 160);
+        var c = new Vector2(80, 80);
+        p.Circle(c + new Vector2(0, 5), 76, Shade.Hex("#150E33"));
+        p.Circle(c, 76, Shade.Vertical(Shade.Hex("#4B3A9A"), Shade.Hex("#1E1450"), 4, 156));
+        p.Ring(c, 76, 6, Shade.Lighter(light, 0.3f));
+        var outline = Shade.Darker(dark, 0.55f);
+        p.RoundedRect(new RectangleF(33, 35, 94, 92), 30, outline);
+        p.RoundedRect(new RectangleF(38, 40, 84, 82), 26, Shade.Vertical(light, dark, 40, 122));
+        p.RoundedRect(new RectangleF(46, 46, 68, 16), 8, Rgba.White with { A = 0.2f });
+        foreach (var x in new[] { 62f, 98f })
+        {
+            var at = new Vector2(x, 80);
+            p.Circle(at, 16, q => eyes with { A = 0.6f * (1f - Math.Clamp(Vector2.Distance(q, at) / 16f, 0f, 1f)) });
+            p.Ellipse(at, new Vector2(9, 7), eyes);
+        }
+
+        p.RoundedRect(new RectangleF(60, 102, 40, 8), 4, Shade.Darker(dark, 0.35f));
+        return p.ToImage();
     }
 
     private static SpriteImage Golem(Rgba light, Rgba dark, Rgba eyes)

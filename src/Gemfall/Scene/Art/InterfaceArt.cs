@@ -397,8 +397,9 @@ public static class InterfaceArt
 
     private static SpriteImage Arrow()
     {
+        // Points down: the tutorial turns its downward axis towards the cell.
         var p = new Painter(64, 128);
-        p.Polygon(new[] { new Vector2(32, 0), new Vector2(62, 40), new Vector2(44, 40), new Vector2(44, 128), new Vector2(20, 128), new Vector2(20, 40), new Vector2(2, 40) },
+        p.Polygon(new[] { new Vector2(32, 128), new Vector2(62, 88), new Vector2(44, 88), new Vector2(44, 0), new Vector2(20, 0), new Vector2(20, 88), new Vector2(2, 88) },
             Shade.Vertical(Cream, Gold, 0, 128));
         return p.ToImage();
     }
