@@ -17,6 +17,9 @@ public sealed class SlotMap<TKey, TValue> : IReadOnlyDictionary<TKey, TValue>
 {
     private const int NoSlot = -1;
 
+    // Strings keep the dictionary's own comparer, which already turns to seeded hashing when keys collide.
+    private static readonly IEqualityComparer<TKey>? IndexComparer = typeof(TKey) == typeof(string) ? null : MixingComparer.Instance;
+
     private Slot[] slots = [];
     private Dictionary<TKey, int>? index;
     private int slotCount;
@@ -146,9 +149,23 @@ public sealed class SlotMap<TKey, TValue> : IReadOnlyDictionary<TKey, TValue>
         }
 
         slots[slot] = new Slot { Key = key, Value = value, InUse = true };
-        index ??= new Dictionary<TKey, int>();
+        index ??= new Dictionary<TKey, int>(IndexComparer);
         index.Add(key, slot);
         version++;
+    }
+
+    /// <summary>
+    /// Ints and enumerations hash to themselves, so a crafted save file could pile all its keys into one
+    /// bucket and make reading it take quadratic time; hashing through the runtime's per-process seeded
+    /// mixer prevents that.
+    /// </summary>
+    private sealed class MixingComparer : IEqualityComparer<TKey>
+    {
+        public static readonly MixingComparer Instance = new();
+
+        public bool Equals(TKey? x, TKey? y) => EqualityComparer<TKey>.Default.Equals(x, y);
+
+        public int GetHashCode(TKey key) => HashCode.Combine(key);
     }
 
     private struct Slot

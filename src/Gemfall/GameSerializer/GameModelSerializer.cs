@@ -12,9 +12,10 @@ namespace Gemfall.GameSerializer;
 public sealed class GameModelSerializer
 {
     /// <summary>
-    /// Save data above this size is refused unread. The largest database the game can make (a saved game
-    /// on every level and statistics for all of them) stays below 300 KiB, so 4 MiB leaves room to spare
-    /// while keeping what a hostile file can make the reader allocate small.
+    /// Save data above this size is neither read nor written. The largest database the game can make, a
+    /// saved game with special items and props on every cell for each of the 270 levels and every
+    /// statistic filled, takes under 400 KiB: 4 MiB leaves ten times that, and keeps what a hostile file
+    /// can make the reader allocate small.
     /// </summary>
     public const int MaxInputBytes = 4 * 1024 * 1024;
 

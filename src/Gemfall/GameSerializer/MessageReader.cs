@@ -36,8 +36,6 @@ internal sealed class MessageReader
         end = data.Length;
     }
 
-    public long Position => input.Position;
-
     /// <summary>The field number of the field just started by <see cref="NextField"/>.</summary>
     public int Field => WireFormat.GetTagFieldNumber(tag);
 
@@ -57,6 +55,8 @@ internal sealed class MessageReader
             return false;
         }
 
+        // A key is read as a plain varint and checked here: the library's key reader refuses field
+        // number 0 on its own terms, and its skipping passes over wire types 6 and 7 without a word.
         tag = input.ReadUInt32();
         if (Field == 0)
         {
@@ -187,6 +187,7 @@ internal sealed class MessageReader
                 input.ReadFixed32();
                 break;
             case WireFormat.WireType.LengthDelimited:
+                // The library checks the length against the input before it takes the bytes.
                 input.ReadBytes();
                 break;
             case WireFormat.WireType.StartGroup:

@@ -24,9 +24,11 @@ internal sealed class MessageWriter
     {
         var writer = new MessageWriter();
         writeFields(writer, root);
-        if (writer.measured > int.MaxValue)
+        // What the reader would refuse is not written at all, so a save that grew too large fails
+        // and the previous one stays.
+        if (writer.measured > GameModelSerializer.MaxInputBytes)
         {
-            throw new SaveFormatException("The data is too large for a save file");
+            throw new SaveFormatException($"The data takes {writer.measured} bytes, more than a save file may hold");
         }
 
         var bytes = new byte[writer.measured];
@@ -162,14 +164,10 @@ internal sealed class MessageWriter
         nestedLengths.Add(0);
         var start = measured;
         writeFields(this, value);
-        var length = measured - start;
-        if (length > int.MaxValue)
-        {
-            throw new SaveFormatException($"Field {field} is too large for a save file");
-        }
-
-        nestedLengths[slot] = (int)length;
-        measured += CodedOutputStream.ComputeLengthSize((int)length);
+        // Lengths beyond the root's bound are refused once measuring ends; until then the cast must not overflow.
+        var length = (int)Math.Min(measured - start, int.MaxValue);
+        nestedLengths[slot] = length;
+        measured += CodedOutputStream.ComputeLengthSize(length);
     }
 
     private static SaveFormatException Undeclared<T>(T value)

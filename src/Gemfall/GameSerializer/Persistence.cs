@@ -15,9 +15,9 @@ namespace Gemfall.GameSerializer;
 /// </remarks>
 public static class Persistence
 {
-    public const string UserModelFileName = "game.data";
-    public const string BackupSuffix = ".bak";
-    public const string TemporarySuffix = ".tmp";
+    private const string UserModelFileName = "game.data";
+    private const string BackupSuffix = ".bak";
+    private const string TemporarySuffix = ".tmp";
 
     private static readonly GameModelSerializer Serializer = new();
 

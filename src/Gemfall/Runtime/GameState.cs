@@ -14,4 +14,7 @@ public abstract class GameState : GenericState
     public virtual void OnBack()
     {
     }
+
+    /// <summary>What a click on any of the screen's buttons sounds like; keys make no sound.</summary>
+    protected void PlayButtonSound() => Sounds.PlaySound("Button");
 }

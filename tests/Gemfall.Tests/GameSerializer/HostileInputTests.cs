@@ -22,7 +22,7 @@ public class HostileInputTests
     public void NestingStopsWhereTheFormatDoes()
     {
         // Unknown groups at the root: four levels are as deep as a saved game's cell, five are refused.
-        Assert.Equal(1, serializer.Deserialize<UserModel>(Groups(4, "a0 06 01")).VersionCode);
+        Assert.Equal(1, serializer.Deserialize<UserModel>(Hex.Concat(Groups(4, "08 01"), Hex.Bytes("a0 06 01"))).VersionCode);
         Assert.Contains("nested deeper", Assert.Throws<SaveFormatException>(() => serializer.Deserialize<UserModel>(Groups(5, ""))).Message);
 
         // A group inside the cell of a saved game would be a fifth level.
@@ -31,17 +31,16 @@ public class HostileInputTests
     }
 
     [Theory]
-    [InlineData("a2 1f ff ff ff ff 07 00")] // the player
-    [InlineData("e2 12 07 a2 06 ff ff ff ff 07 00")] // a string in a nested message
-    [InlineData("c2 0c ff ff ff ff 07 00")] // a string of the root
-    [InlineData("ba 3e ff ff ff ff 07 00")] // an unknown field
-    public void AHugeLengthIsRefusedWithoutAllocatingIt(string hex)
+    [InlineData(true, "a2 1f ff ff ff ff 07 00")] // the player
+    [InlineData(true, "c2 0c ff ff ff ff 07 00")] // the file name
+    [InlineData(false, "e2 12 07 a2 06 ff ff ff ff 07 00")] // a string in a nested message
+    [InlineData(false, "ba 3e ff ff ff ff 07 00")] // an unknown field
+    public void AHugeLengthIsRefusedWithoutAllocatingIt(bool database, string hex)
     {
         var bytes = Hex.Bytes(hex);
-        var reader = hex.StartsWith("a2 1f", StringComparison.Ordinal) ? (Func<object>)(() => serializer.Deserialize<Database>(bytes)) : () => serializer.Deserialize<UserModel>(bytes);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Throws<SaveFormatException>(reader);
+        Assert.Throws<SaveFormatException>(() => database ? serializer.Deserialize<Database>(bytes) : (object)serializer.Deserialize<UserModel>(bytes));
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated < 1 << 20, $"reading allocated {allocated} bytes");
@@ -122,8 +121,7 @@ public class HostileInputTests
             var database = Persistence.Database;
 
             Assert.Equal((5, 33), (database.DatabaseVersion, database.Player!.LevelUnlocked));
-            Assert.Equal(1, store.Log.Count("Can't deserialize: "));
-            Assert.Contains((LogLevel.Error, store.Log.Lines.Single(l => l.Message.StartsWith("Can't deserialize: ", StringComparison.Ordinal)).Message), store.Log.Lines);
+            Assert.Equal(LogLevel.Error, store.Log.Lines.Single(line => line.Message.StartsWith("Can't deserialize: ", StringComparison.Ordinal)).Level);
             Assert.Contains("Restoring from backup", store.Log.Messages);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.GameSerializer;
 using Gemfall.Runtime;
 using Gemfall.Scene;
 
@@ -17,6 +18,7 @@ public sealed class GameHarness : IDisposable
     {
         Log = new LogCapture();
         Platform.FilesDirectory = data.Path;
+        Persistence.Reset();
         Analytics.FilePath = data.File("analytics.jsonl");
         Backend = new HeadlessBackend(timeStep);
         Host = new GameHost(Backend);
@@ -56,6 +58,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Host.Root.Destroy();
+        Persistence.Reset();
         Analytics.FilePath = null;
         Log.Dispose();
         data.Dispose();

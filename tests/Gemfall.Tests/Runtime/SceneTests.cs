@@ -34,7 +34,7 @@ public class SceneTests
     {
         using var game = new GameHarness();
         var root = game.Root;
-        Assert.All(new object?[] { root.ItemSetup, root.Map, root.MainCamera, root.BackgroundCamera, root.InterfaceCamera, root.PlayField, root.Selection, root.Hint, root.GrayGolem, root.BlueGolem, root.Background, root.Moon, root.MoonEclipse }, Assert.NotNull);
+        Assert.All(new object?[] { root.ItemSetup, root.Map, root.Sounds, root.MainCamera, root.BackgroundCamera, root.InterfaceCamera, root.PlayField, root.Selection, root.Hint, root.GrayGolem, root.BlueGolem, root.Background, root.Moon, root.MoonEclipse }, Assert.NotNull);
     }
 
     [Fact]

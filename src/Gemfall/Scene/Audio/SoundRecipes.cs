@@ -1,0 +1,325 @@
+using static Gemfall.Scene.Waveform;
+
+namespace Gemfall.Scene;
+
+/// <summary>
+/// The game's sound effects, each made from a few tones. The sound table (sounds.json) names them as
+/// clips. They are kept short and soft, and the ones that come in bursts (landing, wiping) the quietest.
+/// </summary>
+internal static class SoundRecipes
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Every effect by the clip name the sound table uses.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<SampleBuffer>> All = new Dictionary<string, Func<SampleBuffer>>
+    {
+        ["SoftClick"] = SoftClick,
+        ["GemLand"] = GemLand,
+        ["GemPop"] = GemPop,
+        ["SwipeUp"] = SwipeUp,
+        ["SwipeDown"] = SwipeDown,
+        ["ComboChime"] = ComboChime,
+        ["Prism"] = Prism,
+        ["ColumnSweep"] = ColumnSweep,
+        ["RowSweep"] = RowSweep,
+        ["Boom"] = Boom,
+        ["Splat"] = Splat,
+        ["Chitter"] = Chitter,
+        ["IceCrack"] = IceCrack,
+        ["LockClank"] = LockClank,
+        ["BoneRattle"] = BoneRattle,
+        ["Flutter"] = Flutter,
+        ["Sparkle"] = Sparkle,
+        ["EclipseSwell"] = EclipseSwell,
+        ["ConvertRise"] = ConvertRise,
+        ["StarChime"] = StarChime,
+        ["GolemRumble"] = GolemRumble,
+        ["GolemSurge"] = GolemSurge,
+    };
+
+    /// <summary>A button: a tiny falling blip with a tick of noise on its front.</summary>
+    private static SampleBuffer SoftClick()
+    {
+        var b = new SampleBuffer(SampleRate, 0.08f);
+        b.Add(new Tone(Sine, 1400f, 900f, 0f, 0.03f, Envelope.Pluck(0.035f), 0.6f));
+        b.Add(Tone.Steady(Noise, 4000f, 0f, 0.006f, Envelope.Pluck(0.006f), 0.4f));
+        b.Normalize(0.35f);
+        return b;
+    }
+
+    /// <summary>Gems landing: a low soft knock, heard many times a level.</summary>
+    private static SampleBuffer GemLand()
+    {
+        var b = new SampleBuffer(SampleRate, 0.1f);
+        b.Add(new Tone(Sine, 330f, 200f, 0f, 0.05f, Envelope.Pluck(0.06f), 0.8f));
+        b.Add(new Tone(Triangle, 660f, 400f, 0f, 0.03f, Envelope.Pluck(0.03f), 0.15f));
+        b.Add(Tone.Steady(Noise, 1500f, 0f, 0.01f, Envelope.Pluck(0.01f), 0.3f));
+        b.Normalize(0.28f);
+        return b;
+    }
+
+    /// <summary>A gem wiped by a match: a round bubble pop rising in pitch.</summary>
+    private static SampleBuffer GemPop()
+    {
+        var b = new SampleBuffer(SampleRate, 0.14f);
+        b.Add(new Tone(Sine, 520f, 1150f, 0f, 0.06f, new Envelope(0.003f, 0.08f, 0f, 0.02f), 0.7f));
+        b.Add(new Tone(Triangle, 1040f, 2300f, 0f, 0.05f, Envelope.Pluck(0.05f), 0.12f));
+        b.Normalize(0.36f);
+        return b;
+    }
+
+    /// <summary>A swap starting: a short brush of air that lifts.</summary>
+    private static SampleBuffer SwipeUp()
+    {
+        var b = new SampleBuffer(SampleRate, 0.2f);
+        b.Add(new Tone(Noise, 900f, 4500f, 0f, 0.14f, new Envelope(0.04f, 0.1f, 0f, 0.04f), 1f));
+        b.Add(new Tone(Sine, 420f, 640f, 0f, 0.12f, new Envelope(0.01f, 0.11f, 0f, 0.03f), 0.2f));
+        b.Normalize(0.32f);
+        return b;
+    }
+
+    /// <summary>A swap going back: the same brush, falling, a little slower.</summary>
+    private static SampleBuffer SwipeDown()
+    {
+        var b = new SampleBuffer(SampleRate, 0.22f);
+        b.Add(new Tone(Noise, 4000f, 700f, 0f, 0.16f, new Envelope(0.03f, 0.12f, 0f, 0.04f), 1f));
+        b.Add(new Tone(Sine, 640f, 380f, 0f, 0.14f, new Envelope(0.01f, 0.13f, 0f, 0.03f), 0.2f));
+        b.Normalize(0.3f);
+        return b;
+    }
+
+    /// <summary>A special gem made: a rising arpeggio of bells with an echo.</summary>
+    private static SampleBuffer ComboChime()
+    {
+        var b = new SampleBuffer(SampleRate, 1f);
+        string[] notes = ["C5", "E5", "G5", "C6"];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * 0.06f;
+            b.AddBell(Pitch.Of(notes[i]), start, 0.5f, 0.5f);
+            b.AddBell(Pitch.Of(notes[i]), start + 0.13f, 0.4f, 0.15f);
+        }
+
+        b.Normalize(0.5f);
+        return b;
+    }
+
+    /// <summary>The colour star: a shimmering major-seventh chord with a glassy rise over it.</summary>
+    private static SampleBuffer Prism()
+    {
+        var b = new SampleBuffer(SampleRate, 1f);
+        var chord = new[] { "C5", "E5", "G5", "B5" }.Select(Pitch.Of).ToArray();
+        b.AddChord(Tone.Steady(Triangle, 1f, 0f, 0.7f, new Envelope(0.04f, 0.65f, 0f, 0.1f), 1f) with { Vibrato = 0.25f }, chord);
+
+        b.Add(new Tone(Sine, 1000f, 3200f, 0.05f, 0.6f, new Envelope(0.2f, 0.4f, 0f, 0.1f), 0.2f));
+        b.LowPass(6000f);
+        b.Normalize(0.5f);
+        return b;
+    }
+
+    /// <summary>A column cleared: a zap falling from top to bottom with a hiss behind it.</summary>
+    private static SampleBuffer ColumnSweep()
+    {
+        var b = new SampleBuffer(SampleRate, 0.5f);
+        b.Add(new Tone(Square, 1500f, 200f, 0f, 0.35f, new Envelope(0.005f, 0.3f, 0.2f, 0.1f), 0.25f));
+        b.Add(new Tone(Noise, 6000f, 600f, 0f, 0.35f, new Envelope(0.005f, 0.33f, 0f, 0.05f), 0.8f));
+        b.LowPass(3500f);
+        b.Normalize(0.55f);
+        return b;
+    }
+
+    /// <summary>A row cleared: a zap sweeping up, wavering as it crosses the board.</summary>
+    private static SampleBuffer RowSweep()
+    {
+        var b = new SampleBuffer(SampleRate, 0.5f);
+        b.Add(new Tone(Square, 240f, 1200f, 0f, 0.35f, new Envelope(0.01f, 0.3f, 0.2f, 0.1f), 0.22f) with { Vibrato = 1.5f });
+        b.Add(new Tone(Noise, 700f, 5000f, 0f, 0.35f, new Envelope(0.02f, 0.31f, 0f, 0.06f), 0.8f));
+        b.LowPass(3500f);
+        b.Normalize(0.55f);
+        return b;
+    }
+
+    /// <summary>Nine cells blasted: a soft thump with a puff of noise.</summary>
+    private static SampleBuffer Boom()
+    {
+        var b = new SampleBuffer(SampleRate, 0.7f);
+        b.Add(new Tone(Sine, 150f, 42f, 0f, 0.4f, new Envelope(0.003f, 0.5f, 0f, 0.1f), 0.9f));
+        b.Add(new Tone(Saw, 150f, 50f, 0f, 0.25f, Envelope.Pluck(0.25f), 0.15f));
+        b.Add(new Tone(Noise, 2500f, 250f, 0f, 0.35f, new Envelope(0.002f, 0.4f, 0f, 0.05f), 1f));
+        b.LowPass(4000f);
+        b.Normalize(0.7f);
+        return b;
+    }
+
+    /// <summary>A spider bursting: a wet pop with a falling growl.</summary>
+    private static SampleBuffer Splat()
+    {
+        var b = new SampleBuffer(SampleRate, 0.45f);
+        b.Add(new Tone(Sine, 900f, 180f, 0f, 0.05f, Envelope.Pluck(0.06f), 0.5f));
+        b.Add(new Tone(Saw, 300f, 90f, 0.01f, 0.22f, new Envelope(0.005f, 0.25f, 0f, 0.05f), 0.35f));
+        b.Add(new Tone(Noise, 3000f, 400f, 0f, 0.25f, Envelope.Pluck(0.28f), 0.8f));
+        b.LowPass(2500f);
+        b.Normalize(0.55f);
+        return b;
+    }
+
+    /// <summary>A spider blocked: a quick chitter of tiny clicks.</summary>
+    private static SampleBuffer Chitter()
+    {
+        var b = new SampleBuffer(SampleRate, 0.3f);
+        for (var i = 0; i < 6; i++)
+        {
+            var f = i % 2 == 0 ? 2200f : 2700f;
+            b.Add(new Tone(Square, f, f * 0.8f, i * 0.04f, 0.015f, Envelope.Pluck(0.02f), 0.25f * (1f - (i * 0.1f))));
+        }
+
+        b.LowPass(5000f);
+        b.Normalize(0.35f);
+        return b;
+    }
+
+    /// <summary>Ice broken: a sharp crack, a few splinters after it and a glassy ring.</summary>
+    private static SampleBuffer IceCrack()
+    {
+        var b = new SampleBuffer(SampleRate, 0.5f);
+        b.Add(Tone.Steady(Noise, 12000f, 0f, 0.04f, Envelope.Pluck(0.04f), 1f));
+        float[] splinters = [0.035f, 0.07f, 0.12f, 0.19f];
+        for (var i = 0; i < splinters.Length; i++)
+        {
+            b.Add(Tone.Steady(Noise, 9000f, splinters[i], 0.012f, Envelope.Pluck(0.012f), 0.6f - (i * 0.12f)));
+        }
+
+        b.AddBell(Pitch.Of("E7"), 0.005f, 0.35f, 0.18f);
+        b.AddBell(Pitch.Of("A6"), 0.02f, 0.3f, 0.12f);
+        b.HighPass(900f);
+        b.Normalize(0.5f);
+        return b;
+    }
+
+    /// <summary>A lock opened: a metal clank and the click of its shackle.</summary>
+    private static SampleBuffer LockClank()
+    {
+        var b = new SampleBuffer(SampleRate, 0.4f);
+        b.AddBell(620f, 0f, 0.3f, 0.5f);
+        b.Add(new Tone(Square, 310f, 280f, 0f, 0.02f, Envelope.Pluck(0.03f), 0.2f));
+        b.Add(Tone.Steady(Noise, 5000f, 0.12f, 0.01f, Envelope.Pluck(0.012f), 0.6f));
+        b.Add(new Tone(Sine, 1900f, 1500f, 0.12f, 0.02f, Envelope.Pluck(0.03f), 0.25f));
+        b.LowPass(7000f);
+        b.Normalize(0.5f);
+        return b;
+    }
+
+    /// <summary>A skull wiped: hollow bony knocks rattling to a stop.</summary>
+    private static SampleBuffer BoneRattle()
+    {
+        var b = new SampleBuffer(SampleRate, 0.45f);
+        float[] knocks = [0f, 0.05f, 0.09f, 0.14f, 0.2f, 0.27f];
+        for (var i = 0; i < knocks.Length; i++)
+        {
+            var f = 1250f - (i * 70f);
+            b.Add(new Tone(Triangle, f, f * 0.7f, knocks[i], 0.02f, Envelope.Pluck(0.03f), 0.6f * (1f - (i * 0.13f))));
+        }
+
+        b.Add(new Tone(Sine, 190f, 120f, 0f, 0.2f, Envelope.Pluck(0.22f), 0.35f));
+        b.Normalize(0.45f);
+        return b;
+    }
+
+    /// <summary>A butterfly taking off: soft wing beats under a light whistle.</summary>
+    private static SampleBuffer Flutter()
+    {
+        var b = new SampleBuffer(SampleRate, 0.65f);
+        for (var i = 0; i < 11; i++)
+        {
+            var arc = MathF.Sin(MathF.PI * (i + 0.5f) / 11f);
+            b.Add(Tone.Steady(Noise, 2200f, i * 0.05f, 0.025f, new Envelope(0.008f, 0.02f, 0f, 0.01f), 0.9f * arc));
+        }
+
+        b.Add(new Tone(Sine, 900f, 1600f, 0.05f, 0.45f, new Envelope(0.1f, 0.35f, 0f, 0.08f), 0.08f) with { Vibrato = 0.4f });
+        b.Normalize(0.45f);
+        return b;
+    }
+
+    /// <summary>New props on the board: a light sparkle of bells climbing up.</summary>
+    private static SampleBuffer Sparkle()
+    {
+        var b = new SampleBuffer(SampleRate, 0.8f);
+        string[] notes = ["G5", "C6", "E6", "G6", "C7"];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            b.AddBell(Pitch.Of(notes[i]), i * 0.05f, 0.35f, 0.4f);
+            b.AddBell(Pitch.Of(notes[i]), (i * 0.05f) + 0.16f, 0.3f, 0.12f);
+        }
+
+        b.Normalize(0.4f);
+        return b;
+    }
+
+    /// <summary>The moon eclipsed on a win: a slow, dark swell of a minor chord, settling down a little.</summary>
+    private static SampleBuffer EclipseSwell()
+    {
+        var b = new SampleBuffer(SampleRate, 2.6f);
+        var chord = new[] { "A2", "E3", "A3", "C4", "E4" }.Select(Pitch.Of).ToArray();
+        var sinking = new Tone(Triangle, 1f, 0.985f, 0f, 1.6f, new Envelope(0.9f, 0.6f, 0.7f, 0.9f), 1f);
+
+        // A second voice a few cents sharp beats slowly against the first.
+        b.AddChord(sinking, chord);
+        b.AddChord(sinking, chord.Select(f => Pitch.Shift(f, 0.07f)).ToArray());
+
+        b.AddBell(Pitch.Of("E5"), 0.9f, 1.2f, 0.15f);
+        b.LowPass(1600f);
+        b.Normalize(0.55f);
+        return b;
+    }
+
+    /// <summary>A left-over move turned into a special gem: a quick rising shimmer ending on a ting.</summary>
+    private static SampleBuffer ConvertRise()
+    {
+        var b = new SampleBuffer(SampleRate, 0.5f);
+        b.Add(new Tone(Sine, 500f, 1500f, 0f, 0.25f, new Envelope(0.01f, 0.25f, 0.3f, 0.08f), 0.5f) with { Vibrato = 0.2f });
+        b.Add(new Tone(Triangle, 250f, 750f, 0f, 0.25f, new Envelope(0.01f, 0.25f, 0.2f, 0.08f), 0.15f));
+        b.AddBell(Pitch.Of("E6"), 0.22f, 0.25f, 0.3f);
+        b.Normalize(0.45f);
+        return b;
+    }
+
+    /// <summary>A star on the win panel: a bright two-note chime ringing out.</summary>
+    private static SampleBuffer StarChime()
+    {
+        var b = new SampleBuffer(SampleRate, 1.3f);
+        b.AddBell(Pitch.Of("E6"), 0f, 0.9f, 0.5f);
+        b.AddBell(Pitch.Of("B6"), 0.04f, 0.85f, 0.35f);
+        b.AddBell(Pitch.Of("E6"), 0.18f, 0.7f, 0.12f);
+        b.AddBell(Pitch.Of("B6"), 0.22f, 0.6f, 0.08f);
+        b.Add(Tone.Steady(Sine, Pitch.Of("E5"), 0f, 0.5f, new Envelope(0.01f, 0.5f, 0f, 0.2f), 0.15f));
+        b.Normalize(0.55f);
+        return b;
+    }
+
+    /// <summary>The gray golem firing: a low rumble of stone.</summary>
+    private static SampleBuffer GolemRumble()
+    {
+        var b = new SampleBuffer(SampleRate, 1.4f);
+        var body = new Envelope(0.05f, 0.6f, 0.6f, 0.4f);
+        b.Add(new Tone(Sine, 75f, 45f, 0f, 0.9f, body, 0.7f));
+        b.Add(new Tone(Saw, 75f, 48f, 0f, 0.9f, body, 0.25f));
+        b.Add(new Tone(Noise, 320f, 120f, 0f, 0.9f, new Envelope(0.08f, 0.5f, 0.5f, 0.45f), 1.6f));
+        b.LowPass(700f);
+        b.Normalize(0.65f);
+        return b;
+    }
+
+    /// <summary>The blue golem firing: the same weight of stone with a watery surge rising out of it.</summary>
+    private static SampleBuffer GolemSurge()
+    {
+        var b = new SampleBuffer(SampleRate, 1.4f);
+        var body = new Envelope(0.05f, 0.6f, 0.5f, 0.4f);
+        b.Add(new Tone(Sine, 65f, 50f, 0f, 0.9f, body, 0.6f));
+        b.Add(new Tone(Noise, 400f, 1800f, 0f, 0.9f, new Envelope(0.15f, 0.5f, 0.4f, 0.4f), 1.2f));
+        b.Add(new Tone(Sine, 110f, 330f, 0.05f, 0.8f, new Envelope(0.2f, 0.5f, 0.3f, 0.35f), 0.3f) with { Vibrato = 0.5f });
+        b.Add(new Tone(Sine, 111f, 333f, 0.05f, 0.8f, new Envelope(0.2f, 0.5f, 0.3f, 0.35f), 0.3f) with { Vibrato = 0.5f });
+        b.LowPass(2000f);
+        b.Normalize(0.75f);
+        return b;
+    }
+}

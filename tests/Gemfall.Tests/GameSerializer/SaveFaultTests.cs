@@ -1,0 +1,113 @@
+using Gemfall.Engine;
+using Gemfall.GameModel;
+using Gemfall.GameSerializer;
+
+namespace Gemfall.Tests.GameSerializer;
+
+/// <summary>
+/// A save fails, for good, at each of its steps in turn; the next run must find the previous save or the
+/// new one, never a fresh player and never anything older.
+/// </summary>
+public class SaveFaultTests
+{
+    private static readonly string[] DatabaseSteps =
+    [
+        "copy player.data to player.data.bak",
+        "flush player.data.bak",
+        "create player.data.tmp",
+        "write player.data.tmp",
+        "flush player.data.tmp",
+        "move player.data.tmp over player.data",
+        "flush the directory",
+    ];
+
+    private static readonly string[] UserModelSteps =
+    [
+        "create game.data.tmp",
+        "write game.data.tmp",
+        "flush game.data.tmp",
+        "move game.data.tmp over game.data",
+        "flush the directory",
+    ];
+
+    private readonly GameModelSerializer serializer = new();
+
+    public static TheoryData<int> DatabaseStepNumbers => [.. Enumerable.Range(1, DatabaseSteps.Length)];
+
+    public static TheoryData<int> UserModelStepNumbers => [.. Enumerable.Range(1, UserModelSteps.Length)];
+
+    [Fact]
+    public void ASaveTakesTheseSteps()
+    {
+        using var store = new StoreFixture();
+        Persistence.Database.Player!.LevelUnlocked = 1;
+        Persistence.SaveUser();
+        var firstSave = Instrument();
+        Persistence.SaveDatabase();
+        var secondSave = Instrument();
+        Persistence.SaveDatabase();
+        var userSave = Instrument();
+        Persistence.SaveUser();
+
+        Assert.Equal(DatabaseSteps[2..], firstSave.Steps);
+        Assert.Equal(DatabaseSteps, secondSave.Steps);
+        Assert.Equal(UserModelSteps, userSave.Steps);
+        Assert.Equal(["game.data", "player.data", "player.data.bak"], Directory.GetFiles(store.DataDirectory).Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(DatabaseStepNumbers))]
+    public void ADatabaseSaveThatFailsAtAnyStepLeavesThePreviousSaveOrTheNewOne(int failingStep)
+    {
+        using var store = new StoreFixture();
+        var database = Persistence.Database;
+        database.Player!.LevelUnlocked = 1;
+        Persistence.SaveDatabase();
+        database.Player.LevelUnlocked = 2;
+        Persistence.SaveDatabase();
+        var previous = store.ReadFile("player.data");
+
+        database.Player.LevelUnlocked = 3;
+        var files = Instrument(failingStep);
+        Persistence.SaveDatabase();
+        var saved = serializer.Serialize(database);
+
+        Assert.Contains(store.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains($"Injected failure at step {failingStep}", StringComparison.Ordinal));
+        Assert.Equal(DatabaseSteps[..failingStep], files.Steps.Take(failingStep));
+        store.Restart();
+        var loaded = serializer.Serialize(Persistence.Database);
+
+        // Only a failure after the move, in the last flush, leaves the new save in place.
+        var expected = failingStep == DatabaseSteps.Length ? saved : previous;
+        Assert.True(
+            Hex.Of(expected) == Hex.Of(loaded),
+            $"after a failure at \"{DatabaseSteps[failingStep - 1]}\" the store loaded counter {Persistence.Database.DatabaseVersion}, level {Persistence.Database.Player!.LevelUnlocked}");
+    }
+
+    [Theory]
+    [MemberData(nameof(UserModelStepNumbers))]
+    public void AUserModelSaveThatFailsAtAnyStepLeavesThePreviousSaveOrTheNewOne(int failingStep)
+    {
+        using var store = new StoreFixture();
+        Persistence.SaveUser();
+        var previous = store.ReadFile("game.data");
+
+        Persistence.UserModel.UserNames.Add(new UserName("second.data", "Second"));
+        Instrument(failingStep);
+        Persistence.SaveUser();
+        var saved = serializer.Serialize(Persistence.UserModel);
+
+        store.Restart();
+        var loaded = serializer.Serialize(Persistence.UserModel);
+
+        var expected = failingStep == UserModelSteps.Length ? saved : previous;
+        Assert.True(Hex.Of(expected) == Hex.Of(loaded), $"after a failure at \"{UserModelSteps[failingStep - 1]}\" the store loaded {Persistence.UserModel.UserNames.Count} users");
+    }
+
+    private static InstrumentedFileSystem Instrument(int? failFrom = null)
+    {
+        var files = new InstrumentedFileSystem { FailFrom = failFrom };
+        Persistence.FileSystem = files;
+        return files;
+    }
+}
