@@ -13,7 +13,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private const int VoicesPerClip = 4;
     private readonly Dictionary<AudioClip, ClipVoices> voices = new();
     private readonly Dictionary<AudioSource, Stream> streams = new();
-    private readonly Dictionary<AudioSource, Sound> lastShot = new();
+    private readonly Dictionary<AudioSource, List<Sound>> shots = new();
 
     public RaylibAudioDevice()
     {
@@ -38,7 +38,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var sound = v.Next();
         RL.SetSoundVolume(sound, volume);
         RL.PlaySound(sound);
-        lastShot[source] = sound;
+
+        // Remember what the source has in flight, so a change of its volume reaches those too.
+        if (!shots.TryGetValue(source, out var playing))
+        {
+            playing = new List<Sound>();
+            shots[source] = playing;
+        }
+
+        playing.RemoveAll(s => !RL.IsSoundPlaying(s));
+        playing.Add(sound);
     }
 
     public void PlayLooping(AudioSource source, AudioClip clip, float volume)
@@ -75,6 +84,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             RL.SetMusicVolume(stream.Music, volume);
         }
+
+        if (shots.TryGetValue(source, out var playing))
+        {
+            foreach (var sound in playing)
+            {
+                RL.SetSoundVolume(sound, volume);
+            }
+        }
     }
 
     public bool IsPlaying(AudioSource source)
@@ -84,7 +101,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return RL.IsMusicStreamPlaying(stream.Music);
         }
 
-        return lastShot.TryGetValue(source, out var sound) && RL.IsSoundPlaying(sound);
+        return shots.TryGetValue(source, out var playing) && playing.Exists(s => RL.IsSoundPlaying(s));
     }
 
     public void Update()
