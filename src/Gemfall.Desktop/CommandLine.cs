@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Gemfall.Scene;
 
 namespace Gemfall.Desktop;
 
@@ -39,6 +40,13 @@ public static class CommandLine
         Description = "Run without a window: nothing is drawn and no sound is played",
     };
 
+    public static readonly Option<GalleryPage?> Gallery = new("--gallery")
+    {
+        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default) or 'board' (a board of every gem, effect and prop)",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = ParseGallery,
+    };
+
     public static readonly Option<(int Width, int Height)> Window = new("--window")
     {
         Description = "Window size as WIDTHxHEIGHT (default 540x960)",
@@ -56,6 +64,7 @@ public static class CommandLine
         root.Options.Add(Capture);
         root.Options.Add(Headless);
         root.Options.Add(Window);
+        root.Options.Add(Gallery);
         root.Validators.Add(r =>
         {
             if (r.GetValue(Headless) && r.GetValue(Capture) is not null)
@@ -75,6 +84,7 @@ public static class CommandLine
         CapturePath = result.GetValue(Capture),
         Headless = result.GetValue(Headless),
         Window = result.GetValue(Window),
+        Gallery = result.GetValue(Gallery),
     };
 
     private static long? ParseFrames(ArgumentResult r)
@@ -98,6 +108,26 @@ public static class CommandLine
         }
 
         r.AddError($"--fixed-dt must be a number of seconds above 0 and at most 1, not '{text}'");
+        return null;
+    }
+
+    private static GalleryPage? ParseGallery(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0)
+        {
+            return GalleryPage.Sheet;
+        }
+
+        var text = r.Tokens[0].Value;
+        foreach (var page in Enum.GetValues<GalleryPage>())
+        {
+            if (string.Equals(text, page.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return page;
+            }
+        }
+
+        r.AddError($"--gallery shows 'sheet' or 'board', not '{text}'");
         return null;
     }
 

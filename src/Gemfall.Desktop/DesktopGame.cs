@@ -46,7 +46,12 @@ public static class DesktopGame
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : new RaylibBackend(new WindowSettings(options.Window.Width, options.Window.Height)) { FixedFrameTime = options.FixedDeltaTime };
             var host = new GameHost(backend);
-            GameBootstrap.Start(host);
+            var root = GameBootstrap.Start(host);
+            if (options.Gallery is { } page)
+            {
+                Gallery.Open(root, page);
+            }
+
             Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
             host.Run(options.Frames);
             if (options.CapturePath is not null)

@@ -1,3 +1,5 @@
+using Gemfall.Scene;
+
 namespace Gemfall.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -16,4 +18,7 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
 
     public (int Width, int Height) Window { get; init; } = (540, 960);
+
+    /// <summary>A page of the art gallery to show instead of the game, if any.</summary>
+    public GalleryPage? Gallery { get; init; }
 }

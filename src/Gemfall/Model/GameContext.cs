@@ -1,10 +1,34 @@
+using System.Numerics;
 using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.GameModel;
+using Gemfall.GameSerializer;
+using Gemfall.Runtime;
 
 namespace Gemfall.Model;
 
 /// <summary>One play of one level: the board, the style tables of the level's style and its swap limits.</summary>
 public class GameContext
 {
+    /// <summary>A new board must offer at least this many moves.</summary>
+    public const int MinMoves = 9;
+
+    /// <summary>
+    /// How many boards a reshuffle deals at most before it keeps the last one. With the shipped six
+    /// groups nearly every first deal has enough moves; a style with too few groups could otherwise
+    /// deal forever, so the reshuffle gives up, warns, and lets play go on with what it has.
+    /// </summary>
+    public const int MaxDeals = 100;
+
+    /// <summary>How often a cell of a new board draws another group to avoid a match before it keeps one.</summary>
+    public const int MaxRedraws = 32;
+
+    /// <summary>Special items per effect on the board when it was last discarded; the next board gets them back.</summary>
+    public static readonly Dictionary<EffectType, int> MapEffectCount = new();
+
+    // The effects in their enumeration order, for placing them back.
+    private static readonly EffectType[] EffectOrder = Enum.GetValues<EffectType>();
+
     public string LevelId;
     public int LevelIndex;
     public GridModel Grid;
@@ -32,10 +56,31 @@ public class GameContext
 
     public int FieldCount;
 
+    /// <summary>The golems beside the board; none for a context made from style tables alone.</summary>
+    public MonsterController? GrayGolem;
+
+    public MonsterController? BlueGolem;
+
+    /// <summary>Items destroyed or merged since the board last came to rest.</summary>
+    public int DestroyedItems;
+
+    /// <summary>
+    /// The player of the current database, with the attempt being played in its current game. Taken
+    /// from the store on first use, so that a level's tables can be checked before the store is set up.
+    /// </summary>
+    public PlayerData Player => player ??= Persistence.Database.Player
+        ?? throw new InvalidOperationException("The database holds no player");
+
     /// <summary>The colour groups in style-table order; random items are drawn from it.</summary>
     private readonly List<int> groupIds;
 
     private readonly GameLevelModel levelModel;
+
+    private readonly MatchThreeController matchThreeController;
+
+    private PlayerData? player;
+
+    private MovementDetector? movementDetector;
 
     /// <summary>
     /// Keeps the rows of <paramref name="gameStyle"/> as lookup tables. Bad style data stops the level
@@ -53,6 +98,7 @@ public class GameContext
         LevelId = levelModel.LevelId;
         Selection = Point.Invalid;
 
+        matchThreeController = new MatchThreeController(Grid, this);
         groupIds = new List<int>();
         foreach (var row in setup.Items)
         {
@@ -94,5 +140,368 @@ public class GameContext
         BestSwapCount = levelModel.BestSwapLimit;
         GoodSwapCount = levelModel.BestSwapLimit + ((levelModel.SwapLimit - levelModel.BestSwapLimit) * 60 / 100);
         FieldCount = levelModel.Fields.Length;
+    }
+
+    /// <summary>
+    /// The context of a level as play starts it: the style tables of the root's item setup, the golems
+    /// on the root's golem animators, then a check that every view from the last level is back in its pool.
+    /// </summary>
+    public GameContext(GameStyle gameStyle, GameLevelModel levelModel, int levelIndex)
+        : this(gameStyle, levelModel, levelIndex, MainModel.Instance!.ItemSetup)
+    {
+        var root = MainModel.Instance;
+        GrayGolem = new MonsterController(root.GrayGolem, EffectType.NineCells, ManaType.Gray, this);
+        BlueGolem = new MonsterController(root.BlueGolem, EffectType.Vertical, ManaType.Blue, this);
+        SafeChecks();
+    }
+
+    /// <summary>The match pass has work left from the player's last swap.</summary>
+    public bool ActionsInProgress => matchThreeController.ActionsInProgress;
+
+    /// <summary>
+    /// Looks for moves and holes and keeps the hint. Made on first use, so that it reads the player's
+    /// hint setting from the store only once the level is played; a context that only checks style
+    /// data never touches the store.
+    /// </summary>
+    public MovementDetector MovementDetector => movementDetector ??= new MovementDetector(this);
+
+    /// <summary>A new item of a random colour group, stored in the cell; it has no view until a state gives it one.</summary>
+    public ItemController CreateRandomItem(int x, int y)
+    {
+        var item = new ItemController(groupIds[Rnd.Index(groupIds.Count)], Grid, this);
+        Grid[x, y] = item;
+        return item;
+    }
+
+    /// <summary>
+    /// The props of cell <paramref name="i"/> (x + 8 * y) for the given flags: a block behind, a lock or
+    /// else a skull in front, a spider on top. Other flags make nothing. The props show themselves.
+    /// </summary>
+    public void CreateProps(int i, PropType type)
+    {
+        var x = i % Grid.Width;
+        var y = i / Grid.Width;
+        if ((type & PropType.Block) != 0)
+        {
+            Grid.BackProps[i] = new StaticPropController(x, y, PropType.Block, this);
+        }
+
+        if ((type & PropType.Lock) != 0)
+        {
+            Grid.FrontProps[i] = new StaticPropController(x, y, PropType.Lock, this);
+        }
+        else if ((type & PropType.Skull) != 0)
+        {
+            Grid.FrontProps[i] = new StaticPropController(x, y, PropType.Skull, this);
+        }
+
+        if ((type & PropType.Spider) != 0)
+        {
+            Grid.DynamicProps[i] = new DynamicPropController(x, y, PropType.Spider, this);
+        }
+    }
+
+    /// <summary>Clears the selection when it is on (x, y): the item there has left or is going.</summary>
+    public void ResetSelection(int x, int y)
+    {
+        if (Selection.X != x || Selection.Y != y)
+        {
+            return;
+        }
+
+        if (Selection == MovementDetector.Hint)
+        {
+            ResetHint();
+        }
+
+        Selection = Point.Invalid;
+        MainModel.Instance?.Selection.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// One frame of the board: the match pass, the move detector, the items in cell order, whatever is
+    /// on the update list, the golems; then, when nothing is busy and no move and no hole is left, a
+    /// new board.
+    /// </summary>
+    public void Update(float deltaTime, float time)
+    {
+        matchThreeController.Update(deltaTime);
+        var detector = MovementDetector;
+        detector.Update(deltaTime);
+
+        var items = Grid.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i]?.Update(deltaTime, time);
+        }
+
+        // The next node is taken first, so that an object may unlink itself while it updates.
+        for (var node = Grid.UpdateList.First; node is not null;)
+        {
+            var next = node.Next;
+            node.Value.Update(deltaTime);
+            node = next;
+        }
+
+        GrayGolem?.Update(deltaTime);
+        BlueGolem?.Update(deltaTime);
+
+        if (Grid.IsReady && !detector.HasMoves && !detector.HolesDetected)
+        {
+            HandleNoMoves();
+        }
+    }
+
+    /// <summary>The player's swap made a match: the match pass now works until the board is still.</summary>
+    public void SetMatchActionsProgress() => matchThreeController.ActionsInProgress = true;
+
+    /// <summary>Counts what an effect destroyed; where it happened does not matter here.</summary>
+    public void AddScore(Vector3 pos, int count) => DestroyedItems += count;
+
+    public void SetSelection(Point p)
+    {
+        Selection = p;
+        if (p == MovementDetector.Hint)
+        {
+            ResetHint();
+        }
+    }
+
+    public void ResetHint() => MovementDetector.ResetHint();
+
+    /// <summary>No move is left: the gems are swept off and a new board with the same special items is dealt.</summary>
+    public void HandleNoMoves()
+    {
+        Selection = Point.Invalid;
+        MainModel.Instance?.Selection.SceneObject.SetActive(false);
+        ResetHint();
+        DiscardItems();
+        GenerateItems(MapEffectCount);
+    }
+
+    /// <summary>Counts the special items of the board into <see cref="MapEffectCount"/> and sends every gem off.</summary>
+    public void DiscardItems()
+    {
+        MapEffectCount.Clear();
+        var items = Grid.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i] is not { } item)
+            {
+                continue;
+            }
+
+            if (item.Effect != EffectType.None)
+            {
+                MapEffectCount[item.Effect] = MapEffectCount.GetValueOrDefault(item.Effect) + 1;
+            }
+
+            item.SetState(new ItemDiscardState(item));
+        }
+    }
+
+    /// <summary>
+    /// Deals a whole board without a match and with at least <see cref="MinMoves"/> moves, places the
+    /// special items of <paramref name="effectCount"/> on it and lets every gem drop in.
+    /// </summary>
+    public void GenerateItems(IReadOnlyDictionary<EffectType, int> effectCount)
+    {
+        var deals = 0;
+        int moves;
+        do
+        {
+            PrepareCells();
+            moves = MovementDetector.CountMoves(false);
+            deals++;
+        }
+        while (moves < MinMoves && deals < MaxDeals);
+
+        if (moves < MinMoves)
+        {
+            Log.Warning("new board has only " + moves + " moves after " + deals + " deals in level: " + LevelId);
+        }
+
+        RestoreEffects(effectCount);
+        foreach (var item in Grid.Items)
+        {
+            item!.SetState(new ItemInitializeState(item));
+        }
+    }
+
+    /// <summary>
+    /// Fills every cell with a new item whose group makes no match with what the grid holds now: the
+    /// cells dealt before it in this pass and, on a repeated pass, the previous pass's items after it.
+    /// A cell that finds no such group within <see cref="MaxRedraws"/> draws keeps its last one; the
+    /// match pass then clears that match as play would.
+    /// </summary>
+    public void PrepareCells()
+    {
+        for (var y = 0; y < Grid.Height; y++)
+        {
+            for (var x = 0; x < Grid.Width; x++)
+            {
+                var item = CreateRandomItem(x, y);
+                for (var draw = 0; draw < MaxRedraws && Grid.CheckNeighbors(x, y, item.GroupId, false); draw++)
+                {
+                    item.GroupId = groupIds[Rnd.Index(groupIds.Count)];
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts the special items back on random plain items, effect by effect in enumeration order, with
+    /// twice as many tries as items; what finds no free item in time is lost.
+    /// </summary>
+    public void RestoreEffects(IReadOnlyDictionary<EffectType, int> effectCount)
+    {
+        foreach (var effect in EffectOrder)
+        {
+            if (!effectCount.TryGetValue(effect, out var n))
+            {
+                continue;
+            }
+
+            for (int placed = 0, tries = 0; placed < n && tries < 2 * n; tries++)
+            {
+                var y = Rnd.Index(Grid.Height);
+                var x = Rnd.Index(Grid.Width);
+                if (Grid[x, y] is { Effect: EffectType.None } item)
+                {
+                    item.Effect = effect;
+                    placed++;
+                }
+            }
+        }
+    }
+
+    /// <summary>Lays out the props of field <paramref name="index"/> over whatever props the board had.</summary>
+    public void GenerateProps(int index)
+    {
+        DestroyProps();
+        var field = levelModel.Fields[index].Field;
+        var any = false;
+        for (var y = 0; y < Grid.Height; y++)
+        {
+            var bit = 1;
+            for (var x = 0; x < Grid.Width; x++, bit <<= 1)
+            {
+                var flags = PropType.None;
+                flags |= (field.BlockedCells[y] & bit) != 0 ? PropType.Block : PropType.None;
+                flags |= (field.LockCells[y] & bit) != 0 ? PropType.Lock : PropType.None;
+                flags |= (field.SkullCells[y] & bit) != 0 ? PropType.Skull : PropType.None;
+                flags |= (field.SpiderCells[y] & bit) != 0 ? PropType.Spider : PropType.None;
+                any |= flags != PropType.None;
+                CreateProps(x + (Grid.Width * y), flags);
+            }
+        }
+
+        if (!any)
+        {
+            Log.Warning("no props on field: " + index + " in level: " + LevelId);
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the board of the saved current game: every prop, and every saved item dropping in. A
+    /// cell saved without an item is left empty and the match pass is told, so that it refills it.
+    /// </summary>
+    public void RestoreGameField()
+    {
+        var cells = Player.CurrentGame!.Cells;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            CreateProps(i, cell.PropType);
+            if (MapItemStyles.ContainsKey(cell.GroupId))
+            {
+                var item = new ItemController(cell.GroupId, Grid, this) { Effect = cell.EffectType };
+                Grid[i % Grid.Width, i / Grid.Width] = item;
+                item.SetState(new ItemInitializeState(item));
+            }
+            else
+            {
+                Grid.WorldVersion++;
+            }
+        }
+    }
+
+    /// <summary>Stores the board in the current game, files that under the level and writes the database.</summary>
+    public void SaveGame()
+    {
+        Player.UpdateCurrentGame(Grid);
+        Player.SavedGames[LevelId] = Player.CurrentGame;
+        Persistence.SaveDatabase();
+    }
+
+    /// <summary>The play of the level ends: items and what is on the update list give their views back, props too.</summary>
+    public void Destroy()
+    {
+        foreach (var item in Grid.Items)
+        {
+            item?.SetState(new ItemCleanupState(item));
+        }
+
+        for (var node = Grid.UpdateList.First; node is not null;)
+        {
+            var next = node.Next;
+            node.Value.Cleanup();
+            node = next;
+        }
+
+        DestroyProps();
+        SafeChecks();
+    }
+
+    /// <summary>
+    /// Warns about what should be idle or back home between two levels: busy counts, objects still on
+    /// the update list, views missing from their pools. Changes nothing.
+    /// </summary>
+    public void SafeChecks()
+    {
+        if (!Grid.IsReady)
+        {
+            Log.Warning("grid is not ready");
+        }
+
+        if (Grid.UpdateList.Count > 0)
+        {
+            Log.Warning("update list is not empty");
+            foreach (var item in Grid.UpdateList)
+            {
+                Log.Warning(item is DynamicPropController prop
+                    ? "item in update list: " + prop.GetType().Name + " in state: " + prop.state?.GetType().Name
+                    : "item in update list: " + item.GetType().Name);
+            }
+        }
+
+        if (MainModel.Instance is not { } root)
+        {
+            return;
+        }
+
+        CheckPool(root.ItemPool?.Count, InitializePoolsState.ItemCount, "item view pool contains ");
+        CheckPool(root.EffectPool?.Count, InitializePoolsState.EffectCount, "effect pool contains ");
+        CheckPool(root.AnimatedEffectPool?.Count, InitializePoolsState.AnimatedEffectCount, "animated effect pool contains ");
+        CheckPool(root.StaticPropPool?.Count, InitializePoolsState.StaticPropCount, "static prop pool contains ");
+        CheckPool(root.DynamicPropPool?.Count, InitializePoolsState.DynamicPropCount, "dynamic prop pool contains ");
+    }
+
+    private static void CheckPool(int? count, int fullSize, string text)
+    {
+        if (count is { } n && n != fullSize)
+        {
+            Log.Warning(text + n + " items");
+        }
+    }
+
+    private void DestroyProps()
+    {
+        for (var i = 0; i < Grid.Items.Length; i++)
+        {
+            Grid.BackProps[i]?.Cleanup();
+            Grid.FrontProps[i]?.Cleanup();
+            Grid.DynamicProps[i]?.Cleanup();
+        }
     }
 }

@@ -12,7 +12,7 @@ namespace Gemfall.Model;
 public class GridModel : IGridModel
 {
     private const int Side = 8;
-    private const float CellSize = 0.6f;
+    public const float CellSize = 0.6f;
 
     public readonly ItemController?[] Items = new ItemController?[Side * Side];
 
@@ -42,6 +42,12 @@ public class GridModel : IGridModel
     public bool IsReady => busyCount == 0;
 
     public bool AllItemsReady => busyItemCount == 0;
+
+    /// <summary>Busy items plus golem animations and butterflies; 0 whenever the board rests.</summary>
+    public int BusyCount => busyCount;
+
+    /// <summary>Busy items alone.</summary>
+    public int BusyItemCount => busyItemCount;
 
     public int Width => Side;
 

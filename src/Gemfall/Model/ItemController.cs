@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Common;
+using Gemfall.Engine;
 
 namespace Gemfall.Model;
 
@@ -9,6 +10,9 @@ namespace Gemfall.Model;
 /// </summary>
 public class ItemController
 {
+    /// <summary>A still overlay turns this many degrees a second.</summary>
+    public const float OverlaySpin = 100f;
+
     public int GroupId;
 
     /// <summary>The item's cell; set by the grid when the item is stored, never by the item itself.</summary>
@@ -46,5 +50,106 @@ public class ItemController
 
     public bool IsSerializable => state!.IsSerializable;
 
+    /// <summary>Where an effect's overlay sits on its gem: a butterfly covers it, the others mark its lower right corner.</summary>
+    public static Vector2 EffectPosition(EffectType effectType) =>
+        effectType == EffectType.Butterfly ? Vector2.Zero : new Vector2(0.15f, -0.15f);
+
+    /// <summary>Where a prop's view sits on its cell: locks and skulls hang at the upper right, the rest is centred.</summary>
+    public static Vector2 PropPosition(PropType propType) => propType switch
+    {
+        PropType.Lock => new Vector2(0.12f, 0.1f),
+        PropType.Skull => new Vector2(0.12f, 0.12f),
+        _ => Vector2.Zero,
+    };
+
+    /// <summary>
+    /// One frame: the state first, then a still overlay spins and pulses between 0.9 and 1.0 of its
+    /// size once a second; animated overlays are left to their clip.
+    /// </summary>
+    public void Update(float deltaTime, float time)
+    {
+        state?.Update(deltaTime);
+        if (EffectView is { IsAnimated: false } overlay)
+        {
+            var node = overlay.SceneNode;
+            var angles = node.LocalEulerAngles;
+            node.LocalEulerAngles = angles with { Z = angles.Z + (deltaTime * OverlaySpin) };
+            var s = 0.9f + PingPong(time / 5f, 0.1f);
+            node.LocalScale = new Vector3(s, s, s);
+        }
+    }
+
+    /// <summary>Moves the item and its views one step towards <paramref name="destination"/>; true once it is there.</summary>
+    public bool MoveTo(float deltaTime, Vector2 destination, float velocity)
+    {
+        var step = deltaTime * velocity;
+        var distance = Vector2.Distance(Position, destination);
+        Position = distance <= step || distance == 0f
+            ? destination
+            : Position + ((destination - Position) / distance * step);
+        PlaceViews(Position);
+        return Vector2.DistanceSquared(Position, destination) < 1e-10f;
+    }
+
+    /// <summary>Places the views without moving the item: a drag carries the gem while the item stays on its cell.</summary>
+    public void SetViewPosition(Vector2 pos) => PlaceViews(pos);
+
     public void SetState(ItemState newState) => GenericState.SwitchState(ref state, newState);
+
+    public bool IsInBusyIdle() => state is ItemBusyIdleState;
+
+    /// <summary>The current state, for tests that follow an item through its states.</summary>
+    internal ItemState State => state!;
+
+    /// <summary>Takes a gem view and shows this item's group on it; it stays hidden and unplaced.</summary>
+    public void AttachView(ItemView view)
+    {
+        View = view;
+        view.MainSprite.SpriteName = Context.MapItemStyles[GroupId].Sprite;
+    }
+
+    /// <summary>
+    /// Takes the overlay of <see cref="Effect"/>: a still one for a style with a sprite, an animated one
+    /// for a style with an idle clip, started at a random point so that equal overlays do not move in step.
+    /// </summary>
+    public void AttachEffectView(ArrayStack<ItemView> instanceEffectPool, ArrayStack<ItemView> instanceAnimatedEffectPool)
+    {
+        var style = Context.MapEffectStyles[Effect];
+        if (!string.IsNullOrEmpty(style.Sprite))
+        {
+            EffectView = instanceEffectPool.Pop();
+            EffectView.MainSprite.SpriteName = style.Sprite;
+        }
+
+        if (!string.IsNullOrEmpty(style.AnimationIdle))
+        {
+            EffectView = instanceAnimatedEffectPool.Pop();
+            EffectView.Animator!.Play(style.AnimationIdle, 2f * Rnd.Value());
+        }
+    }
+
+    private void PlaceViews(Vector2 pos)
+    {
+        if (View is not null)
+        {
+            View.SceneNode.LocalPosition = new Vector3(pos, 0f);
+        }
+
+        if (EffectView is not null)
+        {
+            EffectView.SceneNode.LocalPosition = new Vector3(pos + EffectPosition(Effect), 0f);
+        }
+    }
+
+    /// <summary>Rises from 0 to <paramref name="length"/> and falls back, once every 2 × length.</summary>
+    private static float PingPong(float t, float length)
+    {
+        var cycle = t % (2f * length);
+        if (cycle < 0f)
+        {
+            cycle += 2f * length;
+        }
+
+        return length - MathF.Abs(cycle - length);
+    }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Gemfall.Engine;
+
 namespace Gemfall.Model;
 
 /// <summary>The item lies still on its cell.</summary>
@@ -12,8 +15,17 @@ public class ItemIdleState : ItemState
 
     public override bool IsSerializable => true;
 
+    /// <summary>
+    /// Settles the gem on its cell's centre and ends any fade of the states before. The overlay is left
+    /// where the moving states carried it.
+    /// </summary>
     public override void PostInitialize()
     {
         controller.Position = GridModel.WorldPos(controller.X, controller.Y);
+        if (controller.View is { } view)
+        {
+            view.SceneNode.LocalPosition = new Vector3(controller.Position, 0f);
+            view.MainSprite.Color = Rgba.White;
+        }
     }
 }

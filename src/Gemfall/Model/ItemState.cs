@@ -10,6 +10,9 @@ namespace Gemfall.Model;
 /// </summary>
 public abstract class ItemState : GenericState
 {
+    /// <summary>Heights closer than this count as one, as positions do in <see cref="ItemController.MoveTo"/>.</summary>
+    private const float SameHeight = 1e-5f;
+
     protected ItemController controller;
 
     protected ItemState(ItemController controller)
@@ -22,4 +25,29 @@ public abstract class ItemState : GenericState
     public virtual bool IsConsuming => false;
 
     public abstract bool IsSerializable { get; }
+
+    /// <summary>The nearest item below in the item's column, whatever its state; the moving states keep a cell behind it.</summary>
+    protected ItemController? ItemBelow()
+    {
+        for (var y = controller.Y + 1; y < controller.Grid.Height; y++)
+        {
+            if (controller.Grid[controller.X, y] is { } item)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// How low the item may come: one cell above the item below, but not past its own cell. A limit
+    /// within float error of the cell is the cell, or an item over a settled neighbour could stop a
+    /// hair above its centre and never land.
+    /// </summary>
+    protected static float LowestY(ItemController below, float targetY)
+    {
+        var y = MathF.Max(below.Position.Y + GridModel.CellSize, targetY);
+        return y - targetY < SameHeight ? targetY : y;
+    }
 }

@@ -21,6 +21,7 @@ public sealed class MainModel : Component
 
     public ItemSetup ItemSetup = null!;
     public GameMapModel Map = null!;
+    public Sounds Sounds = null!;
     public Camera MainCamera = null!;
     public Camera BackgroundCamera = null!;
     public Camera InterfaceCamera = null!;
@@ -29,6 +30,8 @@ public sealed class MainModel : Component
     public SceneNode Hint = null!;
     public SpriteAnimator GrayGolem = null!;
     public SpriteAnimator BlueGolem = null!;
+    public AnimatedSpritePool ItemWipePool = null!;
+    public AnimatedSpritePool MoveConvertPool = null!;
     public MenuBinding Menu = null!;
     public SceneObject Background = null!;
     public SceneNode Moon = null!;
@@ -36,6 +39,10 @@ public sealed class MainModel : Component
     public ArrayStack<ItemView>? ItemPool;
     public ArrayStack<ItemView>? EffectPool;
     public ArrayStack<ItemView>? AnimatedEffectPool;
+    public ArrayStack<StaticPropView>? StaticPropPool;
+    public ArrayStack<DynamicPropView>? DynamicPropPool;
+    public Dictionary<EffectType, AnimatedSpritePool>? MapMagicPools;
+    public Dictionary<PropType, AnimatedSpritePool>? MapPropPools;
     public ITwitter Twitter = null!;
 
     /// <summary>Makes the screen state of the first frame; tools and tests may start elsewhere.</summary>

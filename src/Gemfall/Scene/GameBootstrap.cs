@@ -4,24 +4,29 @@ using Gemfall.Runtime;
 namespace Gemfall.Scene;
 
 /// <summary>
-/// Everything between an empty host and the first frame: the content files, the art, the texts and
-/// the scene with its root. The desktop and the tests start the game through here.
+/// Everything between an empty host and the first frame: the content files, the art, the sounds,
+/// the texts and the scene with its root. The desktop and the tests start the game through here.
 /// </summary>
 public static class GameBootstrap
 {
     private static SpriteLibrary? art;
+    private static GameSounds? gameSounds;
 
     /// <summary>Loads content (stopping with a <see cref="ContentException"/> on a bad file) and builds the scene.</summary>
     public static MainModel Start(GameHost host, string? contentDirectory = null)
     {
         var directory = contentDirectory ?? ContentFile.DefaultDirectory;
         var content = GameContent.Load(directory);
+        var soundTable = SoundLoader.Load(directory, content.ItemSetup, GameSounds.Clips);
         Localization.Clear();
         LocalizationLoader.Apply(LocalizationLoader.Load(directory));
         SpriteLibrary.Current = Art;
-        return SceneBuilder.Build(host, content);
+        return SceneBuilder.Build(host, content, soundTable, GameSounds.Music);
     }
 
     /// <summary>The art is drawn once a process; every scene shares it.</summary>
     public static SpriteLibrary Art => art ??= GameArt.Create();
+
+    /// <summary>The sounds are synthesised once a process; every scene shares them.</summary>
+    public static GameSounds GameSounds => gameSounds ??= GameSounds.Create();
 }

@@ -23,7 +23,7 @@ public static class SceneBuilder
     public static readonly Vector2 BlueGolemPosition = new(1.65f, -3.35f);
 
     /// <summary>Builds the whole scene under the host's root and returns the application root.</summary>
-    public static MainModel Build(GameHost host, GameContent content)
+    public static MainModel Build(GameHost host, GameContent content, SoundBinding[] soundTable, AudioClip music)
     {
         var game = new SceneObject("Game", host.Root);
         var main = new MainModel();
@@ -36,6 +36,7 @@ public static class SceneBuilder
         BuildCameras(game, main);
         BuildBackground(game, main);
         BuildPlayField(game, main);
+        BoardViewBuilder.Build(game, main);
 
         var ui = new SceneObject("Interface", game) { Layer = Layers.Interface };
         var fallThrough = UiFactory.Node(ui, "Touch Background");
@@ -48,6 +49,9 @@ public static class SceneBuilder
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
         main.Menu = menu;
+
+        // The sound player starts before the root, so the first screen can already be heard.
+        main.Sounds = game.AddComponent(new Sounds { SoundBinding = soundTable, Music = music });
 
         // The root comes last so that every reference it holds is in place when it wakes.
         game.AddComponent(main);
@@ -129,15 +133,18 @@ public static class SceneBuilder
         hint.SetActive(false);
         main.Hint = hint.Node;
 
-        main.GrayGolem = Golem(field, "Gray Golem", "GolemGray", GrayGolemPosition);
-        main.BlueGolem = Golem(field, "Blue Golem", "GolemBlue", BlueGolemPosition);
+        main.GrayGolem = Golem(field, "Gray Golem", "GolemGray", GolemActionArt.GrayClip, GrayGolemPosition);
+        main.BlueGolem = Golem(field, "Blue Golem", "GolemBlue", GolemActionArt.BlueClip, BlueGolemPosition);
     }
 
-    private static SpriteAnimator Golem(SceneObject field, string name, string sprite, Vector2 position)
+    /// <summary>A golem rises over its button only while it acts; the rest of the time it is hidden.</summary>
+    private static SpriteAnimator Golem(SceneObject field, string name, string sprite, string actionClip, Vector2 position)
     {
         var golem = new SceneObject(name, field);
-        golem.Node.LocalPosition = new Vector3(position, 0f);
-        golem.AddComponent(new Sprite { SpriteName = sprite, Size = new Vector2(1.7f, 1.7f), Depth = 10 });
-        return golem.AddComponent(new SpriteAnimator { ManualUpdate = false });
+        golem.Node.LocalPosition = new Vector3(position.X, position.Y + 0.9f, 0f);
+        golem.AddComponent(new Sprite { SpriteName = sprite, Size = new Vector2(2.6f, 2.6f), Depth = 60 });
+        var animator = golem.AddComponent(new SpriteAnimator { DefaultClip = actionClip });
+        golem.SetActive(false);
+        return animator;
     }
 }

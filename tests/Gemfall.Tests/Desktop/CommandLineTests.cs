@@ -1,4 +1,5 @@
 using Gemfall.Desktop;
+using Gemfall.Scene;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;
@@ -24,6 +25,7 @@ public class CommandLineTests
     [InlineData("--window", "-300x900")]
     [InlineData("--bogus")]
     [InlineData("--headless", "--capture", "out.png")]
+    [InlineData("--gallery", "everything")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -40,7 +42,7 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery" })
         {
             Assert.Contains(option, output);
         }
@@ -50,9 +52,27 @@ public class CommandLineTests
     public void Options_reach_the_game_as_given()
     {
         var root = CommandLine.CreateRoot();
-        var options = CommandLine.ToOptions(root.Parse(new[] { "--data-dir", "/tmp/x", "--lang", "de", "--frames", "5", "--fixed-dt", "0.02", "--capture", "a.png", "--window", "300x900" }));
+        var options = CommandLine.ToOptions(root.Parse(new[] { "--data-dir", "/tmp/x", "--lang", "de", "--frames", "5", "--fixed-dt", "0.02", "--capture", "a.png", "--window", "300x900", "--gallery", "board" }));
 
-        Assert.Equal(new DesktopOptions { DataDirectory = "/tmp/x", Language = "de", Frames = 5, FixedDeltaTime = 0.02f, CapturePath = "a.png", Window = (300, 900) }, options);
+        Assert.Equal(new DesktopOptions { DataDirectory = "/tmp/x", Language = "de", Frames = 5, FixedDeltaTime = 0.02f, CapturePath = "a.png", Window = (300, 900), Gallery = GalleryPage.Board }, options);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--gallery" }, GalleryPage.Sheet)]
+    [InlineData(new[] { "--gallery", "Sheet" }, GalleryPage.Sheet)]
+    [InlineData(new[] { "--gallery", "--frames", "3" }, GalleryPage.Sheet)]
+    [InlineData(new[] { "--gallery", "board" }, GalleryPage.Board)]
+    public void The_gallery_opens_on_the_sheet_unless_another_page_is_named(string[] args, GalleryPage? page) =>
+        Assert.Equal(page, CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args)).Gallery);
+
+    [Fact]
+    public void A_headless_gallery_runs_its_frames()
+    {
+        using var data = new TempDirectory();
+        var (code, _, error) = Run("--headless", "--gallery", "board", "--frames", "30", "--data-dir", data.Path);
+
+        Assert.True(code == 0, error);
     }
 
     [Fact]

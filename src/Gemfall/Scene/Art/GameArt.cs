@@ -7,9 +7,39 @@ public static class GameArt
 {
     public static SpriteLibrary Create()
     {
+        Action<SpriteLibrary>[] parts =
+        [
+            InterfaceArt.AddTo,
+            GolemArt.AddTo,
+            GolemActionArt.AddTo,
+            GemArt.AddTo,
+            EffectArt.AddTo,
+            PropArt.AddTo,
+            BurstArt.AddTo,
+        ];
+
+        // The parts are drawn side by side, each into a library of its own, and joined in this order.
+        var drawn = new SpriteLibrary[parts.Length];
+        Parallel.For(0, parts.Length, i =>
+        {
+            drawn[i] = new SpriteLibrary();
+            parts[i](drawn[i]);
+        });
+
         var library = new SpriteLibrary();
-        InterfaceArt.AddTo(library);
-        GolemArt.AddTo(library);
+        foreach (var part in drawn)
+        {
+            foreach (var (name, image) in part.Sprites)
+            {
+                library.AddSprite(name, image);
+            }
+
+            foreach (var clip in part.Clips.Values)
+            {
+                library.AddClip(clip);
+            }
+        }
+
         return library;
     }
 }

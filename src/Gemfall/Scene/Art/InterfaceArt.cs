@@ -16,38 +16,41 @@ public static class InterfaceArt
 
     public static void AddTo(SpriteLibrary library)
     {
-        library.AddSprite("Sky", Sky());
-        library.AddSprite("Star", Star());
-        library.AddSprite("Moon", Moon());
-        library.AddSprite("MoonEclipse", Eclipse());
-        library.AddSprite("Hills", Hills());
-        library.AddSprite("BoardBack", BoardBack());
-        library.AddSprite("Panel", Panel());
-        library.AddSprite("PanelDark", PanelDark());
-        library.AddSprite("Shade", Solid(new Rgba(0.02f, 0.01f, 0.08f, 1f)));
-        library.AddSprite("ButtonPrimary", Pill(Shade.Hex("#FFB627"), Shade.Hex("#E8590C")));
-        library.AddSprite("ButtonSecondary", Pill(Shade.Hex("#5AC8FA"), Shade.Hex("#2F5BD3")));
-        library.AddSprite("ButtonNeutral", Pill(Shade.Hex("#9C8CD9"), Shade.Hex("#5A4AA8")));
-        library.AddSprite("ProgressBack", Bar(new Rgba(0.06f, 0.04f, 0.16f, 0.85f), new Rgba(0.06f, 0.04f, 0.16f, 0.85f), true));
-        library.AddSprite("ProgressFront", Bar(Shade.Hex("#7CF29A"), Shade.Hex("#1FA65A"), false));
-        library.AddSprite("StarFull", StarShape(Gold, Shade.Hex("#FF8C00"), true));
-        library.AddSprite("StarEmpty", StarShape(new Rgba(0.25f, 0.2f, 0.45f), new Rgba(0.15f, 0.1f, 0.3f), false));
-        library.AddSprite("StarSmall", StarShape(Gold, Shade.Hex("#FF8C00"), true, 64));
-        library.AddSprite("LevelButton", LevelButton());
-        library.AddSprite("ChapterButton", ChapterButton());
-        library.AddSprite("LockSmall", LockIcon());
-        library.AddSprite("CheckBadge", CheckBadge());
-        library.AddSprite("Selection", Selection());
-        library.AddSprite("Hint", HintMarker());
-        library.AddSprite("GolemHighlight", Glow(Shade.Hex("#FFE680")));
-        library.AddSprite("TutorialPointer", Pointer());
-        library.AddSprite("TutorialArrow", Arrow());
-        library.AddSprite("Spinner", Spinner());
-        library.AddSprite("Portrait", Portrait());
+        var batch = new ArtBatch();
+        batch.Sprite("Sky", Sky);
+        batch.Sprite("Star", Star);
+        batch.Sprite("Moon", Moon);
+        batch.Sprite("MoonEclipse", Eclipse);
+        batch.Sprite("Hills", Hills);
+        batch.Sprite("BoardBack", BoardBack);
+        batch.Sprite("Panel", Panel);
+        batch.Sprite("PanelDark", PanelDark);
+        batch.Sprite("Shade", () => Solid(new Rgba(0.02f, 0.01f, 0.08f, 1f)));
+        batch.Sprite("ButtonPrimary", () => Pill(Shade.Hex("#FFB627"), Shade.Hex("#E8590C")));
+        batch.Sprite("ButtonSecondary", () => Pill(Shade.Hex("#5AC8FA"), Shade.Hex("#2F5BD3")));
+        batch.Sprite("ButtonNeutral", () => Pill(Shade.Hex("#9C8CD9"), Shade.Hex("#5A4AA8")));
+        batch.Sprite("ProgressBack", () => Bar(new Rgba(0.06f, 0.04f, 0.16f, 0.85f), new Rgba(0.06f, 0.04f, 0.16f, 0.85f), true));
+        batch.Sprite("ProgressFront", () => Bar(Shade.Hex("#7CF29A"), Shade.Hex("#1FA65A"), false));
+        batch.Sprite("StarFull", () => StarShape(Gold, Shade.Hex("#FF8C00"), true));
+        batch.Sprite("StarEmpty", () => StarShape(new Rgba(0.25f, 0.2f, 0.45f), new Rgba(0.15f, 0.1f, 0.3f), false));
+        batch.Sprite("StarSmall", () => StarShape(Gold, Shade.Hex("#FF8C00"), true, 64));
+        batch.Sprite("LevelButton", LevelButton);
+        batch.Sprite("ChapterButton", ChapterButton);
+        batch.Sprite("LockSmall", LockIcon);
+        batch.Sprite("CheckBadge", CheckBadge);
+        batch.Sprite("Selection", Selection);
+        batch.Sprite("Hint", HintMarker);
+        batch.Sprite("GolemHighlight", () => Glow(Shade.Hex("#FFE680")));
+        batch.Sprite("TutorialPointer", Pointer);
+        batch.Sprite("TutorialArrow", Arrow);
+        batch.Sprite("Spinner", Spinner);
+        batch.Sprite("Portrait", Portrait);
         foreach (var (name, icon) in Icons())
         {
-            library.AddSprite(name, RoundButton(icon));
+            batch.Sprite(name, () => RoundButton(icon));
         }
+
+        batch.AddTo(library);
     }
 
     private static IEnumerable<(string Name, Action<Painter> Icon)> Icons()

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Gemfall.Common;
+using Gemfall.Runtime;
+
+namespace Gemfall.Model;
+
+/// <summary>
+/// The item becomes a special item and stays on the board. It counts as consumed (collected, mana,
+/// the props of its cell react as to a match) and rests again on its next tick.
+/// </summary>
+public class ItemCreateEffectState : ItemConsumingState
+{
+    private readonly EffectType effectType;
+
+    public ItemCreateEffectState(ItemController controller, EffectType effectType)
+        : base(controller)
+    {
+        this.effectType = effectType;
+    }
+
+    public override bool IsSerializable => true;
+
+    public override void PostInitialize()
+    {
+        var root = MainModel.Instance!;
+        controller.IsSwapped = false;
+        controller.IsMatched = false;
+        controller.Effect = effectType;
+        controller.AttachEffectView(root.EffectPool!, root.AnimatedEffectPool!);
+        var overlay = controller.EffectView!;
+        overlay.SceneObject.SetActive(true);
+        overlay.SceneNode.LocalPosition = new Vector3(controller.Position + ItemController.EffectPosition(effectType), 0f);
+        ConsumeItem(byMagic: false, mana: true);
+    }
+
+    public override void Update(float deltaTime) => controller.SetState(new ItemIdleState(controller));
+}
