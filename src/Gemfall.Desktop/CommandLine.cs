@@ -47,6 +47,11 @@ public static class CommandLine
         CustomParser = ParseGallery,
     };
 
+    public static readonly Option<bool> Screenshots = new("--screenshots")
+    {
+        Description = "Stage seven boards and save them as ScreenShots/1080x1920/Screen-LEVEL.png under the working directory, then quit (needs a window)",
+    };
+
     public static readonly Option<(int Width, int Height)> Window = new("--window")
     {
         Description = "Window size as WIDTHxHEIGHT (default 540x960)",
@@ -65,11 +70,22 @@ public static class CommandLine
         root.Options.Add(Headless);
         root.Options.Add(Window);
         root.Options.Add(Gallery);
+        root.Options.Add(Screenshots);
         root.Validators.Add(r =>
         {
             if (r.GetValue(Headless) && r.GetValue(Capture) is not null)
             {
                 r.AddError("--capture needs a window; it cannot be used with --headless");
+            }
+
+            if (r.GetValue(Screenshots) && r.GetValue(Headless))
+            {
+                r.AddError("--screenshots needs a window; it cannot be used with --headless");
+            }
+
+            if (r.GetValue(Screenshots) && r.GetValue(Gallery) is not null)
+            {
+                r.AddError("--screenshots and --gallery each show something else; use one of them");
             }
         });
         return root;
@@ -85,6 +101,7 @@ public static class CommandLine
         Headless = result.GetValue(Headless),
         Window = result.GetValue(Window),
         Gallery = result.GetValue(Gallery),
+        Screenshots = result.GetValue(Screenshots),
     };
 
     private static long? ParseFrames(ArgumentResult r)

@@ -52,8 +52,26 @@ public static class DesktopGame
                 Gallery.Open(root, page);
             }
 
+            var screenshots = options.Screenshots ? StartScreenshots(root) : null;
             Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
-            host.Run(options.Frames);
+            if (screenshots is null)
+            {
+                host.Run(options.Frames);
+            }
+            else
+            {
+                for (long i = 0; (options.Frames is null || i < options.Frames) && !host.ShouldQuit && !screenshots.IsCompleted; i++)
+                {
+                    host.RunFrame();
+                }
+            }
+
+            if (screenshots is { IsCompleted: false })
+            {
+                error.WriteLine("gemfall: the screenshot tool stopped before it had written every picture");
+                host.Root.Destroy();
+                return 1;
+            }
             if (options.CapturePath is not null)
             {
                 backend.Capture(options.CapturePath);
@@ -73,5 +91,12 @@ public static class DesktopGame
             Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>The screenshot tool joins the root's object and starts itself on the first frame.</summary>
+    private static CutSceneManager StartScreenshots(MainModel root)
+    {
+        root.SceneObject.AddComponent(new ScreenshotHelper());
+        return root.SceneObject.AddComponent(new CutSceneManager());
     }
 }

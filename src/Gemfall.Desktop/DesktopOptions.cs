@@ -21,4 +21,7 @@ public sealed record DesktopOptions
 
     /// <summary>A page of the art gallery to show instead of the game, if any.</summary>
     public GalleryPage? Gallery { get; init; }
+
+    /// <summary>Run the screenshot tool instead of the game, and quit once it has written its pictures.</summary>
+    public bool Screenshots { get; init; }
 }

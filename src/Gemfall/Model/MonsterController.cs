@@ -32,7 +32,10 @@ public class MonsterController
     private readonly EffectType effectType;
     private readonly ManaType manaType;
 
-    /// <summary>The places this golem has hit in its current action.</summary>
+    /// <summary>
+    /// The places this golem has hit in its current action. Each golem keeps its own: both may act at
+    /// once, and the one that starts its back half later must not wipe out the other's record.
+    /// </summary>
     private readonly HashSet<Point> usedPoints = new();
 
     private State? state;

@@ -66,7 +66,7 @@ public class ArtLibraryTests
             {
                 var differ = masks[a].Mask.Zip(masks[b].Mask).Count(p => p.First != p.Second);
                 var either = masks[a].Mask.Zip(masks[b].Mask).Count(p => p.First || p.Second);
-                Console.WriteLine($"{masks[a].Name} {masks[b].Name} {differ / (float)either}"); Assert.True(differ > either * 0.2f, $"{masks[a].Name} and {masks[b].Name} share most of their outline ({differ} of {either} pixels differ)");
+                Assert.True(differ > either * 0.2f, $"{masks[a].Name} and {masks[b].Name} share most of their outline ({differ} of {either} pixels differ)");
             }
         }
     }

@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--headless", "--capture", "out.png")]
     [InlineData("--gallery", "everything")]
+    [InlineData("--headless", "--screenshots")]
+    [InlineData("--screenshots", "--gallery")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -42,7 +44,7 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
         {
             Assert.Contains(option, output);
         }
@@ -65,6 +67,13 @@ public class CommandLineTests
     [InlineData(new[] { "--gallery", "board" }, GalleryPage.Board)]
     public void The_gallery_opens_on_the_sheet_unless_another_page_is_named(string[] args, GalleryPage? page) =>
         Assert.Equal(page, CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args)).Gallery);
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--screenshots" }, true)]
+    [InlineData(new[] { "--screenshots", "--window", "300x900" }, true)]
+    public void The_screenshot_tool_runs_only_when_asked_for(string[] args, bool screenshots) =>
+        Assert.Equal(screenshots, CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args)).Screenshots);
 
     [Fact]
     public void A_headless_gallery_runs_its_frames()

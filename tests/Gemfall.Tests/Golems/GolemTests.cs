@@ -73,6 +73,34 @@ public class GolemTests
         }
     }
 
+    /// <summary>The gray golem starts its back half between the blue golem's first and second column.</summary>
+    [Fact]
+    public void Two_golems_acting_at_once_each_keep_their_places_distinct()
+    {
+        for (var action = 0; action < 10; action++)
+        {
+            using var s = Calm();
+            SetMana(s, ManaType.Blue, ManaLimits.Blue);
+            SetMana(s, ManaType.Gray, ManaLimits.Gray);
+            var columns = new FlashWatcher(s, EffectType.Vertical);
+            var centres = new FlashWatcher(s, EffectType.NineCells);
+
+            s.Context.BlueGolem!.Activate();
+            s.RunFrames(18);
+            s.Context.GrayGolem!.Activate();
+            for (var frame = 0; s.Context.GrayGolem.View.ActiveSelf || s.Context.BlueGolem.View.ActiveSelf; frame++)
+            {
+                Assert.True(frame < 600, "the golems never finished");
+                s.RunFrames(1);
+                columns.Look(frame);
+                centres.Look(frame);
+            }
+
+            Assert.Equal(3, columns.Cells.Select(c => c.X).Distinct().Count());
+            Assert.Equal(3, centres.Cells.Distinct().Count());
+        }
+    }
+
     [Fact]
     public void A_clip_too_short_for_the_effects_still_fires_all_three_as_it_ends()
     {

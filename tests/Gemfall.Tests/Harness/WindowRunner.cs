@@ -20,10 +20,18 @@ public static class WindowRunner
         return FindOnPath("xvfb-run") is null ? "no display and no xvfb-run to make one" : null;
     }
 
-    public static (int Code, string Output) Run(params string[] args)
+    public static (int Code, string Output) Run(params string[] args) => RunIn(null, args);
+
+    /// <summary>Runs the game with <paramref name="workingDirectory"/> as its working directory, or this process's.</summary>
+    public static (int Code, string Output) RunIn(string? workingDirectory, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "gemfall.dll");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
+
         if (DisplayProbe.HasDisplay())
         {
             start.FileName = "dotnet";

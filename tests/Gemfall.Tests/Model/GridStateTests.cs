@@ -2,6 +2,7 @@ using System.Numerics;
 using Gemfall.Common;
 using Gemfall.GameModel;
 using Gemfall.Model;
+using Gemfall.Tests.Items;
 
 namespace Gemfall.Tests.Model;
 
@@ -52,6 +53,7 @@ public class GridStateTests
     [MemberData(nameof(Touches))]
     public void CanInteractOnlyWithARestingUnlockedItem(string cell, bool touchable)
     {
+        using var scene = new PlayFieldScene();
         var board = new Board("rgb", "gbr");
         switch (cell)
         {
@@ -62,10 +64,10 @@ public class GridStateTests
                 board.MakeBusy(1, 1);
                 break;
             case "lock":
-                board.Grid.FrontProps[9] = new StaticPropController(1, 1, PropType.Lock, board.Context);
+                board.Grid.FrontProps[9] = new StaticPropController(1, 1, PropType.Lock, scene.Context);
                 break;
             case "skull":
-                board.Grid.FrontProps[9] = new StaticPropController(1, 1, PropType.Skull, board.Context);
+                board.Grid.FrontProps[9] = new StaticPropController(1, 1, PropType.Skull, scene.Context);
                 break;
             case "swap locked":
                 board.Grid.ItemSwapLocked = true;
@@ -97,12 +99,13 @@ public class GridStateTests
     [Fact]
     public void CountsHolesAndPropsLayerByLayer()
     {
+        using var scene = new PlayFieldScene();
         var board = new Board("rgb");
         var grid = board.Grid;
-        grid.BackProps[0] = new StaticPropController(0, 0, PropType.Block, board.Context);
-        grid.FrontProps[0] = new StaticPropController(0, 0, PropType.Lock, board.Context);
-        grid.DynamicProps[0] = new DynamicPropController(0, 0, PropType.Spider, board.Context);
-        grid.FrontProps[63] = new StaticPropController(7, 7, PropType.Skull, board.Context);
+        grid.BackProps[0] = new StaticPropController(0, 0, PropType.Block, scene.Context);
+        grid.FrontProps[0] = new StaticPropController(0, 0, PropType.Lock, scene.Context);
+        grid.DynamicProps[0] = new DynamicPropController(0, 0, PropType.Spider, scene.Context);
+        grid.FrontProps[63] = new StaticPropController(7, 7, PropType.Skull, scene.Context);
 
         Assert.Equal(61, grid.CountEmptyCells());
         Assert.Equal(4, grid.CountBlockStats());
@@ -112,12 +115,13 @@ public class GridStateTests
     [Fact]
     public void SavedCellHoldsEveryPropAndOnlyAnItemThatMayBeSaved()
     {
+        using var scene = new PlayFieldScene();
         var board = new Board("gy.r");
         var grid = board.Grid;
-        grid.BackProps[2] = new StaticPropController(2, 0, PropType.Block, board.Context);
-        grid.FrontProps[2] = new StaticPropController(2, 0, PropType.Lock, board.Context);
-        grid.DynamicProps[3] = new DynamicPropController(3, 0, PropType.Spider, board.Context);
-        grid.BackProps[3] = new StaticPropController(3, 0, PropType.Block, board.Context);
+        grid.BackProps[2] = new StaticPropController(2, 0, PropType.Block, scene.Context);
+        grid.FrontProps[2] = new StaticPropController(2, 0, PropType.Lock, scene.Context);
+        grid.DynamicProps[3] = new DynamicPropController(3, 0, PropType.Spider, scene.Context);
+        grid.BackProps[3] = new StaticPropController(3, 0, PropType.Block, scene.Context);
         board.SetEffect(1, 0, EffectType.Vertical);
         board.MakeBusy(3, 0);
         grid[4, 0] = new ItemController(5, grid, board.Context);

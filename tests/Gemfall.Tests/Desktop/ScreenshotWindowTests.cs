@@ -1,0 +1,30 @@
+using Gemfall.Runtime;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Desktop;
+
+/// <summary>The screenshot tool in a real window; skipped, and says so, where no screen can be had.</summary>
+public class ScreenshotWindowTests
+{
+    [SkippableFact]
+    public void Writes_the_seven_pictures_at_the_canvas_size_under_the_working_directory()
+    {
+        var why = WindowRunner.WhyUnavailable();
+        Skip.If(why is not null, why);
+        using var work = new TempDirectory();
+        using var data = new TempDirectory();
+
+        var (code, output) = WindowRunner.RunIn(work.Path, "--screenshots", "--data-dir", data.Path, "--fixed-dt", "0.0166667");
+
+        Assert.True(code == 0, output);
+        var directory = Path.Combine(work.Path, "ScreenShots", "1080x1920");
+        var expected = CutSceneManager.Scenes.Select(s => $"Screen-{s.LevelIndex}.png").ToArray();
+        Assert.Equal(expected.Order(), Directory.GetFiles(directory).Select(Path.GetFileName).Order());
+        foreach (var name in expected)
+        {
+            var png = Path.Combine(directory, name);
+            Assert.Equal((1080, 1920), WindowRunner.PngSize(png));
+            WindowRunner.KeepOutput(png, "screenshots-" + name);
+        }
+    }
+}
