@@ -111,7 +111,7 @@ public sealed class ButterflyTests : IDisposable
         Assert.Null(s.Grid.FrontProps[toX + (8 * toY)]);
     }
 
-    /// <summary>A target on the butterfly's own cell gives no heading: it keeps facing up and clears the cell after the short hop's time.</summary>
+    /// <summary>A target on the butterfly's own cell gives no heading: it keeps facing up and clears the cell at once.</summary>
     [Fact]
     public void A_butterfly_whose_target_is_its_own_cell_lands_there()
     {
