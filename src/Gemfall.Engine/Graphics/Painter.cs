@@ -151,10 +151,14 @@ public sealed class Painter
         }
 
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
-        var cx = Math.Clamp(p.X, r.X + radius, r.X + r.Width - radius);
-        var cy = Math.Clamp(p.Y, r.Y + radius, r.Y + r.Height - radius);
+        var cx = ClampBetween(p.X, r.X + radius, r.X + r.Width - radius);
+        var cy = ClampBetween(p.Y, r.Y + radius, r.Y + r.Height - radius);
         return Vector2.DistanceSquared(p, new Vector2(cx, cy)) <= radius * radius;
     }
+
+    /// <summary>Like Math.Clamp, but bounds that rounding has crossed meet in their middle instead of failing.</summary>
+    private static float ClampBetween(float v, float low, float high) =>
+        low > high ? (low + high) / 2f : Math.Clamp(v, low, high);
 
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
