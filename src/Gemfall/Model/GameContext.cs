@@ -7,7 +7,11 @@ using Gemfall.Runtime;
 
 namespace Gemfall.Model;
 
-/// <summary>One play of one level: the board, the style tables of the level's style and its swap limits.</summary>
+/// <summary>
+/// One play of one level: the board, the style tables of the level's style, its swap limits and
+/// golems. It lays the board out from the level or a saved game, ticks it every frame in a fixed
+/// order, deals a new board when no move is left, saves, and checks that nothing has leaked.
+/// </summary>
 public class GameContext
 {
     /// <summary>A new board must offer at least this many moves.</summary>
@@ -15,12 +19,17 @@ public class GameContext
 
     /// <summary>
     /// How many boards a reshuffle deals at most before it keeps the last one. With the shipped six
-    /// groups nearly every first deal has enough moves; a style with too few groups could otherwise
-    /// deal forever, so the reshuffle gives up, warns, and lets play go on with what it has.
+    /// groups about one deal in seven falls short of the nine moves, so a hundred in a row practically
+    /// never do; a style of so many groups that moves are rare would otherwise deal for ever. The last
+    /// deal is kept with a warning, and a board left without a move is dealt again once it has landed.
     /// </summary>
     public const int MaxDeals = 100;
 
-    /// <summary>How often a cell of a new board draws another group to avoid a match before it keeps one.</summary>
+    /// <summary>
+    /// How often a cell of a new board draws another group to avoid a match. With one or two groups a
+    /// cell may match whatever it draws; it then keeps its last group and the match pass clears the
+    /// match as in play.
+    /// </summary>
     public const int MaxRedraws = 32;
 
     /// <summary>Special items per effect on the board when it was last discarded; the next board gets them back.</summary>
@@ -149,7 +158,7 @@ public class GameContext
     public GameContext(GameStyle gameStyle, GameLevelModel levelModel, int levelIndex)
         : this(gameStyle, levelModel, levelIndex, MainModel.Instance!.ItemSetup)
     {
-        var root = MainModel.Instance;
+        var root = MainModel.Instance!;
         GrayGolem = new MonsterController(root.GrayGolem, EffectType.NineCells, ManaType.Gray, this);
         BlueGolem = new MonsterController(root.BlueGolem, EffectType.Vertical, ManaType.Blue, this);
         SafeChecks();

@@ -120,7 +120,7 @@ public class BoardLifecycleTests
 
         // Gems still dropping in and sliding off, props still fading in.
         Assert.NotEmpty(scenario.Grid.UpdateList);
-        scenario.Context.Destroy();
+        scenario.EndLevel();
 
         Assert.Equal(BoardScenario.FullPools, scenario.PoolCounts());
         Assert.All(scenario.Grid.Items, Assert.Null);

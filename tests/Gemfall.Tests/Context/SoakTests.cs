@@ -69,17 +69,20 @@ public class SoakTests
         }
 
         Assert.True(scenario.RunUntilIdle(), scenario.Picture());
-        context.Destroy();
+        scenario.EndLevel();
 
         Assert.True(swaps > 200 && golems > 0 && field == context.FieldCount - 1, $"{swaps} swaps, {golems} golems, {rests} rests, last field {field}");
         Assert.DoesNotContain(scenario.Warnings, w => w == "grid is not ready" || w.Contains("pool contains") || w.StartsWith("update list", StringComparison.Ordinal));
         Assert.Equal(BoardScenario.FullPools, scenario.PoolCounts());
+
+        // One-shot animations go home by themselves once their clip has played.
+        scenario.RunFrames(120);
         foreach (var pool in scenario.AnimationPools)
         {
             pool.CheckPoolSize();
         }
 
-        Assert.DoesNotContain(scenario.Warnings, w => w.Contains("pool.Count"));
+        Assert.Equal([], scenario.Warnings.Where(w => w.Contains("pool.Count")).Distinct());
         Assert.All(scenario.Root.PlayField.Children.Where(c => c.Name.EndsWith("View", StringComparison.Ordinal)), c => Assert.False(c.ActiveSelf, c.Name));
     }
 

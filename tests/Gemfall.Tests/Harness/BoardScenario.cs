@@ -44,6 +44,7 @@ public sealed class BoardScenario : IDisposable
 
     private readonly int setupLogLines;
     private GameContext? context;
+    private bool ended;
 
     /// <summary>A made-up level (one field without props and 20 swaps unless given).</summary>
     public BoardScenario(GameLevelModel? level = null, int levelIndex = MadeUpLevelIndex, float timeStep = 1f / 60f)
@@ -89,6 +90,7 @@ public sealed class BoardScenario : IDisposable
 
     public GridModel Grid => Context.Grid;
 
+    /// <summary>The player, with a new game of the level as its current game. The move detector reads the hint setting on the first frame, so set it before.</summary>
     public PlayerData Player => Context.Player;
 
     public LogCapture Log => Game.Log;
@@ -206,6 +208,16 @@ public sealed class BoardScenario : IDisposable
         ItemSwapState.BeginSwap(
             Grid[x1, y1] ?? throw new InvalidOperationException($"no item at ({x1}, {y1}) on\n{Picture()}"),
             Grid[x2, y2] ?? throw new InvalidOperationException($"no item at ({x2}, {y2}) on\n{Picture()}"));
+
+    /// <summary>
+    /// Ends the play of the level as leaving it does: the context gives every view back and frames no
+    /// longer tick it (a destroyed context left ticking would refill its empty board).
+    /// </summary>
+    public void EndLevel()
+    {
+        ended = true;
+        Context.Destroy();
+    }
 
     /// <summary>Plays frames at the scenario's time step; the context ticks once in each.</summary>
     public void RunFrames(int count) => Game.RunFrames(count);
@@ -330,6 +342,12 @@ public sealed class BoardScenario : IDisposable
     /// <summary>The screen during a scenario: it ticks the board as the playing screen does, without touch input.</summary>
     private sealed class BoardState(BoardScenario scenario) : GameState
     {
-        public override void Update(float deltaTime) => scenario.context?.Update(deltaTime, Time.GameTime);
+        public override void Update(float deltaTime)
+        {
+            if (!scenario.ended)
+            {
+                scenario.context?.Update(deltaTime, Time.GameTime);
+            }
+        }
     }
 }
