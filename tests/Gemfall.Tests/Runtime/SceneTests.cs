@@ -64,6 +64,27 @@ public class SceneTests
         Assert.Equal(7, Localization.KnownLanguages.Count());
     }
 
+    [Theory]
+    [InlineData("Lose Mana")]
+    [InlineData("Hints On")]
+    [InlineData("Hints Off")]
+    [InlineData("Tutorial Move")]
+    [InlineData("Tutorial Block")]
+    [InlineData("Tutorial Lock")]
+    [InlineData("Tutorial Lock Victory")]
+    [InlineData("Tutorial Spider")]
+    [InlineData("Tutorial Spider Victory")]
+    [InlineData("Tutorial Butterfly")]
+    [InlineData("Tutorial Butterfly Activate")]
+    [InlineData("Tutorial Power")]
+    [InlineData("Tutorial Skull")]
+    public void Keys_the_screens_pass_have_texts(string key)
+    {
+        using var game = new GameHarness();
+        Assert.True(Localization.Has(key), key);
+        Assert.NotEqual(key, Localization.Get(key));
+    }
+
     [Fact]
     public void Hiding_the_main_menu_tolerates_missing_optional_panels()
     {
