@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private readonly TextureCache textures = new();
     private readonly TextRenderer text;
     private readonly RaylibAudioDevice audio;
+    private readonly ScreenSaverGuard screenSaver = new();
     private RenderTexture2D canvas;
     private int canvasWidth;
     private int canvasHeight;
@@ -73,10 +74,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     {
         if (FixedFrameTime is { } fixedTime)
         {
+            screenSaver.Update(clock.Elapsed.TotalSeconds);
             return fixedTime;
         }
 
         var now = clock.Elapsed.TotalSeconds;
+        screenSaver.Update(now);
         var dt = (float)(now - lastFrame);
         lastFrame = now;
         return dt;
@@ -233,6 +236,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         text.Dispose();
         RL.UnloadRenderTexture(canvas);
         audio.Dispose();
+        screenSaver.Dispose();
         Platform.UrlOpener = null;
         RL.CloseWindow();
     }
