@@ -22,7 +22,8 @@ public static class EffectArt
     {
         var batch = new ArtBatch();
         batch.Sprite("EffectHorizontal", () => Badge(RowColour, p => Arrows(p, horizontal: true, vertical: false)));
-        batch.Sprite("EffectVertical", () => Badge(ColumnColour, p => Arrows(p, horizontal: false, vertical: true)));
+        // The column clearer's badge is square: the badges spin, so the arrows alone cannot tell it from the row clearer.
+        batch.Sprite("EffectVertical", () => SquareBadge(ColumnColour, p => Arrows(p, horizontal: false, vertical: true)));
         batch.Sprite("EffectBothLines", () => Badge(CrossColour, p => Arrows(p, horizontal: true, vertical: true)));
         batch.Sprite("EffectNineCells", () => Badge(BlastColour, NineDots));
         batch.Clip("ButterflyIdle", 8, 12f, loop: true, t => Butterfly(t, FrameSize));
@@ -41,6 +42,20 @@ public static class EffectArt
         p.Circle(c, 40f, Shade.Hex("#1A0F36"));
         p.Circle(c, 36f, Shade.Radial(Shade.Lighter(colour, 0.15f), Shade.Darker(colour, 0.45f), c - new Vector2(8f, 10f), 46f));
         p.Ellipse(c - new Vector2(0f, 17f), new Vector2(24f, 12f), Rgba.White with { A = 0.3f });
+        emblem(p);
+        return p.ToImage();
+    }
+
+    /// <summary>The same badge as a rounded square.</summary>
+    private static SpriteImage SquareBadge(Rgba colour, Action<Painter> emblem)
+    {
+        var p = new Painter(BadgeSize, BadgeSize);
+        var c = new Vector2(BadgeSize / 2f);
+        RectangleF Square(float half) => new(c.X - half, c.Y - half, half * 2f, half * 2f);
+        p.RoundedRect(Square(44f), 16f, colour with { A = 0.45f });
+        p.RoundedRect(Square(37f), 12f, Shade.Hex("#1A0F36"));
+        p.RoundedRect(Square(33f), 10f, Shade.Radial(Shade.Lighter(colour, 0.15f), Shade.Darker(colour, 0.45f), c - new Vector2(8f, 10f), 46f));
+        p.Ellipse(c - new Vector2(0f, 16f), new Vector2(22f, 10f), Rgba.White with { A = 0.3f });
         emblem(p);
         return p.ToImage();
     }
