@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemfall.Common;
 using Gemfall.Engine;
+using Gemfall.GameModel;
 using Gemfall.GameSerializer;
 using Gemfall.Model;
 using Gemfall.Runtime;
@@ -38,7 +39,10 @@ public sealed class ScreenDriver : IDisposable
 
     public void RunFrames(int count) => Game.RunFrames(count);
 
-    /// <summary>Runs frames until the screen is a <typeparamref name="T"/>; fails after the limit.</summary>
+    /// <summary>
+    /// Runs frames until the screen is a <typeparamref name="T"/>, then one more so that its buttons
+    /// have been drawn and can be touched; fails after the limit.
+    /// </summary>
     public T RunUntil<T>(int maxFrames = DefaultFrameLimit)
         where T : GameState
     {
@@ -47,7 +51,9 @@ public sealed class ScreenDriver : IDisposable
             Game.RunFrames(1);
         }
 
-        return Assert.IsType<T>(State);
+        var state = Assert.IsType<T>(State);
+        Game.RunFrames(1);
+        return state;
     }
 
     /// <summary>Runs frames until the condition holds; fails after the limit with the given reason.</summary>
