@@ -97,8 +97,8 @@ public sealed class PlayingState : GameState
         var left = context.Player.CurrentGame!.SwapLimit;
         if (won)
         {
-            // The win screens come with their own sequence; until then a won level goes back to the map.
-            MainModel.Instance!.SetState(new QuitState(context, new SelectLevelState(context.LevelIndex / MapMenuBinding.ButtonsPerChapter), deleteSaveGame: true));
+            // Spare swaps are worth a show of special items; with few left the victory comes at once.
+            MainModel.Instance!.SetState(left > WinConvertEffectsGameState.KeptMoves ? new WinBeginEffectsGameState(context) : new WinDisplayLabelGameState(context));
         }
         else if (left <= 0 && context.IsSwapLimited)
         {
