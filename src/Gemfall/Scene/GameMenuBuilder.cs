@@ -141,6 +141,9 @@ internal static class GameMenuBuilder
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)
     {
         b.PanelOverlay = Veil(ui, "Panel Overlay", 0.35f, 30);
+
+        // The overlay dims the board under a tutorial's pointer, where the player must still reach the gems.
+        b.PanelOverlay.GetComponent<UiCollider>()!.Enabled = false;
         b.LabelOverlayMoonEclipse = OverlayLabel(ui, "Label Overlay Moon Eclipse", "Moon Eclipse", Shade.Hex("#FFD6A0"), Shade.Hex("#FF5E3A"));
         b.LabelOverlayVictory = OverlayLabel(ui, "Label Overlay Victory", "Victory", Shade.Hex("#FFF6C8"), Shade.Hex("#FFB627"));
     }

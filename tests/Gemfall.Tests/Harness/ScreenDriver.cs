@@ -175,6 +175,16 @@ public sealed class ScreenDriver : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>The cell under the tutorial's pointer, read back from where the screen shows the pointer.</summary>
+    public Point TutorialPointerCell()
+    {
+        Assert.True(Menu.TutorialMenu.TutorialRoot.ActiveInHierarchy, "no tutorial pointer is shown; the screen is " + State);
+        var viewport = Root.InterfaceCamera.WorldToViewportPoint(Menu.TutorialMenu.Sprite.Position);
+        var world = Root.MainCamera.ViewportToWorldPoint(viewport);
+        var board = Root.PlayField.Node.InverseTransformPoint(world);
+        return GridModel.GridPos(new Vector2(board.X, board.Y));
+    }
+
     /// <summary>Drags the gem of one cell onto its neighbour and lets go, as a finger would.</summary>
     public void Drag(Point from, Point to)
     {

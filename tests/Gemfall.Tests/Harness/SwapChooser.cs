@@ -88,7 +88,9 @@ public static class SwapChooser
         foreach (var c in matched)
         {
             var i = c.X + (grid.Width * c.Y);
-            if (grid.BackProps[i] is not null || grid.DynamicProps[i] is not null || grid.FrontProps[i] is { PropType: PropType.Lock })
+            // A spider under a swapped gem flinches and survives the match.
+            var spider = grid.DynamicProps[i] is not null && c != a && c != b;
+            if (grid.BackProps[i] is not null || spider || grid.FrontProps[i] is { PropType: PropType.Lock })
             {
                 score += 20;
             }
@@ -101,8 +103,29 @@ public static class SwapChooser
             };
         }
 
-        // Four or more make a special item, which is worth keeping for the skulls.
+        // Near the props the falling gems may finish the work; four or more make a special item.
+        score += Nearness(grid, matched);
         return matched.Count >= 4 ? score + 12 : score;
+    }
+
+    /// <summary>Up to 7 for a match next to a prop, less the further it is; 0 when no prop is left.</summary>
+    private static int Nearness(GridModel grid, HashSet<Point> matched)
+    {
+        var best = 0;
+        for (var i = 0; i < grid.Items.Length; i++)
+        {
+            if (grid.BackProps[i] is null && grid.FrontProps[i] is null && grid.DynamicProps[i] is null)
+            {
+                continue;
+            }
+
+            foreach (var c in matched)
+            {
+                best = Math.Max(best, 7 - Math.Abs(c.X - (i % 8)) - Math.Abs(c.Y - (i / 8)));
+            }
+        }
+
+        return best;
     }
 
     private static IEnumerable<Point> Area(EffectType effect, Point c)
