@@ -115,11 +115,14 @@ public class MatchedSpecialItemTests
         Resting.AssertComesToRest(s);
     }
 
+    /// <summary>The shapes the swap tests make, laid out as a cascade would leave them: no item of theirs was swapped.</summary>
+    public static IEnumerable<object[]> ShapesOfACascade =>
+        MatchResolutionTests.Shapes.Select(row => new[] { row[0], row[1], row[3] });
+
     [Theory]
-    [MemberData(nameof(MatchResolutionTests.Shapes), MemberType = typeof(MatchResolutionTests))]
-    public void A_shape_no_swap_made_puts_its_special_item_on_one_of_its_own_cells(string shape, string[] picture, (int X, int Y) swapped, EffectType effect)
+    [MemberData(nameof(ShapesOfACascade))]
+    public void A_shape_no_swap_made_puts_its_special_item_on_one_of_its_own_cells(string shape, string[] picture, EffectType effect)
     {
-        _ = swapped;
         var cells = ShapeCells(picture);
         var chosen = new HashSet<(int, int)>();
         for (var seed = 1; seed <= 12; seed++)
