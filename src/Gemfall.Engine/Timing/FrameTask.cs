@@ -12,7 +12,7 @@ public sealed class FrameTask
     private readonly IEnumerator routine;
     private FrameTask? waitingFor;
     private long resumeFrame;
-    private float resumeAt;
+    private double resumeAt;
     private bool onRealTime;
     private bool atEndOfFrame;
 
@@ -23,6 +23,11 @@ public sealed class FrameTask
     }
 
     public SceneObject? Owner { get; }
+
+    /// <summary>The routine's own name, for the log.</summary>
+    internal string Name => RoutineType.Name + (Owner is null ? "" : " of " + Owner.Name);
+
+    internal Type RoutineType => routine.GetType();
 
     public bool IsDone { get; private set; }
 
@@ -61,7 +66,7 @@ public sealed class FrameTask
         atEndOfFrame = false;
         waitingFor = null;
         onRealTime = false;
-        resumeAt = 0f;
+        resumeAt = 0d;
         resumeFrame = Time.FrameCount + 1;
         if (!routine.MoveNext())
         {

@@ -235,7 +235,7 @@ public class GameContext
     /// on the update list, the golems; then, when nothing is busy and no move and no hole is left, a
     /// new board.
     /// </summary>
-    public void Update(float deltaTime, float time)
+    public void Update(float deltaTime, double time)
     {
         matchThreeController.Update(deltaTime);
         var detector = MovementDetector;
