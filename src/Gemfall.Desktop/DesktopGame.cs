@@ -101,10 +101,7 @@ public static class DesktopGame
         }
         catch (Exception e)
         {
-            // The last chance: the whole story goes to the log file, one line to the console.
-            file.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e);
-            error.WriteLine($"gemfall: stopped by an unexpected error ({e.GetType().Name}: {e.Message}); the details are in {file.Path}");
-            return UnexpectedErrorExitCode;
+            return StopOnUnexpectedError(e, file, error);
         }
         finally
         {
@@ -112,6 +109,14 @@ public static class DesktopGame
             Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>The last chance for an error nothing else caught: the whole story goes to the log file, one line to the console.</summary>
+    internal static int StopOnUnexpectedError(Exception e, FileLogSink file, TextWriter error)
+    {
+        file.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e);
+        error.WriteLine($"gemfall: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the details are in {file.Path}");
+        return UnexpectedErrorExitCode;
     }
 
     /// <summary>What to say when there is no display: a way to run without one, where there is one.</summary>

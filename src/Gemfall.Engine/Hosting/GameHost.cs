@@ -168,6 +168,10 @@ public sealed class GameHost
             {
                 c.awoken = true;
                 Call(nameof(Component.Awake), c, static c => c.Awake());
+                if (o.IsDestroyed)
+                {
+                    return;
+                }
             }
 
             if (!c.started)

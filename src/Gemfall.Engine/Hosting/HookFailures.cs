@@ -12,7 +12,9 @@ internal static class HookFailures
 
     public static int Count { get; private set; }
 
-    public static void Report(string hook, string source, Type sourceType, Exception e)
+    /// <param name="hook">What failed, such as a component's Update; with the source's type and the exception's place it tells one failure from another.</param>
+    /// <param name="what">The failure as the log tells it, naming the object.</param>
+    public static void Report(string hook, string what, Type sourceType, Exception e)
     {
         Count++;
         var key = string.Join('\n', hook, sourceType.FullName, e.GetType().FullName, e.StackTrace);
@@ -24,12 +26,12 @@ internal static class HookFailures
 
         if (first)
         {
-            Log.Error($"{source} failed in {hook} and was skipped; the same failure again is not logged: {e}");
+            Log.Error($"{what}; the same failure again is not logged: {e}");
         }
     }
 
     public static void Report(string hook, Component component, Exception e) =>
-        Report(hook, $"{component.GetType().Name} on {PathOf(component.SceneObject)}", component.GetType(), e);
+        Report(hook, $"{component.GetType().Name} on {PathOf(component.SceneObject)} failed in {hook} and was skipped", component.GetType(), e);
 
     internal static void Reset()
     {

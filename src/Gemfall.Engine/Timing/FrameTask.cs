@@ -24,8 +24,8 @@ public sealed class FrameTask
 
     public SceneObject? Owner { get; }
 
-    /// <summary>The routine's own name, for the log.</summary>
-    internal string Name => RoutineType.Name + (Owner is null ? "" : " of " + Owner.Name);
+    /// <summary>The name of the method that made the routine, for the log.</summary>
+    internal string Name => MethodName(RoutineType.Name) + (Owner is null ? "" : " of " + Owner.Name);
 
     internal Type RoutineType => routine.GetType();
 
@@ -58,6 +58,20 @@ public sealed class FrameTask
 
         // Every wait lasts at least until the next frame.
         return Time.FrameCount >= resumeFrame && (onRealTime ? Time.RealTime : Time.GameTime) >= resumeAt;
+    }
+
+    /// <summary>The method in the compiler's name of a routine: "Run" in "&lt;Run&gt;d__5", "Wait" in "&lt;&lt;Test&gt;g__Wait|3_0&gt;d".</summary>
+    private static string MethodName(string typeName)
+    {
+        var local = typeName.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var end = typeName.IndexOf('|', local);
+            return end > local ? typeName[(local + 3)..end] : typeName;
+        }
+
+        var close = typeName.IndexOf('>');
+        return typeName.StartsWith('<') && close > 1 ? typeName[1..close] : typeName;
     }
 
     /// <summary>Runs the routine to its next wait.</summary>

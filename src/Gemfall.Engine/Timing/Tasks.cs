@@ -52,7 +52,7 @@ public static class Tasks
         catch (Exception e)
         {
             task.Stop();
-            HookFailures.Report("a task", "The task " + task.Name, task.RoutineType, e);
+            HookFailures.Report("a task", $"The task {task.Name} failed and was stopped", task.RoutineType, e);
         }
     }
 

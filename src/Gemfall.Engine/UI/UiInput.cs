@@ -221,7 +221,7 @@ public static class UiInput
                 }
                 catch (Exception e)
                 {
-                    HookFailures.Report("a click", "The click handler of " + handler.SceneObject.Name, handler.OnClick?.Method.DeclaringType ?? typeof(ClickHandler), e);
+                    HookFailures.Report("a click", $"The click handler of {handler.SceneObject.Name} failed", handler.OnClick?.Method.DeclaringType ?? typeof(ClickHandler), e);
                 }
 
                 break;

@@ -160,6 +160,32 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_error_nothing_else_caught_goes_to_the_log_file_with_its_stack_and_to_the_console_in_one_line()
+    {
+        using var data = new TempDirectory();
+        var error = new StringWriter();
+        int code;
+        using (var file = new Gemfall.Engine.FileLogSink(data.File(DesktopGame.LogFileName)))
+        {
+            try
+            {
+                throw new InvalidOperationException("the board fell off\nthe table");
+            }
+            catch (InvalidOperationException e)
+            {
+                code = DesktopGame.StopOnUnexpectedError(e, file, error);
+            }
+        }
+
+        Assert.Equal(DesktopGame.UnexpectedErrorExitCode, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"gemfall: stopped by an unexpected error (InvalidOperationException: the board fell off the table); the details are in {data.File(DesktopGame.LogFileName)}", line.TrimEnd('\r'));
+        var log = File.ReadAllText(data.File(DesktopGame.LogFileName));
+        Assert.Contains("[error] The game stopped on an unexpected error: System.InvalidOperationException: the board fell off", log);
+        Assert.Contains("at Gemfall.Tests.Desktop.CommandLineTests.An_error_nothing_else_caught", log);
+    }
+
+    [Fact]
     public void A_headless_run_plays_its_frames_and_keeps_a_log_in_the_data_directory()
     {
         using var data = new TempDirectory();

@@ -126,7 +126,8 @@ public class HookFailureTests
         Assert.Equal(0, Tasks.Count);
         var errors = log.At(LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
-        Assert.All(errors, e => Assert.StartsWith("The task <", e));
+        Assert.Contains(errors, e => e.StartsWith("The task Broken failed and was stopped; ", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith("The task BrokenAtOnce failed and was stopped; ", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("the routine breaks at once", StringComparison.Ordinal));
     }
 
@@ -152,6 +153,6 @@ public class HookFailureTests
         }
 
         Assert.Equal(2, clicks);
-        Assert.StartsWith("The click handler of button failed in a click", Assert.Single(log.At(LogLevel.Error)));
+        Assert.StartsWith("The click handler of button failed; the same failure again is not logged: System.InvalidOperationException: click 1", Assert.Single(log.At(LogLevel.Error)));
     }
 }
