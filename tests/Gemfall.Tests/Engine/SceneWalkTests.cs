@@ -44,12 +44,12 @@ public class SceneWalkTests
     }
 
     [Fact]
-    public void A_first_frame_hook_that_destroys_a_later_sibling_and_makes_a_new_one()
+    public void A_first_frame_hook_that_destroys_an_earlier_sibling_and_makes_a_new_one()
     {
         var host = new GameHost(new HeadlessBackend());
         var parent = new SceneObject("parent", host.Root);
+        var victim = new SceneObject("victim", parent).AddComponent(new Probe());
         Probe? made = null;
-        var victim = new Probe();
         new SceneObject("maker", parent).AddComponent(new Probe
         {
             OnStart = _ =>
@@ -58,7 +58,6 @@ public class SceneWalkTests
                 made = new SceneObject("made", parent).AddComponent(new Probe());
             },
         });
-        new SceneObject("victim", parent).AddComponent(victim);
         var after = new SceneObject("after", parent).AddComponent(new Probe());
 
         host.RunFrame();
