@@ -1,0 +1,100 @@
+using System.CommandLine;
+using System.Globalization;
+using Gemfall.Engine;
+using Gemfall.SoundCheck;
+using Gemfall.SoundCheck.Measuring;
+using Spectre.Console;
+
+var output = new Option<DirectoryInfo>("--out")
+{
+    Description = "Where the rendered WAV files go",
+    DefaultValueFactory = _ => new DirectoryInfo("sound-check"),
+};
+var root = new RootCommand("Renders every sound, the music and the pile-ups of play through the game's mix stage, writes them as WAV and prints their loudness.") { output };
+root.SetAction(parsed => Check(parsed.GetValue(output)!));
+return root.Parse(args).Invoke();
+
+static void Check(DirectoryInfo directory)
+{
+    directory.Create();
+    if (Console.IsOutputRedirected)
+    {
+        // A log or a note keeps whole rows.
+        AnsiConsole.Profile.Width = 140;
+    }
+
+    var stage = SoundStage.Load();
+    var clips = new List<ClipMeasurement>();
+    var pileUps = new List<(PileUp PileUp, int Seed, ClipMeasurement Worst)>();
+    MusicMeasurement? music = null;
+
+    AnsiConsole.Progress().Start(progress =>
+    {
+        var clipTask = progress.AddTask("Clips", maxValue: stage.Sounds.Clips.Count);
+        var musicTask = progress.AddTask("Music", maxValue: 1);
+        var pileTask = progress.AddTask("Pile-ups", maxValue: PileUp.All.Length * PileUpPlays);
+        foreach (var (name, clip) in stage.Sounds.Clips.OrderBy(c => c.Key, StringComparer.Ordinal))
+        {
+            var samples = stage.Clip(clip);
+            WavFile.Write(Path.Combine(directory.FullName, name + ".wav"), samples);
+            clips.Add(ClipMeasurement.Of(name, samples, Mixer.SampleRate));
+            clipTask.Increment(1);
+        }
+
+        var loop = stage.MusicLoop();
+        WavFile.Write(Path.Combine(directory.FullName, "Music.wav"), loop);
+        music = MusicMeasurement.Of(loop, Mixer.SampleRate);
+        musicTask.Increment(1);
+
+        foreach (var pileUp in PileUp.All)
+        {
+            (int Seed, ClipMeasurement M, float[] Samples)? worst = null;
+            for (var seed = 0; seed < PileUpPlays; seed++)
+            {
+                var samples = stage.PileUp(pileUp, seed);
+                var peak = TruePeak.Dbtp(samples);
+                if (worst is null || peak > worst.Value.M.TruePeak)
+                {
+                    worst = (seed, ClipMeasurement.Of(pileUp.Name, samples, Mixer.SampleRate), samples);
+                }
+
+                pileTask.Increment(1);
+            }
+
+            WavFile.Write(Path.Combine(directory.FullName, FileName(pileUp.Name) + ".wav"), worst!.Value.Samples);
+            pileUps.Add((pileUp, worst.Value.Seed, worst.Value.M));
+        }
+    });
+
+    var clipTable = new Table().Title("Clips, each on its own through the mix")
+        .AddColumns("Clip", "Length s", "True peak dBTP", "Momentary max LUFS", "Integrated LUFS", "Lost at 300 Hz LU", "Above 8 kHz %");
+    foreach (var c in clips)
+    {
+        clipTable.AddRow(c.Name, F(c.Seconds, "0.00"), F(c.TruePeak), F(c.MomentaryMax), F(c.Integrated), F(c.SpeakerLoss), F(100 * c.ShareAbove8k));
+    }
+
+    AnsiConsole.Write(clipTable);
+    AnsiConsole.WriteLine();
+    AnsiConsole.WriteLine($"Music as played: integrated {F(music!.Integrated)} LUFS, loudness range {F(music.Range)} LU, loop {F(music.LoopSeconds)} s, true peak {F(music.TruePeak)} dBTP");
+    AnsiConsole.WriteLine();
+
+    var pileTable = new Table().Title($"Pile-ups, the loudest of {PileUpPlays} timings each")
+        .AddColumns("Pile-up", "Timing", "Length s", "True peak dBTP", "Momentary max LUFS", "Integrated LUFS");
+    foreach (var (pileUp, seed, m) in pileUps)
+    {
+        pileTable.AddRow(pileUp.Name, seed.ToString(CultureInfo.InvariantCulture), F(m.Seconds, "0.00"), F(m.TruePeak), F(m.MomentaryMax), F(m.Integrated));
+    }
+
+    AnsiConsole.Write(pileTable);
+    AnsiConsole.WriteLine($"WAV files in {directory.FullName}");
+}
+
+static string F(double value, string format = "0.0") =>
+    double.IsNegativeInfinity(value) ? "-inf" : value.ToString(format, CultureInfo.InvariantCulture);
+
+static string FileName(string name) => string.Concat(name.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+
+internal partial class Program
+{
+    private const int PileUpPlays = 16;
+}
