@@ -15,6 +15,8 @@ public sealed record PileUp(string Name, bool WithMusic, Func<Random, IEnumerabl
 
     public static readonly PileUp[] All =
     [
+        new("A match, music", true, r => Match(r, special: false)),
+        new("A match making a special, music", true, r => Match(r, special: true)),
         new("Gray golem", false, r => Golem(r, 0, "Gray Golem", "NineCellsBlast")),
         new("Blue golem", false, r => Golem(r, 0, "Blue Golem", "ColumnBlast")),
         new("Both golems in a cascade", false, BothGolems),
@@ -23,6 +25,23 @@ public sealed record PileUp(string Name, bool WithMusic, Func<Random, IEnumerabl
         new("Win sequence", false, WinSequence),
         new("Win sequence, music", true, WinSequence),
     ];
+
+    /// <summary>Everyday play: a swap, three to five gems popping, the gems above landing, now and then a special made.</summary>
+    private static IEnumerable<Cue> Match(Random r, bool special)
+    {
+        yield return new Cue(0, "SwapForward");
+        var wipe = 0.2 + (r.NextDouble() * 0.05);
+        for (var i = 0; i < 3 + r.Next(3); i++)
+        {
+            yield return new Cue(wipe + (r.NextDouble() * 0.02), "GemWipe");
+            yield return new Cue(wipe + 0.2 + (i * 0.06) + (r.NextDouble() * 0.05), "GemFall");
+        }
+
+        if (special)
+        {
+            yield return new Cue(wipe + (r.NextDouble() * 0.02), "Combo");
+        }
+    }
 
     private static IEnumerable<Cue> BothGolems(Random r) =>
         Golem(r, 0, "Gray Golem", "NineCellsBlast")

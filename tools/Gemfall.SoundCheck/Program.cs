@@ -25,7 +25,7 @@ static void Check(DirectoryInfo directory)
 
     var stage = SoundStage.Load();
     var clips = new List<ClipMeasurement>();
-    var pileUps = new List<(PileUp PileUp, int Seed, ClipMeasurement Worst)>();
+    var pileUps = new List<(PileUp PileUp, int Seed, ClipMeasurement Worst, float LimiterGain)>();
     MusicMeasurement? music = null;
 
     AnsiConsole.Progress().Start(progress =>
@@ -48,21 +48,21 @@ static void Check(DirectoryInfo directory)
 
         foreach (var pileUp in PileUp.All)
         {
-            (int Seed, ClipMeasurement M, float[] Samples)? worst = null;
+            (int Seed, ClipMeasurement M, float[] Samples, float Gain)? worst = null;
             for (var seed = 0; seed < PileUpPlays; seed++)
             {
-                var samples = stage.PileUp(pileUp, seed);
+                var samples = stage.PileUp(pileUp, seed, out var gain);
                 var peak = TruePeak.Dbtp(samples);
                 if (worst is null || peak > worst.Value.M.TruePeak)
                 {
-                    worst = (seed, ClipMeasurement.Of(pileUp.Name, samples, Mixer.SampleRate), samples);
+                    worst = (seed, ClipMeasurement.Of(pileUp.Name, samples, Mixer.SampleRate), samples, gain);
                 }
 
                 pileTask.Increment(1);
             }
 
             WavFile.Write(Path.Combine(directory.FullName, FileName(pileUp.Name) + ".wav"), worst!.Value.Samples);
-            pileUps.Add((pileUp, worst.Value.Seed, worst.Value.M));
+            pileUps.Add((pileUp, worst.Value.Seed, worst.Value.M, worst.Value.Gain));
         }
     });
 
@@ -75,14 +75,17 @@ static void Check(DirectoryInfo directory)
 
     AnsiConsole.Write(clipTable);
     AnsiConsole.WriteLine();
+    var swap = stage.Clip(stage.Table["SwapForward"].Clip);
+    var swapBack = stage.Clip(stage.Table["SwapBack"].Clip);
+    AnsiConsole.WriteLine($"Swap back against swap: spectral similarity {F(Spectrum.Similarity(swap, swapBack, Mixer.SampleRate), "0.00")}, centre {F(Spectrum.Centroid(swapBack, Mixer.SampleRate), "0")} Hz against {F(Spectrum.Centroid(swap, Mixer.SampleRate), "0")} Hz");
     AnsiConsole.WriteLine($"Music as played: integrated {F(music!.Integrated)} LUFS, loudness range {F(music.Range)} LU, loop {F(music.LoopSeconds)} s, true peak {F(music.TruePeak)} dBTP");
     AnsiConsole.WriteLine();
 
     var pileTable = new Table().Title($"Pile-ups, the loudest of {PileUpPlays} timings each")
-        .AddColumns("Pile-up", "Timing", "Length s", "True peak dBTP", "Momentary max LUFS", "Integrated LUFS");
-    foreach (var (pileUp, seed, m) in pileUps)
+        .AddColumns("Pile-up", "Timing", "Length s", "True peak dBTP", "Momentary max LUFS", "Integrated LUFS", "Limiter cut dB");
+    foreach (var (pileUp, seed, m, gain) in pileUps)
     {
-        pileTable.AddRow(pileUp.Name, seed.ToString(CultureInfo.InvariantCulture), F(m.Seconds, "0.00"), F(m.TruePeak), F(m.MomentaryMax), F(m.Integrated));
+        pileTable.AddRow(pileUp.Name, seed.ToString(CultureInfo.InvariantCulture), F(m.Seconds, "0.00"), F(m.TruePeak), F(m.MomentaryMax), F(m.Integrated), F(-TruePeak.Decibels(gain)));
     }
 
     AnsiConsole.Write(pileTable);

@@ -34,7 +34,7 @@ public sealed class SoundStage
     {
         var mixer = new Mixer();
         mixer.PlayOneShot(new AudioSource(), clip, 1f);
-        return Render(mixer, (int)Math.Ceiling(clip.Length * Mixer.SampleRate));
+        return Render(mixer, Mixer.Latency + (int)Math.Ceiling(clip.Length * Mixer.SampleRate))[Mixer.Latency..];
     }
 
     /// <summary>One turn of the music loop as played, taken after a first turn so it starts mid-flow.</summary>
@@ -52,7 +52,11 @@ public sealed class SoundStage
     /// throttled by its group as the sound player throttles it. Under music, the music has been
     /// playing for a while.
     /// </summary>
-    public float[] PileUp(PileUp pileUp, int seed)
+    public float[] PileUp(PileUp pileUp, int seed) => PileUp(pileUp, seed, out _);
+
+    /// <inheritdoc cref="PileUp(SoundCheck.PileUp, int)"/>
+    /// <param name="limiterGain">The deepest the limiter had to cut, as a gain.</param>
+    public float[] PileUp(PileUp pileUp, int seed, out float limiterGain)
     {
         var random = new Random(seed);
         var mixer = new Mixer();
@@ -87,6 +91,7 @@ public sealed class SoundStage
         }
 
         mixer.Render(output.AsSpan(done));
+        limiterGain = mixer.LowestLimiterGain;
         return output;
     }
 
