@@ -20,8 +20,12 @@ public sealed class PeakLimiter
 
     private static readonly float[][] Phases = MakePhases();
 
+    // No point between samples can be louder than the loudest sample near it times this.
+    private static readonly float InterpolationGain = Phases.Max(p => p.Sum(MathF.Abs));
+
     private readonly float[] input = new float[HistorySize];
-    private readonly float[] allowed = new float[LookAhead + 1];
+    private readonly SlidingMinimum nearbyQuietness = new(2 * HalfTaps);
+    private readonly SlidingMinimum allowed = new(LookAhead + 1);
     private readonly float[] held = new float[LookAhead + 1];
     private readonly float release;
     private long count;
@@ -32,7 +36,6 @@ public sealed class PeakLimiter
     {
         Ceiling = ceiling;
         release = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
-        Array.Fill(allowed, 1f);
         Array.Fill(held, 1f);
     }
 
@@ -56,18 +59,13 @@ public sealed class PeakLimiter
         var n = count++;
         input[n & (HistorySize - 1)] = x;
 
-        // The sample HalfTaps back now has its neighbours on both sides: the gain it may have.
-        var centre = n - HalfTaps;
-        var peak = PeakAt(centre);
+        // The sample HalfTaps back now has its neighbours on both sides: the gain it may have. Most of
+        // the time nothing near it is loud enough to need looking between the samples.
+        var loudestNearby = -nearbyQuietness.Push(n, -MathF.Abs(x));
+        var peak = loudestNearby * InterpolationGain > Ceiling ? PeakAt(n - HalfTaps) : 0f;
+        var lowest = allowed.Push(n, peak > Ceiling ? Ceiling / peak : 1f);
+
         var slot = (int)(n % (LookAhead + 1));
-        allowed[slot] = peak > Ceiling ? Ceiling / peak : 1f;
-
-        var lowest = 1f;
-        foreach (var a in allowed)
-        {
-            lowest = MathF.Min(lowest, a);
-        }
-
         recovering = MathF.Min(lowest, recovering + ((1f - recovering) * release));
         heldSum += recovering - held[slot];
         held[slot] = recovering;
@@ -94,6 +92,38 @@ public sealed class PeakLimiter
         }
 
         return peak;
+    }
+
+    /// <summary>The lowest of the last few values pushed, in constant time per value.</summary>
+    private sealed class SlidingMinimum(int width)
+    {
+        private readonly long[] indices = new long[Capacity(width)];
+        private readonly float[] values = new float[Capacity(width)];
+        private long head;
+        private long tail;
+
+        public float Push(long index, float value)
+        {
+            var mask = values.Length - 1;
+
+            // A value that is no lower than the new one can never be the lowest again.
+            while (tail > head && values[(tail - 1) & mask] >= value)
+            {
+                tail--;
+            }
+
+            values[tail & mask] = value;
+            indices[tail & mask] = index;
+            tail++;
+            while (indices[head & mask] <= index - width)
+            {
+                head++;
+            }
+
+            return values[head & mask];
+        }
+
+        private static int Capacity(int width) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)width + 1);
     }
 
     /// <summary>Weights of samples centre - 23 .. centre + 24 for the points a quarter, half and three quarters on.</summary>
