@@ -42,7 +42,7 @@ public class MixStageTests
         ["stacked"] = Enumerable.Repeat(Enumerable.Range(0, 4410).Select(i => 0.8f * MathF.Sin(i * 0.05f)).ToArray(), 12).ToArray(),
 
         // A quarter-rate tone sampled between its crests: its peaks fall between the samples, 3 dB above them.
-        ["between samples"] = [Enumerable.Range(0, 4410).Select(i => 0.95f * MathF.Sin((MathF.PI / 2 * i) + (MathF.PI / 4))).ToArray()],
+        ["between samples"] = [Enumerable.Range(0, 4410).Select(i => 0.95f * MathF.Sin((MathF.PI / 2 * (i % 4)) + (MathF.PI / 4))).ToArray()],
 
         // One sample far over full scale after silence: the look-ahead must have turned down already.
         ["sudden spike"] = [[.. new float[2000], 4f, .. new float[2000]]],

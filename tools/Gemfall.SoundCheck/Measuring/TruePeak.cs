@@ -67,6 +67,13 @@ public static class TruePeak
                 var window = 0.42 - (0.5 * Math.Cos(2 * Math.PI * w)) + (0.08 * Math.Cos(4 * Math.PI * w));
                 phases[p][t] = sinc * window;
             }
+
+            // Unity gain at low frequencies, so a slow wave reads its own level.
+            var sum = phases[p].Sum();
+            for (var t = 0; t < TapsPerPhase; t++)
+            {
+                phases[p][t] /= sum;
+            }
         }
 
         return phases;

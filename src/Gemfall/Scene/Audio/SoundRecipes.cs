@@ -4,7 +4,10 @@ namespace Gemfall.Scene;
 
 /// <summary>
 /// The game's sound effects, each made from a few tones. The sound table (sounds.json) names them as
-/// clips. They are kept short and soft, and the ones that come in bursts (landing, wiping) the quietest.
+/// clips. Each is made with room under full scale, which the mix's bus gain takes up; each keeps its
+/// body between 300 Hz and 3 kHz, where a phone or laptop speaker plays, and little hiss above 8 kHz.
+/// The ones heard all the time (swaps, landings, wipes, buttons) sit a few decibels under the music,
+/// the golems and the win sequence above it.
 /// </summary>
 internal static class SoundRecipes
 {
@@ -49,7 +52,7 @@ internal static class SoundRecipes
         return b;
     }
 
-    /// <summary>Gems landing: a short wooden tap, above the music's register so it is heard over it.</summary>
+    /// <summary>Gems landing: a short wooden tap, well above the music's bass and pad so as not to blur into them.</summary>
     private static SampleBuffer GemLand()
     {
         var b = new SampleBuffer(SampleRate, 0.12f);
@@ -155,7 +158,7 @@ internal static class SoundRecipes
 
     /// <summary>
     /// Nine cells blasted: a thump with a crunch of debris over it; the crunch carries the blast on a
-    /// small speaker, and nothing sounds below 40 Hz.
+    /// small speaker, and next to nothing sounds below 40 Hz.
     /// </summary>
     private static SampleBuffer Boom()
     {
@@ -324,7 +327,8 @@ internal static class SoundRecipes
 
     /// <summary>
     /// The gray golem firing: grinding stone. A growl and a grit of gravel give it its weight where a
-    /// small speaker plays; the deep rumble under them is only felt, and stops at 40 Hz.
+    /// small speaker plays; the deep rumble under them is only felt, and next to nothing is left
+    /// below 40 Hz.
     /// </summary>
     private static SampleBuffer GolemRumble()
     {
