@@ -48,21 +48,23 @@ static void Check(DirectoryInfo directory)
 
         foreach (var pileUp in PileUp.All)
         {
-            (int Seed, ClipMeasurement M, float[] Samples, float Gain)? worst = null;
+            // The worst timing is the one the limiter had to cut deepest, or that peaked highest where it did not.
+            (int Seed, float Gain, double Peak, float[] Samples)? worst = null;
             for (var seed = 0; seed < PileUpPlays; seed++)
             {
                 var samples = stage.PileUp(pileUp, seed, out var gain);
                 var peak = TruePeak.Dbtp(samples);
-                if (worst is null || peak > worst.Value.M.TruePeak)
+                if (worst is null || (gain, -peak).CompareTo((worst.Value.Gain, -worst.Value.Peak)) < 0)
                 {
-                    worst = (seed, ClipMeasurement.Of(pileUp.Name, samples, Mixer.SampleRate), samples, gain);
+                    worst = (seed, gain, peak, samples);
                 }
 
                 pileTask.Increment(1);
             }
 
-            WavFile.Write(Path.Combine(directory.FullName, FileName(pileUp.Name) + ".wav"), worst!.Value.Samples);
-            pileUps.Add((pileUp, worst.Value.Seed, worst.Value.M, worst.Value.Gain));
+            var (worstSeed, worstGain, _, worstSamples) = worst!.Value;
+            WavFile.Write(Path.Combine(directory.FullName, FileName(pileUp.Name) + ".wav"), worstSamples);
+            pileUps.Add((pileUp, worstSeed, ClipMeasurement.Of(pileUp.Name, worstSamples, Mixer.SampleRate), worstGain));
         }
     });
 
@@ -81,7 +83,7 @@ static void Check(DirectoryInfo directory)
     AnsiConsole.WriteLine($"Music as played: integrated {F(music!.Integrated)} LUFS, loudness range {F(music.Range)} LU, loop {F(music.LoopSeconds)} s, true peak {F(music.TruePeak)} dBTP");
     AnsiConsole.WriteLine();
 
-    var pileTable = new Table().Title($"Pile-ups, the loudest of {PileUpPlays} timings each")
+    var pileTable = new Table().Title($"Pile-ups, the worst of {PileUpPlays} timings each")
         .AddColumns("Pile-up", "Timing", "Length s", "True peak dBTP", "Momentary max LUFS", "Integrated LUFS", "Limiter cut dB");
     foreach (var (pileUp, seed, m, gain) in pileUps)
     {

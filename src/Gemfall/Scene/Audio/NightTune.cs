@@ -113,7 +113,10 @@ internal static class NightTune
             }
         }
 
+        // A few crests, where melody, echo and bass meet, stand 4 dB over the rest of the tune; held
+        // down, they leave the effects room over the music.
         b.Normalize(0.95f);
+        b.LimitPeaks(0.6f, 0.4f);
         return b;
     }
 

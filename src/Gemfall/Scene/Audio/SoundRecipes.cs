@@ -40,15 +40,15 @@ internal static class SoundRecipes
         ["GolemSurge"] = GolemSurge,
     };
 
-    /// <summary>A button: a short round blip falling a little, with a tick on its front.</summary>
+    /// <summary>A button: a short round blip falling a little.</summary>
     private static SampleBuffer SoftClick()
     {
         var b = new SampleBuffer(SampleRate, 0.1f);
-        b.Add(new Tone(Sine, 1320f, 990f, 0f, 0.04f, new Envelope(0.002f, 0.03f, 0.5f, 0.04f), 0.6f));
-        b.Add(new Tone(Triangle, 660f, 495f, 0f, 0.04f, new Envelope(0.002f, 0.03f, 0.5f, 0.04f), 0.25f));
-        b.Add(Tone.Steady(Noise, 3000f, 0f, 0.005f, Envelope.Pluck(0.006f), 0.3f));
+        var blip = new Envelope(0.003f, 0.03f, 0.7f, 0.04f);
+        b.Add(new Tone(Sine, 1320f, 990f, 0f, 0.05f, blip, 0.6f));
+        b.Add(new Tone(Triangle, 660f, 495f, 0f, 0.05f, blip, 0.25f));
         b.LowPass(6000f);
-        b.Normalize(0.43f);
+        b.Normalize(0.3f);
         return b;
     }
 
@@ -56,12 +56,12 @@ internal static class SoundRecipes
     private static SampleBuffer GemLand()
     {
         var b = new SampleBuffer(SampleRate, 0.12f);
-        b.Add(new Tone(Sine, 880f, 700f, 0f, 0.045f, new Envelope(0.002f, 0.04f, 0.55f, 0.05f), 0.8f));
-        b.Add(new Tone(Triangle, 1760f, 1400f, 0f, 0.02f, Envelope.Pluck(0.03f), 0.2f));
-        b.Add(Tone.Steady(Noise, 2500f, 0f, 0.008f, Envelope.Pluck(0.01f), 0.35f));
+        b.Add(new Tone(Sine, 880f, 700f, 0f, 0.05f, new Envelope(0.002f, 0.03f, 0.7f, 0.05f), 0.8f));
+        b.Add(new Tone(Triangle, 1760f, 1400f, 0f, 0.02f, Envelope.Pluck(0.03f), 0.15f));
+        b.Add(Tone.Steady(Noise, 2500f, 0f, 0.008f, Envelope.Pluck(0.01f), 0.15f));
         b.HighPass(200f);
         b.LowPass(6000f);
-        b.Normalize(0.40f);
+        b.Normalize(0.32f);
         return b;
     }
 
@@ -69,22 +69,22 @@ internal static class SoundRecipes
     private static SampleBuffer GemPop()
     {
         var b = new SampleBuffer(SampleRate, 0.15f);
-        b.Add(new Tone(Sine, 520f, 1150f, 0f, 0.06f, new Envelope(0.003f, 0.07f, 0.35f, 0.05f), 0.7f));
-        b.Add(new Tone(Triangle, 1040f, 2300f, 0f, 0.05f, Envelope.Pluck(0.05f), 0.12f));
-        b.Normalize(0.40f);
+        b.Add(new Tone(Sine, 520f, 1150f, 0f, 0.07f, new Envelope(0.004f, 0.05f, 0.7f, 0.05f), 0.7f));
+        b.Add(new Tone(Triangle, 1040f, 2300f, 0f, 0.05f, Envelope.Pluck(0.05f), 0.1f));
+        b.Normalize(0.25f);
         return b;
     }
 
-    /// <summary>A swap starting: a soft brush of air that lifts, with a rising tone in it.</summary>
+    /// <summary>A swap starting: a rising tone with a soft brush of air around it.</summary>
     private static SampleBuffer SwipeUp()
     {
         var b = new SampleBuffer(SampleRate, 0.2f);
-        b.Add(new Tone(Noise, 700f, 2800f, 0f, 0.13f, new Envelope(0.03f, 0.1f, 0.2f, 0.05f), 1.6f));
-        b.Add(new Tone(Sine, 500f, 900f, 0f, 0.12f, new Envelope(0.015f, 0.1f, 0.3f, 0.04f), 0.3f));
+        b.Add(new Tone(Noise, 700f, 2800f, 0f, 0.13f, new Envelope(0.03f, 0.1f, 0.5f, 0.05f), 0.8f));
+        b.Add(new Tone(Sine, 500f, 900f, 0f, 0.13f, new Envelope(0.02f, 0.1f, 0.6f, 0.05f), 0.5f));
         b.LowPass(3500f);
         b.LowPass(5000f);
         b.HighPass(250f);
-        b.Normalize(0.47f);
+        b.Normalize(0.25f);
         return b;
     }
 
@@ -95,13 +95,13 @@ internal static class SoundRecipes
     private static SampleBuffer SwipeDown()
     {
         var b = new SampleBuffer(SampleRate, 0.26f);
-        var note = new Envelope(0.006f, 0.06f, 0.4f, 0.05f);
+        var note = new Envelope(0.006f, 0.06f, 0.7f, 0.05f);
         b.Add(Tone.Steady(Triangle, Pitch.Of("D5"), 0f, 0.07f, note, 0.5f));
         b.Add(Tone.Steady(Sine, Pitch.Of("D4"), 0f, 0.07f, note, 0.25f));
         b.Add(Tone.Steady(Triangle, Pitch.Of("A4"), 0.1f, 0.08f, note, 0.5f));
         b.Add(Tone.Steady(Sine, Pitch.Of("A3"), 0.1f, 0.08f, note, 0.25f));
         b.LowPass(4000f);
-        b.Normalize(0.37f);
+        b.Normalize(0.25f);
         return b;
     }
 
@@ -117,7 +117,7 @@ internal static class SoundRecipes
             b.AddBell(Pitch.Of(notes[i]), start + 0.13f, 0.4f, 0.15f);
         }
 
-        b.Normalize(0.33f);
+        b.Normalize(0.26f);
         return b;
     }
 
@@ -141,7 +141,7 @@ internal static class SoundRecipes
         b.Add(new Tone(Square, 1500f, 200f, 0f, 0.35f, new Envelope(0.005f, 0.3f, 0.2f, 0.1f), 0.25f));
         b.Add(new Tone(Noise, 6000f, 600f, 0f, 0.35f, new Envelope(0.005f, 0.33f, 0f, 0.05f), 0.8f));
         b.LowPass(3500f);
-        b.Normalize(0.37f);
+        b.Normalize(0.32f);
         return b;
     }
 
@@ -152,7 +152,7 @@ internal static class SoundRecipes
         b.Add(new Tone(Square, 240f, 1200f, 0f, 0.35f, new Envelope(0.01f, 0.3f, 0.2f, 0.1f), 0.22f) with { Vibrato = 1.5f });
         b.Add(new Tone(Noise, 700f, 5000f, 0f, 0.35f, new Envelope(0.02f, 0.31f, 0f, 0.06f), 0.8f));
         b.LowPass(3500f);
-        b.Normalize(0.37f);
+        b.Normalize(0.32f);
         return b;
     }
 
@@ -169,7 +169,7 @@ internal static class SoundRecipes
         b.HighPass(40f);
         b.HighPass(120f);
         b.LowPass(3500f);
-        b.Normalize(0.42f);
+        b.Normalize(0.34f);
         return b;
     }
 
@@ -181,7 +181,7 @@ internal static class SoundRecipes
         b.Add(new Tone(Saw, 300f, 90f, 0.01f, 0.22f, new Envelope(0.005f, 0.25f, 0f, 0.05f), 0.35f));
         b.Add(new Tone(Noise, 3000f, 400f, 0f, 0.25f, Envelope.Pluck(0.28f), 0.8f));
         b.LowPass(2500f);
-        b.Normalize(0.37f);
+        b.Normalize(0.3f);
         return b;
     }
 
@@ -216,7 +216,7 @@ internal static class SoundRecipes
         b.LowPass(5000f);
         b.LowPass(6000f);
         b.HighPass(700f);
-        b.Normalize(0.37f);
+        b.Normalize(0.3f);
         return b;
     }
 
@@ -245,7 +245,7 @@ internal static class SoundRecipes
         }
 
         b.Add(new Tone(Sine, 190f, 120f, 0f, 0.2f, Envelope.Pluck(0.22f), 0.35f));
-        b.Normalize(0.40f);
+        b.Normalize(0.32f);
         return b;
     }
 
@@ -341,7 +341,7 @@ internal static class SoundRecipes
         b.HighPass(40f);
         b.HighPass(150f);
         b.LowPass(2500f);
-        b.Normalize(0.4f);
+        b.Normalize(0.36f);
         return b;
     }
 
