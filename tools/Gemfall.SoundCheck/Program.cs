@@ -5,6 +5,9 @@ using Gemfall.SoundCheck;
 using Gemfall.SoundCheck.Measuring;
 using Spectre.Console;
 
+// Each pile-up is played with this many timings; the worst is reported and written out.
+const int PileUpPlays = 16;
+
 var output = new Option<DirectoryInfo>("--out")
 {
     Description = "Where the rendered WAV files go",
@@ -98,8 +101,3 @@ static string F(double value, string format = "0.0") =>
     double.IsNegativeInfinity(value) ? "-inf" : value.ToString(format, CultureInfo.InvariantCulture);
 
 static string FileName(string name) => string.Concat(name.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
-
-internal partial class Program
-{
-    private const int PileUpPlays = 16;
-}

@@ -24,7 +24,8 @@ public sealed class PeakLimiter
     private static readonly float InterpolationGain = Phases.Max(p => p.Sum(MathF.Abs));
 
     private readonly float[] input = new float[HistorySize];
-    private readonly SlidingMinimum nearbyQuietness = new(2 * HalfTaps);
+    // The loudest sample the interpolation reads, kept as the lowest of the negated levels.
+    private readonly SlidingMinimum nearbyLoudness = new(2 * HalfTaps);
     private readonly SlidingMinimum allowed = new(LookAhead + 1);
     private readonly float[] held = new float[LookAhead + 1];
     private readonly float release;
@@ -61,7 +62,7 @@ public sealed class PeakLimiter
 
         // The sample HalfTaps back now has its neighbours on both sides: the gain it may have. Most of
         // the time nothing near it is loud enough to need looking between the samples.
-        var loudestNearby = -nearbyQuietness.Push(n, -MathF.Abs(x));
+        var loudestNearby = -nearbyLoudness.Push(n, -MathF.Abs(x));
         var peak = loudestNearby * InterpolationGain > Ceiling ? PeakAt(n - HalfTaps) : 0f;
         var lowest = allowed.Push(n, peak > Ceiling ? Ceiling / peak : 1f);
 
