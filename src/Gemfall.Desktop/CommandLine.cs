@@ -24,11 +24,11 @@ public static class CommandLine
         CustomParser = ParseLevel,
     };
 
-    public static readonly Option<bool> Ads = new("--ads")
+    public static readonly Option<string> Ads = new("--ads")
     {
         Description = "'on' (the default) shows the game's own house cards between levels now and then; 'off' never",
         CustomParser = ParseAds,
-        DefaultValueFactory = _ => true,
+        DefaultValueFactory = _ => "on",
     };
 
     public static readonly Option<long?> Frames = new("--frames")
@@ -88,7 +88,9 @@ public static class CommandLine
         root.Options.Add(Screenshots);
         root.Validators.Add(r =>
         {
-            if (r.GetValue(Headless) && r.GetValue(Capture) is not null)
+            // Asked by presence, not by value: an option given without its value is already an error
+            // of its own, and asking for the value would throw.
+            if (r.GetValue(Headless) && r.GetResult(Capture) is not null)
             {
                 r.AddError("--capture needs a window; it cannot be used with --headless");
             }
@@ -103,7 +105,7 @@ public static class CommandLine
                 r.AddError("--screenshots and --gallery each show something else; use one of them");
             }
 
-            if (r.GetValue(Level) is not null && (r.GetValue(Screenshots) || r.GetValue(Gallery) is not null))
+            if (r.GetResult(Level) is not null && (r.GetValue(Screenshots) || r.GetResult(Gallery) is not null))
             {
                 r.AddError("--level plays a level; it cannot be used with --screenshots or --gallery");
             }
@@ -116,7 +118,7 @@ public static class CommandLine
         DataDirectory = result.GetValue(DataDir),
         Language = result.GetValue(Lang),
         Level = result.GetValue(Level),
-        Ads = result.GetValue(Ads),
+        Ads = result.GetValue(Ads) == "on",
         Frames = result.GetValue(Frames),
         FixedDeltaTime = result.GetValue(FixedDt),
         CapturePath = result.GetValue(Capture),
@@ -150,19 +152,16 @@ public static class CommandLine
         return null;
     }
 
-    private static bool ParseAds(ArgumentResult r)
+    private static string ParseAds(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        switch (text.ToLowerInvariant())
+        var value = text.ToLowerInvariant();
+        if (value is not ("on" or "off"))
         {
-            case "on":
-                return true;
-            case "off":
-                return false;
-            default:
-                r.AddError($"--ads is 'on' or 'off', not '{text}'");
-                return true;
+            r.AddError($"--ads is 'on' or 'off', not '{text}'");
         }
+
+        return value;
     }
 
     private static float? ParseSeconds(ArgumentResult r)

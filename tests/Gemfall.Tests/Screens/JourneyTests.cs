@@ -105,7 +105,25 @@ public class JourneyTests
         Assert.NotSame(context, d.Context);
         Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapLimit);
         Assert.Equal(d.Player.CurrentGame.GameId, d.Player.SavedGames[level.LevelId]!.GameId);
-        Assert.Empty(d.Game.Log.At(LogLevel.Warning).Where(w => !w.StartsWith("Files Dir") && !w.Contains("doesn't exist")));
+        Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => !w.StartsWith("Files Dir") && !w.Contains("doesn't exist"));
+    }
+
+    [Fact]
+    public void While_a_tutorial_dims_the_screen_the_board_and_the_pause_button_still_take_touches()
+    {
+        using var d = new ScreenDriver();
+        d.Root.AfterStartup = () => new StartPlayingState(0, restoreAllowed: false);
+        d.RunUntil<PlayingState>();
+        d.RunUntilBoardRests();
+        Assert.True(d.Menu.GameMenu.PanelOverlay.ActiveInHierarchy, "the tutorial dims the screen");
+
+        var cell = new Gemfall.Common.Point(3, 3);
+        d.Game.Backend.EnqueueTap(d.CellPoint(cell));
+        d.RunFrames(3);
+        Assert.Equal(cell, d.Context.Selection);
+
+        d.Tap(d.Menu.GameMenu.ButtonPause);
+        d.RunUntil<PauseState>();
     }
 
     /// <summary>Chapter 0, the list centred on the last unlocked level, then that level's button.</summary>
