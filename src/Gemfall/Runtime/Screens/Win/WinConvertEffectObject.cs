@@ -63,9 +63,8 @@ public sealed class WinConvertEffectObject : IUpdateItem
     /// <summary>The spark is done: its special item was asked for, or it had nothing to work on.</summary>
     public bool Created { get; private set; }
 
+    /// <summary>The cell the spark works on, or <see cref="Point.Invalid"/> when it found none.</summary>
     public Point DestPoint => destPoint;
-
-    public Vector3 Start => start;
 
     public void Update(float deltaTime)
     {

@@ -32,7 +32,6 @@ public sealed class WinConvertEffectsGameState : GameState
     {
         this.context = context;
         remainingMoves = context.Player.CurrentGame!.SwapLimit;
-        totalEffects = 0;
     }
 
     public GameContext Context => context;
