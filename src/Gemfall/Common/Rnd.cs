@@ -29,7 +29,10 @@ public static class Rnd
         [TutorialType.PowerUp] = 1825,
     };
 
+    /// <summary>Where the boards without a fixed seed take theirs: the clock. A test that must repeat a whole run fixes it.</summary>
+    public static Func<int> ClockSeed = () => unchecked((int)DateTime.Now.Ticks);
+
     /// <summary>Fixed seeds make the tutorials' first boards repeatable; the rest seed from the clock.</summary>
     public static int TutorialSeed(TutorialType type) =>
-        TutorialSeeds.TryGetValue(type, out var seed) ? seed : unchecked((int)DateTime.Now.Ticks);
+        TutorialSeeds.TryGetValue(type, out var seed) ? seed : ClockSeed();
 }

@@ -194,9 +194,27 @@ public sealed class ScreenDriver : IDisposable
         Game.RunFrames(4);
     }
 
-    /// <summary>Waits until the board has settled after a move, or the level has left the playing screen.</summary>
-    public void RunUntilBoardRests(int maxFrames = DefaultFrameLimit) =>
-        RunUntil(() => State is not PlayingState p || (p.Context.Grid.IsReady && !p.Context.ActionsInProgress && p.Context.Grid.CountEmptyCells() == 0), "the board did not come to rest", maxFrames);
+    /// <summary>
+    /// Waits until the board has settled after a move, or the level has left the playing screen. Settled
+    /// means still for a whole frame: nothing busy, nothing to resolve, no hole, and no change that the
+    /// match pass has yet to look at (a golem's blasts leave matches for it that no swap started).
+    /// </summary>
+    public void RunUntilBoardRests(int maxFrames = DefaultFrameLimit)
+    {
+        var seen = -1;
+        RunUntil(() =>
+        {
+            if (State is not PlayingState p)
+            {
+                return true;
+            }
+
+            var grid = p.Context.Grid;
+            var still = grid.IsReady && !p.Context.ActionsInProgress && grid.CountEmptyCells() == 0 && grid.WorldVersion == seen;
+            seen = grid.WorldVersion;
+            return still;
+        }, "the board did not come to rest", maxFrames);
+    }
 
     /// <summary>A swap of two neighbours that lines up three of a colour, if the board has one.</summary>
     public static (Point From, Point To)? FindMatchingSwap(GridModel grid)

@@ -40,12 +40,16 @@ public static class SwapChooser
     }
 
     /// <summary>The cells that would match if the two gems were exchanged; empty when the swap is not possible.</summary>
-    public static HashSet<Point> Matched(GridModel grid, Point a, Point b)
+    public static HashSet<Point> Matched(GridModel grid, Point a, Point b) => Look(grid, a, b).Matched;
+
+    /// <summary>What the exchange would match, and whether a moved gem would stand in a shape that leaves a special item.</summary>
+    private static (HashSet<Point> Matched, bool MakesSpecial) Look(GridModel grid, Point a, Point b)
     {
         var matched = new HashSet<Point>();
+        var special = false;
         if (!grid.CanInteract(a.X, a.Y) || !grid.CanInteract(b.X, b.Y))
         {
-            return matched;
+            return (matched, false);
         }
 
         var (first, second) = (grid[a]!, grid[b]!);
@@ -65,6 +69,12 @@ public static class SwapChooser
                         }
                     }
                 }
+
+                // Four or more in a line, an L or T through the moved gem, or a square (no line of three).
+                var group = grid[line]!.GroupId;
+                var h = grid.CountAdjHorizontal(line.X, line.Y, group, false).Count;
+                var v = grid.CountAdjVertical(line.X, line.Y, group, false).Count;
+                special |= h >= 4 || v >= 4 || (h >= 3 && v >= 3) || (h < 3 && v < 3 && matched.Contains(line));
             }
         }
         finally
@@ -73,12 +83,12 @@ public static class SwapChooser
             grid[b] = second;
         }
 
-        return matched;
+        return (matched, special);
     }
 
     private static int Score(GridModel grid, Point a, Point b)
     {
-        var matched = Matched(grid, a, b);
+        var (matched, special) = Look(grid, a, b);
         if (matched.Count == 0)
         {
             return 0;
@@ -103,12 +113,21 @@ public static class SwapChooser
             };
         }
 
-        // Near the props the falling gems may finish the work; four or more make a special item.
+        // Near the props the falling gems may finish the work. Special items are worth more while
+        // skulls are left, which nothing else clears.
         score += Nearness(grid, matched);
-        return matched.Count >= 4 ? score + 12 : score;
+        if (special)
+        {
+            score += grid.FrontProps.Any(p => p is { PropType: PropType.Skull }) ? 40 : 12;
+        }
+
+        return score;
     }
 
-    /// <summary>Up to 7 for a match next to a prop, less the further it is; 0 when no prop is left.</summary>
+    /// <summary>
+    /// Up to 7 for a match next to a prop, less the further it is, and 8 more for one at or below a
+    /// prop in its column, which brings new gems onto the prop's cell; 0 when no prop is left.
+    /// </summary>
     private static int Nearness(GridModel grid, HashSet<Point> matched)
     {
         var best = 0;
@@ -119,9 +138,11 @@ public static class SwapChooser
                 continue;
             }
 
+            var (x, y) = (i % 8, i / 8);
             foreach (var c in matched)
             {
-                best = Math.Max(best, 7 - Math.Abs(c.X - (i % 8)) - Math.Abs(c.Y - (i / 8)));
+                var near = Math.Max(0, 7 - Math.Abs(c.X - x) - Math.Abs(c.Y - y));
+                best = Math.Max(best, near + (c.X == x && c.Y >= y ? 8 : 0));
             }
         }
 

@@ -13,8 +13,27 @@ public class TutorialJourneyTests
 {
     private const int TutorialLevels = 7;
 
+    // The golem levels deal their boards from the clock. This player, who plays by the board alone,
+    // loses about one board in eighty of those levels with its last block left; a fixed clock makes
+    // the journey repeat exactly.
+    private const int ClockSeed = 1;
+
     [Fact]
     public void A_new_player_follows_every_tutorial_wins_levels_one_to_seven_in_a_row_and_finds_level_eight_open()
+    {
+        var clock = Rnd.ClockSeed;
+        Rnd.ClockSeed = () => ClockSeed;
+        try
+        {
+            PlayTheSevenTutorialLevels();
+        }
+        finally
+        {
+            Rnd.ClockSeed = clock;
+        }
+    }
+
+    private static void PlayTheSevenTutorialLevels()
     {
         using var d = new ScreenDriver();
         d.StartUp();
@@ -122,26 +141,33 @@ public class TutorialJourneyTests
     {
         var game = d.Menu.GameMenu;
         var context = d.Context;
+        var current = d.Player.CurrentGame!;
         while (d.State is PlayingState)
         {
+            var before = (current.SwapLimit, current.GrayMana, current.BlueMana);
+            string action;
             if (game.ButtonGrayGolem.ActiveSelf && game.GrayGolemHighlight.ActiveSelf)
             {
+                action = "the gray golem";
                 d.Tap(game.ButtonGrayGolem);
             }
             else if (game.ButtonBlueGolem.ActiveSelf && game.BlueGolemHighlight.ActiveSelf)
             {
+                action = "the blue golem";
                 d.Tap(game.ButtonBlueGolem);
             }
             else
             {
                 var swap = SwapChooser.Best(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
+                action = "the swap " + swap;
                 d.Drag(swap.From, swap.To);
             }
 
             d.RunUntilBoardRests();
+            Assert.True(d.State is not PlayingState || before != (current.SwapLimit, current.GrayMana, current.BlueMana), action + " did nothing:\n" + Props(context.Grid));
         }
 
-        Assert.False(d.State is LoseGameState, "the level was lost with props left:\n" + Props(context.Grid));
+        Assert.False(d.State is LoseGameState, "level " + (context.LevelIndex + 1) + " was lost with props left:\n" + Props(context.Grid));
     }
 
     private static string Props(GridModel grid) => string.Join("\n", Enumerable.Range(0, 8).Select(y => string.Concat(Enumerable.Range(0, 8).Select(x =>
