@@ -37,7 +37,7 @@ public static class ChapterPlan
 
     /// <summary>Fields per level in the first and the second half of each chapter.</summary>
     private static readonly (int First, int Second)[] FieldCounts =
-        [(1, 2), (1, 2), (1, 2), (2, 2), (2, 3), (2, 3), (3, 3), (3, 3), (3, 4)];
+        [(1, 2), (1, 2), (1, 2), (2, 2), (2, 3), (2, 3), (3, 3), (3, 3), (3, 3)];
 
     public static int Chapter(int index) => index / LevelsPerChapter;
 
@@ -66,8 +66,9 @@ public static class ChapterPlan
     public static double Budget(int index)
     {
         var rise = Place(index) / (double)(LevelsPerChapter - 1);
-        var level = (16 + (4.0 * Chapter(index))) * (0.6 + (0.8 * rise));
-        return (IsBreather(index) ? level * 0.6 : level) / FieldCount(index) * (1 + (0.25 * (FieldCount(index) - 1)));
+        var level = (16 + (2.0 * Chapter(index))) * (0.6 + (0.8 * rise));
+        level *= IsBreather(index) ? 0.6 : 1.0;
+        return level / FieldCount(index) * (1 + (0.25 * (FieldCount(index) - 1)));
     }
 
     /// <summary>The share of the bot's seeds that should win: generous at a chapter's start, stricter towards its end.</summary>

@@ -14,7 +14,7 @@ public static class Designer
         var (main, second) = ChapterPlan.KindsOf(index, field);
         var budget = ChapterPlan.Budget(index) * (1 + (0.1 * field));
         var candidates = Shapes.All
-            .Where(s => s.Name != avoid)
+            .Where(s => s.Name != avoid && !(s.Name == "corners" && IsSkull(main)))
             .Select(s => (Shape: s, Cost: Cost(s.Rows, main, second)))
             .OrderBy(c => Math.Abs(c.Cost - budget))
             .Take(Nearest)
@@ -25,6 +25,9 @@ public static class Designer
 
     public static string ShapeName(string[] painted) =>
         Shapes.All.First(s => Enumerable.Range(0, 8).All(y => Enumerable.Range(0, 8).All(x => (s.Rows[y][x] == '.') == (painted[y][x] == '.')))).Name;
+
+    /// <summary>Skulls go only where an effect reaches them; in the corners few do, and such a level drags.</summary>
+    private static bool IsSkull(char kind) => kind is 'S' or 's' or 'X' or 'x';
 
     private static double Cost(string[] rows, char main, char second) =>
         rows.Sum(r => r.Sum(c => c switch

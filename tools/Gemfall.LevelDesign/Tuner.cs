@@ -31,15 +31,19 @@ public static class Tuner
         return needs;
     }
 
+    /// <summary>Below this share of seeds won even without a real limit, a level is too hard to keep.</summary>
+    public const double LeastWinRate = 0.65;
+
     /// <summary>
-    /// The least limit that lets the target share of seeds win, and a three-star limit that the
-    /// quickest fifth of the seeds reach; null when too few seeds win at all.
+    /// The least limit that lets the target share of seeds win (or, where fewer win at all, every
+    /// seed that wins), and a three-star limit that the quickest fifth of the seeds reach; null when
+    /// too few seeds win at all.
     /// </summary>
     public static (int SwapLimit, int BestSwapLimit)? Limits(IReadOnlyList<int?> needs, double targetWinRate)
     {
         var wins = needs.Where(n => n is not null).Select(n => n!.Value).Order().ToList();
-        var needed = (int)Math.Ceiling(targetWinRate * needs.Count);
-        if (wins.Count < needed)
+        var needed = Math.Min((int)Math.Ceiling(targetWinRate * needs.Count), wins.Count);
+        if (wins.Count < LeastWinRate * needs.Count)
         {
             return null;
         }
