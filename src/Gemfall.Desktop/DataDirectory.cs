@@ -24,21 +24,4 @@ public static class DataDirectory
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "gemfall");
     }
-
-    /// <summary>The system's language code, without the encoding ("de_DE.UTF-8" gives "de_DE").</summary>
-    public static string SystemLanguage()
-    {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
-        {
-            var value = Environment.GetEnvironmentVariable(name);
-            if (!string.IsNullOrEmpty(value) && value != "C" && value != "POSIX")
-            {
-                var cut = value.IndexOfAny(new[] { '.', '@' });
-                return cut > 0 ? value[..cut] : value;
-            }
-        }
-
-        var culture = System.Globalization.CultureInfo.CurrentUICulture.Name;
-        return culture.Length > 0 ? culture : "en";
-    }
 }

@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
 using Gemfall.Runtime;
@@ -40,20 +41,34 @@ public static class DesktopGame
         {
             Analytics.FilePath = Path.Combine(dataDirectory, AnalyticsFileName);
             Platform.FilesDirectory = dataDirectory;
-            Platform.DeviceLanguage = options.Language ?? DataDirectory.SystemLanguage();
+            Platform.DeviceLanguage = SystemLanguage.Detect(options.Language);
+            AdSupport.ServiceFactory = options.Ads ? AdSupport.HouseCards : _ => null;
 
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : new RaylibBackend(new WindowSettings(options.Window.Width, options.Window.Height)) { FixedFrameTime = options.FixedDeltaTime };
             var host = new GameHost(backend);
+            OpenStoreLinksOnTheWeb();
             var root = GameBootstrap.Start(host);
+            if (options.Level is { } level)
+            {
+                if (level > root.Map.Count)
+                {
+                    error.WriteLine($"gemfall: --level {level} is past the map, whose last level is {root.Map.Count}");
+                    host.Root.Destroy();
+                    return 2;
+                }
+
+                root.AfterStartup = () => new StartPlayingState(level - 1, restoreAllowed: true);
+            }
+
             if (options.Gallery is { } page)
             {
                 Gallery.Open(root, page);
+                Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
             }
 
             var screenshots = options.Screenshots ? StartScreenshots(root) : null;
-            Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
             if (screenshots is null)
             {
                 host.Run(options.Frames);
@@ -93,9 +108,20 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>The screenshot tool joins the root's object and starts itself on the first frame.</summary>
+    /// <summary>Nothing on a desktop opens the store's own links, so its page opens on the web instead.</summary>
+    private static void OpenStoreLinksOnTheWeb()
+    {
+        if (Platform.UrlOpener is { } open)
+        {
+            Platform.UrlOpener = url => open(url == BuildSettings.StoreLink ? BuildSettings.StoreWebPage : url);
+        }
+    }
+
+    /// <summary>The screenshot tool joins the root's object and starts itself on the first frame, behind the loading panel.</summary>
     private static CutSceneManager StartScreenshots(MainModel root)
     {
+        root.FirstState = () => new LoadingState();
+        Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
         root.SceneObject.AddComponent(new ScreenshotHelper());
         return root.SceneObject.AddComponent(new CutSceneManager());
     }

@@ -140,7 +140,8 @@ internal static class GameMenuBuilder
 
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)
     {
-        b.PanelOverlay = Veil(ui, "Panel Overlay", 0.35f, 30);
+        // The tutorial dims the screen with it while the player still swaps and presses the golems.
+        b.PanelOverlay = Veil(ui, "Panel Overlay", 0.35f, 30, blocksTouches: false);
         b.LabelOverlayMoonEclipse = OverlayLabel(ui, "Label Overlay Moon Eclipse", "Moon Eclipse", Shade.Hex("#FFD6A0"), Shade.Hex("#FF5E3A"));
         b.LabelOverlayVictory = OverlayLabel(ui, "Label Overlay Victory", "Victory", Shade.Hex("#FFF6C8"), Shade.Hex("#FFB627"));
     }

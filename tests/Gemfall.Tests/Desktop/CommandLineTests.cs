@@ -28,6 +28,12 @@ public class CommandLineTests
     [InlineData("--gallery", "everything")]
     [InlineData("--headless", "--screenshots")]
     [InlineData("--screenshots", "--gallery")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "eight")]
+    [InlineData("--level", "-3")]
+    [InlineData("--level", "8", "--gallery")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--headless", "--level", "100000")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -44,10 +50,21 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--ads", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Level_and_ads_reach_the_game_as_given()
+    {
+        var root = CommandLine.CreateRoot();
+        var options = CommandLine.ToOptions(root.Parse(new[] { "--level", "8", "--ads", "off" }));
+
+        Assert.Equal(8, options.Level);
+        Assert.False(options.Ads);
+        Assert.True(CommandLine.ToOptions(root.Parse(Array.Empty<string>())).Ads);
     }
 
     [Fact]

@@ -54,12 +54,14 @@ public class PersistenceTests
         Assert.Equal(LogLevel.Info, store.Log.Lines[2].Level);
     }
 
-    [Fact]
-    public void TheFileWinsOverAnOlderBackup()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void TheFileWinsOverABackupThatIsNotNewer(int backupCounter)
     {
         using var store = new StoreFixture();
         store.WriteDatabase("player.data", StoreFixture.SavedDatabase(7, levelUnlocked: 70));
-        store.WriteDatabase("player.data.bak", StoreFixture.SavedDatabase(6, levelUnlocked: 60));
+        store.WriteDatabase("player.data.bak", StoreFixture.SavedDatabase(backupCounter, levelUnlocked: 60));
 
         var database = Persistence.Database;
 
