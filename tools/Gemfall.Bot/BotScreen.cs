@@ -38,7 +38,7 @@ public sealed class BotScreen : GameState
             return;
         }
 
-        var won = FieldCheck.CheckVictory(context);
+        var won = PlayingState.CheckVictory(context);
         var left = context.Player.CurrentGame!.SwapLimit;
         if (won)
         {
