@@ -30,7 +30,7 @@ public static class Charts
         plot.Title("Win rate and swaps used per level");
         plot.XLabel("Level");
         plot.YLabel("%");
-        plot.Axes.SetLimitsY(0, 105);
+        plot.Axes.SetLimits(places.Min() - 1, places.Max() + 1, 0, 105);
         plot.ShowLegend(Alignment.LowerLeft);
         plot.SavePng(path, 1600, 600);
     }

@@ -12,9 +12,16 @@ public static class Summary
         var runs = levels.Sum(l => l.Runs.Count);
         Line(text, $"{levels.Count} levels x {seeds} seeds = {runs} runs in {took.TotalSeconds:F0} s on {workers} worker processes.");
         Line(text, "");
+        var tutorials = levels.Where(l => l.LevelIndex < LevelStats.FirstBalancedIndex).ToList();
+        if (tutorials.Count > 0)
+        {
+            Line(text, $"The tutorials (levels 1 to {LevelStats.FirstBalancedIndex}) are scripted and stand apart: " + Describe(tutorials) + ".");
+            Line(text, "");
+        }
+
         Line(text, "| Chapter | Levels | Win rate min | median | max | Three stars seen | Median swaps used / limit |");
         Line(text, "|---|---|---|---|---|---|---|");
-        foreach (var chapter in levels.GroupBy(l => l.Chapter).OrderBy(g => g.Key))
+        foreach (var chapter in levels.Where(l => l.LevelIndex >= LevelStats.FirstBalancedIndex).GroupBy(l => l.Chapter).OrderBy(g => g.Key))
         {
             var rates = chapter.Select(l => l.WinRate).ToList();
             var used = LevelStats.Median(chapter.Select(l => l.MedianSwapsUsed / l.SwapLimit));
@@ -39,7 +46,7 @@ public static class Summary
     }
 
     private static string Describe(IEnumerable<LevelStats> levels) => string.Join(", ", levels.Select(l =>
-        string.Create(CultureInfo.InvariantCulture, $"{l.LevelIndex + 1} ({l.WinRate:P0} won, median {l.MedianSwapsUsed:0.#}/{l.SwapLimit} swaps)")));
+        string.Create(CultureInfo.InvariantCulture, $"{l.LevelIndex + 1} ({l.WinRate:P0} won, median {l.MedianSwapsUsed:0.#}/{l.SwapLimit} swaps{(l.Faults > 0 ? $", {l.Faults} at fault" : "")})")));
 
     private static void Line(StringBuilder text, string line) => text.Append(line).Append('\n');
 }
