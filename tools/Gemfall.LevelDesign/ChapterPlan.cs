@@ -14,12 +14,18 @@ public static class ChapterPlan
 
     private const int Breather = 3;
 
-    /// <summary>What a prop letter weighs: how much of the bot's swaps it tends to cost.</summary>
+    /// <summary>
+    /// What a prop costs the bot in swaps, fitted to its games on an earlier draft of the map (least
+    /// squares over the median swaps each level needed in two drafts, with a cost per field besides).
+    /// </summary>
     public static readonly IReadOnlyDictionary<char, double> Weight = new Dictionary<char, double>
     {
-        ['B'] = 1.0, ['L'] = 1.4, ['l'] = 2.2, ['S'] = 2.6, ['s'] = 3.4, ['W'] = 1.2,
-        ['w'] = 2.0, ['K'] = 2.4, ['k'] = 3.2, ['X'] = 3.4, ['x'] = 4.2,
+        ['B'] = 0.94, ['L'] = 1.34, ['l'] = 1.60, ['S'] = 1.71, ['s'] = 1.62, ['W'] = 0.89,
+        ['w'] = 1.25, ['K'] = 1.46, ['k'] = 1.68, ['X'] = 1.33, ['x'] = 2.39,
     };
+
+    /// <summary>Swaps a field costs the bot besides its props: the new props must be found and reached again.</summary>
+    public const double FieldCost = 4.25;
 
     /// <summary>Per chapter: the pairs of (main kind, second kind) it uses in turn.</summary>
     private static readonly (char Main, char Second)[][] Kinds =
@@ -37,7 +43,7 @@ public static class ChapterPlan
 
     /// <summary>Fields per level in the first and the second half of each chapter.</summary>
     private static readonly (int First, int Second)[] FieldCounts =
-        [(1, 2), (1, 2), (1, 2), (2, 2), (2, 3), (2, 3), (3, 3), (3, 3), (3, 3)];
+        [(1, 2), (1, 2), (1, 2), (2, 2), (2, 2), (2, 3), (2, 3), (2, 3), (3, 3)];
 
     public static int Chapter(int index) => index / LevelsPerChapter;
 
@@ -59,16 +65,21 @@ public static class ChapterPlan
     }
 
     /// <summary>
-    /// The weight of props one field of the level should carry. The level's whole weight rises along
-    /// the chapter and from chapter to chapter, and is shared among its fields, so more fields mean
-    /// more, smaller pictures rather than a longer level.
+    /// The swaps the bot should need for the level (its median): rising along the chapter and from
+    /// chapter to chapter, a breather at each chapter's start.
     /// </summary>
+    public static double TargetSwaps(int index)
+    {
+        var chapter = Chapter(index);
+        var start = 12 + (2.5 * chapter);
+        return IsBreather(index) ? start * 0.8 : start + ((14 + (1.0 * chapter)) * Place(index) / (LevelsPerChapter - 1.0));
+    }
+
+    /// <summary>The weight of props one field of the level should carry, its fields sharing the level's swaps.</summary>
     public static double Budget(int index)
     {
-        var rise = Place(index) / (double)(LevelsPerChapter - 1);
-        var level = (16 + (2.0 * Chapter(index))) * (0.6 + (0.8 * rise));
-        level *= IsBreather(index) ? 0.6 : 1.0;
-        return level / FieldCount(index) * (1 + (0.25 * (FieldCount(index) - 1)));
+        var fields = FieldCount(index);
+        return Math.Max(2, (TargetSwaps(index) - (FieldCost * fields)) / fields);
     }
 
     /// <summary>The share of the bot's seeds that should win: generous at a chapter's start, stricter towards its end.</summary>

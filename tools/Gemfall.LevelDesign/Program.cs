@@ -44,16 +44,14 @@ if (existing.Count < ChapterPlan.FirstPlannedIndex)
 var needs = needsPath is null ? null : Tuner.ReadNeeds(needsPath);
 var levels = existing.Take(ChapterPlan.FirstPlannedIndex).ToList();
 var tooHard = new List<string>();
-string? lastShape = null;
+var designer = new Designer();
 for (var i = ChapterPlan.FirstPlannedIndex; i < MapSize; i++)
 {
     var id = (i + 1).ToString("D4", CultureInfo.InvariantCulture);
     var fields = new List<string[]>();
     for (var f = 0; f < ChapterPlan.FieldCount(i); f++)
     {
-        var field = Designer.Field(i, f, lastShape);
-        lastShape = Designer.ShapeName(field);
-        fields.Add(field);
+        fields.Add(designer.Field(i, f));
     }
 
     var (limit, best) = (ProvisionalLimit, ProvisionalLimit / 2);
