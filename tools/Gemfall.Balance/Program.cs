@@ -66,7 +66,7 @@ if (parsed.Errors.Count > 0)
     return 2;
 }
 
-if (parsed.Action is not null && parsed.GetResult(workerOption) is null && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+if (parsed.Action is System.CommandLine.Help.HelpAction)
 {
     return parsed.Invoke();
 }

@@ -1,4 +1,7 @@
+using System.CommandLine;
 using System.Globalization;
+using System.Text.Json;
+using Gemfall.Scene;
 using Gemfall.LevelDesign;
 
 // Draws the map's levels from the chapter plan into levels.json, keeping the tutorials as they are.
@@ -9,39 +12,65 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 const int MapSize = 270;
 const int ProvisionalLimit = 100;
 
-string path = Path.Combine("content", "levels.json");
-string? needsPath = null;
-for (var a = 0; a < args.Length; a++)
+var levelsOption = new Option<string>("--levels")
 {
-    switch (args[a])
+    Description = "The levels file to draw into",
+    DefaultValueFactory = _ => Path.Combine("content", "levels.json"),
+};
+var needsOption = new Option<string?>("--needs")
+{
+    Description = "A balance CSV played with one large --swap-limit, to set the swap limits from",
+};
+var root = new RootCommand("Draws the map's levels from the chapter plan into levels.json and tunes their swap limits");
+root.Options.Add(levelsOption);
+root.Options.Add(needsOption);
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    foreach (var error in parsed.Errors)
     {
-        case "--levels" when a + 1 < args.Length:
-            path = args[++a];
-            break;
-        case "--needs" when a + 1 < args.Length:
-            needsPath = args[++a];
-            break;
-        default:
-            Console.Error.WriteLine($"unknown argument '{args[a]}'; use [--levels FILE] [--needs BALANCE.csv]");
-            return 2;
+        Console.Error.WriteLine(error.Message);
     }
-}
 
-if (!File.Exists(path) || (needsPath is not null && !File.Exists(needsPath)))
-{
-    Console.Error.WriteLine($"no such file: {(File.Exists(path) ? needsPath : path)}");
     return 2;
 }
 
+if (parsed.Action is System.CommandLine.Help.HelpAction)
+{
+    return parsed.Invoke();
+}
+
+var path = parsed.GetValue(levelsOption)!;
+var needsPath = parsed.GetValue(needsOption);
+foreach (var file in new[] { path, needsPath })
+{
+    if (file is not null && !File.Exists(file))
+    {
+        Console.Error.WriteLine($"no such file: {file}");
+        return 2;
+    }
+}
+
 var text = File.ReadAllText(path);
-var existing = LevelsFile.Read(text);
+List<PlannedLevel> existing;
+Dictionary<string, List<int?>>? needs;
+try
+{
+    existing = LevelsFile.Read(text);
+    needs = needsPath is null ? null : Tuner.ReadNeeds(needsPath);
+}
+catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException)
+{
+    Console.Error.WriteLine($"cannot read {path}{(needsPath is null ? "" : " or " + needsPath)}: {e.Message}");
+    return 2;
+}
+
 if (existing.Count < ChapterPlan.FirstPlannedIndex)
 {
     Console.Error.WriteLine($"{path} holds {existing.Count} levels; the {ChapterPlan.FirstPlannedIndex} tutorials must be there");
     return 2;
 }
 
-var needs = needsPath is null ? null : Tuner.ReadNeeds(needsPath);
 var levels = existing.Take(ChapterPlan.FirstPlannedIndex).ToList();
 var tooHard = new List<string>();
 var designer = new Designer();
@@ -76,7 +105,19 @@ for (var i = ChapterPlan.FirstPlannedIndex; i < MapSize; i++)
     levels.Add(new PlannedLevel(id, i + 1, limit, best, fields));
 }
 
-File.WriteAllText(path, LevelsFile.Write(LevelsFile.Header(text), levels));
+// What the game would refuse to load is not written.
+var written = LevelsFile.Write(LevelsFile.Header(text), levels);
+try
+{
+    LevelLoader.Parse(written, path);
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine("the drawn map is not valid content: " + e.Message);
+    return 1;
+}
+
+File.WriteAllText(path, written);
 Console.WriteLine($"{path}: {levels.Count} levels written");
 if (tooHard.Count > 0)
 {
