@@ -88,7 +88,9 @@ public static class CommandLine
         root.Options.Add(Screenshots);
         root.Validators.Add(r =>
         {
-            if (r.GetValue(Headless) && r.GetValue(Capture) is not null)
+            // Asked by presence, not by value: an option given without its value is already an error
+            // of its own, and asking for the value would throw.
+            if (r.GetValue(Headless) && r.GetResult(Capture) is not null)
             {
                 r.AddError("--capture needs a window; it cannot be used with --headless");
             }

@@ -36,6 +36,8 @@ public class ReadingErrorTests
         { "the input ending after a key", "UserModel", "a0 06", "ended unexpectedly" },
         { "the input ending inside a string", "UserModel", "c2 0c 17 a2 06 0b 70 6c", "past the end" },
         { "the input ending inside a fixed64", "PlayerData", "c1 3e 00 00 00", "ended unexpectedly" },
+        { "a key wider than 32 bits", "UserModel", "a0 86 80 80 10 01", "wider than 32 bits" },
+        { "a key of ten bytes", "UserModel", "a0 86 80 80 80 80 80 80 80 01 01", "wider than 32 bits" },
         { "a varint of eleven bytes", "UserModel", "a0 06 ff ff ff ff ff ff ff ff ff ff 01", "malformed varint" },
         { "wire type 6", "UserModel", "a6 06 00", "unknown wire type 6" },
         { "wire type 7", "UserModel", "0f", "unknown wire type 7" },

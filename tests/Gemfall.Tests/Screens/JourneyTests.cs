@@ -105,7 +105,7 @@ public class JourneyTests
         Assert.NotSame(context, d.Context);
         Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapLimit);
         Assert.Equal(d.Player.CurrentGame.GameId, d.Player.SavedGames[level.LevelId]!.GameId);
-        Assert.Empty(d.Game.Log.At(LogLevel.Warning).Where(w => !w.StartsWith("Files Dir") && !w.Contains("doesn't exist")));
+        Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => !w.StartsWith("Files Dir") && !w.Contains("doesn't exist"));
     }
 
     [Fact]

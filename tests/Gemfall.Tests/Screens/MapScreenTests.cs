@@ -102,6 +102,7 @@ public class MapScreenTests
         { "playing", nameof(PauseState) },
         { "pause", nameof(MainMenuState) },
         { "restart", nameof(PauseState) },
+        { "lose", nameof(MainMenuState) },
     };
 
     [Theory]
@@ -130,12 +131,19 @@ public class MapScreenTests
             case "playing":
             case "pause":
             case "restart":
+            case "lose":
                 d.Tap(main.ButtonPlay);
                 d.Tap(map.ButtonSelectChapter[0]);
                 d.RunUntil<SelectLevelState>();
                 d.Tap(map.Buttons![8].SceneObject);
                 d.RunUntil<PlayingState>();
-                if (screen != "playing")
+                if (screen == "lose")
+                {
+                    d.RunUntilBoardRests();
+                    d.Player.CurrentGame!.SwapLimit = 0;
+                    d.RunUntil<LoseGameState>();
+                }
+                else if (screen != "playing")
                 {
                     d.Tap(game.ButtonPause);
                     d.RunUntil<PauseState>();
@@ -160,9 +168,9 @@ public class MapScreenTests
         }
 
         Assert.Equal(expected, d.State!.GetType().Name);
-        if (screen == "pause")
+        if (screen is "pause" or "lose")
         {
-            Assert.NotNull(d.Player.SavedGames[levels[8].LevelId]);
+            Assert.Equal(screen == "pause", d.Player.SavedGames.ContainsKey(levels[8].LevelId));
             Assert.Null(d.Player.CurrentGame);
         }
     }

@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.GameModel;
 using Gemfall.Model;
@@ -131,5 +132,25 @@ public class PlayScreenTests
         Assert.NotEqual(78, s.Player.CurrentGame!.GameId);
         Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapLimit);
         Assert.Equal(64, s.Player.SavedGames[level.LevelId]!.Cells.Length);
+    }
+
+    [Fact]
+    public void A_saved_game_that_cannot_be_laid_out_is_not_resumed_and_the_level_starts_anew_with_one_warning()
+    {
+        using var s = BoardScenario.OfLevel(7);
+        var level = s.Root.Map.Levels[7];
+        var cells = BoardScenario.SavedCells(ScenarioHelpers.Calm);
+        cells[10].EffectType = EffectType.Random;
+        s.Player.SavedGames[level.LevelId] = new GameData(PlayerData.GameVersionCode, 79, level.LevelId, 5, 0f) { Cells = cells };
+        s.Player.LevelUnlocked = 3;
+
+        s.Root.SetState(new StartPlayingState(7, restoreAllowed: true));
+        s.RunFrames(1);
+
+        Assert.IsType<PlayingState>(s.Root.State);
+        Assert.NotEqual(79, s.Player.CurrentGame!.GameId);
+        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapLimit);
+        Assert.Equal(3, s.Player.LevelUnlocked);
+        Assert.Single(s.Warnings, w => w.StartsWith("The saved game of level " + level.LevelId + " cannot be resumed"));
     }
 }

@@ -83,7 +83,7 @@ public sealed class PlayingState : GameState
 
         var angles = selectionTransform.LocalEulerAngles;
         selectionTransform.LocalEulerAngles = angles with { Z = angles.Z - (100f * deltaTime) };
-        var scale = 0.9f + PingPong(t / 5f, 0.1f);
+        var scale = 0.9f + PingPong(t / 5.0, 0.1f);
         selectionTransform.LocalScale = new Vector3(scale, scale, scale);
 
         UpdateSerialization(deltaTime);
@@ -189,9 +189,10 @@ public sealed class PlayingState : GameState
         }
     }
 
-    private static float PingPong(float t, float length)
+    /// <summary>Rises from 0 to <paramref name="length"/> and falls back; the cycle is taken in double precision, as the clock is.</summary>
+    private static float PingPong(double t, float length)
     {
-        var cycle = t % (2f * length);
+        var cycle = (float)(t % (2.0 * length));
         return length - MathF.Abs(cycle - length);
     }
 

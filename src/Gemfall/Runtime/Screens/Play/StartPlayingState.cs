@@ -51,9 +51,15 @@ public sealed class StartPlayingState : GameState
         var player = context.Player;
         if (restoreAllowed && player.SavedGames.TryGetValue(level.LevelId, out var saved) && saved is not null && saved.Cells.Length > 0)
         {
-            player.CurrentGame = Persistence.Clone(saved);
-            context.RestoreGameField();
-            return;
+            // A saved game that reads but cannot be laid out on this board is played again from the start.
+            if (context.CanRestoreGameField(saved, out var reason))
+            {
+                player.CurrentGame = Persistence.Clone(saved);
+                context.RestoreGameField();
+                return;
+            }
+
+            Log.Warning("The saved game of level " + level.LevelId + " cannot be resumed (" + reason + "); it starts anew");
         }
 
         player.CurrentGame = player.NewGame(level.LevelId, level.SwapLimit, 0f);
