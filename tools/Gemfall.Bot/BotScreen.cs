@@ -33,20 +33,11 @@ public sealed class BotScreen : GameState
         }
 
         context.Update(deltaTime, Time.GameTime);
-        if (!context.Grid.IsReady || context.ActionsInProgress)
+        Outcome = PlayingState.Judge(context) switch
         {
-            return;
-        }
-
-        var won = PlayingState.CheckVictory(context);
-        var left = context.Player.CurrentGame!.SwapLimit;
-        if (won)
-        {
-            Outcome = true;
-        }
-        else if (left <= 0 && context.IsSwapLimited)
-        {
-            Outcome = false;
-        }
+            LevelOutcome.Won => true,
+            LevelOutcome.Lost => false,
+            _ => null,
+        };
     }
 }
