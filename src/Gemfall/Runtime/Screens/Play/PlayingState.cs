@@ -88,22 +88,38 @@ public sealed class PlayingState : GameState
 
         UpdateSerialization(deltaTime);
         UpdateMovesProgress(forced: false);
+        switch (Judge(context))
+        {
+            case LevelOutcome.Won:
+                // Spare swaps are worth a show of special items; with few left the victory comes at once.
+                var left = context.Player.CurrentGame!.SwapLimit;
+                MainModel.Instance!.SetState(left > WinConvertEffectsGameState.KeptMoves ? new WinBeginEffectsGameState(context) : new WinDisplayLabelGameState(context));
+                break;
+            case LevelOutcome.Lost:
+                MainModel.Instance!.SetState(new LoseGameState(context, Localization.Get("Lose Mana"), updateStats: true));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The verdict on the board after a move has settled: the field test, then a win, or a loss once
+    /// no swap is left. A loss is judged on a full board only: the last swap's match may still be
+    /// refilling, and if it cleared the last props the level is won, not lost.
+    /// </summary>
+    public static LevelOutcome Judge(GameContext context)
+    {
         if (!context.Grid.IsReady || context.ActionsInProgress)
         {
-            return;
+            return LevelOutcome.Playing;
         }
 
-        var won = CheckVictory(context);
-        var left = context.Player.CurrentGame!.SwapLimit;
-        if (won)
+        if (CheckVictory(context))
         {
-            // Spare swaps are worth a show of special items; with few left the victory comes at once.
-            MainModel.Instance!.SetState(left > WinConvertEffectsGameState.KeptMoves ? new WinBeginEffectsGameState(context) : new WinDisplayLabelGameState(context));
+            return LevelOutcome.Won;
         }
-        else if (left <= 0 && context.IsSwapLimited)
-        {
-            MainModel.Instance!.SetState(new LoseGameState(context, Localization.Get("Lose Mana"), updateStats: true));
-        }
+
+        var outOfSwaps = context.IsSwapLimited && context.Player.CurrentGame!.SwapLimit <= 0;
+        return outOfSwaps && context.Grid.CountEmptyCells() == 0 ? LevelOutcome.Lost : LevelOutcome.Playing;
     }
 
     public override void Destroy()
