@@ -209,6 +209,9 @@ public class WinSequenceTests
         }
 
         d.Player.LevelUnlocked = levels[^2].LevelNumber;
+
+        // So far into the map the rate prompt would come first; this player has answered it for good.
+        d.Player.DisabledVote = true;
         d.NoInterstitials();
         d.StartUp();
         d.StartLevel(levels.Length - 1);
