@@ -56,6 +56,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public string? FontPath => text.FontPath;
 
+    /// <summary>Sprite textures uploaded since the window opened.</summary>
+    public int TexturesUploaded => textures.Uploads;
+
     /// <summary>Where the canvas sits in the window and how much it is scaled.</summary>
     public (float Scale, Vector2 Offset) Letterbox
     {

@@ -10,6 +10,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<SpriteImage, (Texture2D Texture, int Version)> byImage = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
 
+    /// <summary>Textures made so far; one made during play shows as a stall in that frame.</summary>
+    public int Uploads { get; private set; }
+
     public bool TryGet(string spriteName, out Texture2D texture)
     {
         if (byName.TryGetValue(spriteName, out texture))
@@ -66,8 +69,9 @@ internal sealed unsafe class TextureCache : IDisposable
         byImage.Clear();
     }
 
-    private static Texture2D Upload(SpriteImage source)
+    private Texture2D Upload(SpriteImage source)
     {
+        Uploads++;
         var pixels = BleedEdges(source);
         Texture2D texture;
         fixed (byte* p = pixels)
