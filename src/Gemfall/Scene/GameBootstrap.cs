@@ -24,8 +24,8 @@ public static class GameBootstrap
         return SceneBuilder.Build(host, content, soundTable, GameSounds.Music);
     }
 
-    /// <summary>The art is drawn once a process; every scene shares it.</summary>
-    public static SpriteLibrary Art => art ??= GameArt.Create();
+    /// <summary>The art is drawn once a process (or read from the cache, where the platform has one); every scene shares it.</summary>
+    public static SpriteLibrary Art => art ??= GameArt.Create(Platform.CacheDirectory is { } cache ? new SpriteCache(Path.Combine(cache, "art")) : null);
 
     /// <summary>The sounds are synthesised once a process; every scene shares them.</summary>
     public static GameSounds GameSounds => gameSounds ??= GameSounds.Create();

@@ -53,6 +53,9 @@ public static class WindowRunner
 
         // Software GL takes every core unless told otherwise.
         start.Environment["LP_NUM_THREADS"] = "2";
+
+        // The art the game keeps between runs goes to a cache of the tests' own, not the user's.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

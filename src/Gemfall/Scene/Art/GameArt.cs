@@ -2,12 +2,12 @@ using Gemfall.Engine;
 
 namespace Gemfall.Scene;
 
-/// <summary>Draws every sprite and clip of the game into a new library.</summary>
+/// <summary>Draws every sprite and clip of the game into a new library, or takes them from the cache where it has them.</summary>
 public static class GameArt
 {
-    public static SpriteLibrary Create()
+    public static SpriteLibrary Create(SpriteCache? cache = null)
     {
-        Action<SpriteLibrary>[] parts =
+        Action<SpriteLibrary, SpriteCache?>[] parts =
         [
             InterfaceArt.AddTo,
             GolemArt.AddTo,
@@ -23,7 +23,7 @@ public static class GameArt
         Parallel.For(0, parts.Length, i =>
         {
             drawn[i] = new SpriteLibrary();
-            parts[i](drawn[i]);
+            parts[i](drawn[i], cache);
         });
 
         var library = new SpriteLibrary();
@@ -40,6 +40,8 @@ public static class GameArt
             }
         }
 
+        Painter.ReleaseSpareBuffers();
+        cache?.RemoveUnused();
         return library;
     }
 }
