@@ -2,23 +2,29 @@ namespace Gemfall.Engine.Raylib;
 
 /// <summary>
 /// A sprite's pixels followed by every smaller level down to one pixel, each the average of the 2 × 2
-/// pixels above it, as the GPU would make them; made on the CPU because the software renderer makes
-/// them many times slower, and it can be done for all sprites at once on every core.
+/// pixels above it, as the GPU would make them: made on the CPU, because the software renderer takes
+/// several times as long for them.
 /// </summary>
 internal static class MipChain
 {
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
-    public static byte[] Build(SpriteImage image)
+    /// <summary>Bytes of the whole chain.</summary>
+    public static int Length(int width, int height)
     {
-        var levels = LevelCount(image.Width, image.Height);
         var total = 0;
-        for (int i = 0, w = image.Width, h = image.Height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int i = 0, w = width, h = height; i < LevelCount(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += w * h * 4;
         }
 
-        var chain = new byte[total];
+        return total;
+    }
+
+    /// <summary>Writes the chain into the start of <paramref name="chain"/>, which holds at least <see cref="Length"/> bytes.</summary>
+    public static void Build(SpriteImage image, byte[] chain)
+    {
+        var levels = LevelCount(image.Width, image.Height);
         image.Pixels.CopyTo(chain, 0);
         var source = 0;
         var sw = image.Width;
@@ -33,8 +39,6 @@ internal static class MipChain
             sw = dw;
             sh = dh;
         }
-
-        return chain;
     }
 
     private static void Halve(byte[] chain, int source, int sw, int sh, int target, int dw, int dh)

@@ -22,25 +22,18 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Whether every sprite of the current library has its texture.</summary>
     public bool HoldsLibrary => ReferenceEquals(uploaded, SpriteLibrary.Current);
 
-    /// <summary>Uploads every sprite of the current library that has no texture yet, their mipmaps made on all cores first.</summary>
+    /// <summary>Uploads every sprite of the current library that has no texture yet.</summary>
     public void UploadLibrary()
     {
         UseCurrentLibrary();
-        var pending = new List<SpriteImage>();
+        var scratch = Array.Empty<byte>();
         foreach (var (name, image) in library!.Sprites)
         {
             byName[name] = image;
             if (!byImage.TryGetValue(image, out var cached) || cached.Version != image.Version)
             {
-                pending.Add(image);
+                Store(image, Upload(image, ref scratch));
             }
-        }
-
-        var chains = new byte[pending.Count][];
-        Parallel.For(0, pending.Count, i => chains[i] = MipChain.Build(pending[i]));
-        for (var i = 0; i < pending.Count; i++)
-        {
-            Store(pending[i], Upload(pending[i], chains[i]));
         }
 
         uploaded = library;
@@ -98,7 +91,8 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        var texture = Upload(image, MipChain.Build(image));
+        var scratch = Array.Empty<byte>();
+        var texture = Upload(image, ref scratch);
         Store(image, texture);
         return texture;
     }
@@ -133,11 +127,19 @@ internal sealed unsafe class TextureCache : IDisposable
         byImage[image] = (texture, image.Version);
     }
 
-    private Texture2D Upload(SpriteImage source, byte[] mipChain)
+    /// <summary>Makes the texture with its mipmaps, built in <paramref name="scratch"/> (grown when too small, so a run of uploads shares one).</summary>
+    private Texture2D Upload(SpriteImage source, ref byte[] scratch)
     {
         Uploads++;
+        var length = MipChain.Length(source.Width, source.Height);
+        if (scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        MipChain.Build(source, scratch);
         Texture2D texture;
-        fixed (byte* p = mipChain)
+        fixed (byte* p = scratch)
         {
             var image = new Image
             {

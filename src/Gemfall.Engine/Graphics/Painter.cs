@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Gemfall.Engine;
@@ -12,10 +11,10 @@ public sealed class Painter
 {
     private const int Samples = 4;
 
-    // Finished pictures leave their sample buffers here for the next ones: the art is a couple of
-    // hundred pictures of several megabytes of samples each, and a fresh buffer for every one of them
-    // costs more than the painting. There are about as many as pictures painted at once.
-    private static readonly ConcurrentBag<Vector4[]> Spares = new();
+    // Finished pictures leave their sample buffers here for the next ones of their size: the art is a
+    // couple of hundred pictures of several megabytes of samples each, in a handful of sizes, and a
+    // fresh buffer for every one of them costs more than the painting.
+    private static readonly Dictionary<int, Stack<Vector4[]>> Spares = new();
 
     private readonly int w;
     private readonly int h;
@@ -28,24 +27,33 @@ public sealed class Painter
         w = width * Samples;
         h = height * Samples;
         var size = w * h;
-        if (Spares.TryTake(out var reused) && reused.Length >= size)
+        Vector4[]? reused = null;
+        lock (Spares)
         {
-            Array.Clear(reused, 0, size);
-            buffer = reused;
-        }
-        else
-        {
-            if (reused is not null)
+            if (Spares.TryGetValue(size, out var spares))
             {
-                Spares.Add(reused);
+                spares.TryPop(out reused);
             }
-
-            buffer = new Vector4[size];
         }
+
+        if (reused is not null)
+        {
+            Array.Clear(reused);
+        }
+
+        buffer = reused ?? new Vector4[size];
     }
 
-    /// <summary>Lets go of the buffers kept for further pictures, once no more are to be painted.</summary>
-    public static void ReleaseSpareBuffers() => Spares.Clear();
+    /// <summary>Lets go of the buffers kept for further pictures, once no more are to be painted; whether there were any.</summary>
+    public static bool ReleaseSpareBuffers()
+    {
+        lock (Spares)
+        {
+            var any = Spares.Count > 0;
+            Spares.Clear();
+            return any;
+        }
+    }
 
     private interface IRegion
     {
@@ -143,7 +151,16 @@ public sealed class Painter
             }
         }
 
-        Spares.Add(buffer);
+        lock (Spares)
+        {
+            if (!Spares.TryGetValue(buffer.Length, out var spares))
+            {
+                Spares[buffer.Length] = spares = new Stack<Vector4[]>();
+            }
+
+            spares.Push(buffer);
+        }
+
         buffer = [];
         EdgeBleed.Apply(pixels, Width, Height);
         return new SpriteImage(Width, Height, pixels);
