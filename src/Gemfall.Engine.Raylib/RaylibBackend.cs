@@ -153,10 +153,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.EndDrawing();
 
         // Once the first frame is on screen, the rest of the art goes to the GPU in one go, so no
-        // frame of play waits for an upload.
+        // frame of play waits for an upload. What start-up left behind (content, sounds, pictures
+        // read or drawn, mipmaps) then goes back to the system in one collection, before play.
         if (!textures.HoldsLibrary)
         {
             textures.UploadLibrary();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 

@@ -11,12 +11,13 @@ namespace Gemfall.Tools;
 /// <summary>
 /// Plays a busy level in the real window with the frame rate uncapped: whenever the board rests, the
 /// first matching swap in scan order starts the next cascade. Prints every frame's time, the bytes
-/// allocated a frame, the textures uploaded while playing and the working set.
+/// allocated a frame at rest and in play, the textures uploaded while playing and the working set.
 /// </summary>
 internal static class FrameTimeChild
 {
     // Three fields of blocks, locks, skulls and spiders.
     private const int Level = 59;
+    private const int RestFrames = 120;
 
     public static void Run((int Width, int Height) window, int frames)
     {
@@ -44,10 +45,25 @@ internal static class FrameTimeChild
         context.GenerateProps(0);
         context.GenerateItems(new Dictionary<EffectType, int>());
 
+        var uploadsBefore = backend.TexturesUploaded;
+
+        // The board drops in and comes to rest; then a few seconds with nothing moving but the sky and the idle clips.
+        for (var i = 0; i < 600 && !AtRest(context); i++)
+        {
+            host.RunFrame();
+        }
+
+        var atRest = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < RestFrames; i++)
+        {
+            host.RunFrame();
+        }
+
+        Console.WriteLine("allocated-per-frame-at-rest=" + ChildRun.Format((double)(GC.GetAllocatedBytesForCurrentThread() - atRest) / RestFrames));
+
         // Measured without the frame cap, so a frame's time is what it costs.
         Raylib_cs.Raylib.SetTargetFPS(0);
         var times = new double[frames];
-        var uploadsBefore = backend.TexturesUploaded;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = new Stopwatch();
         for (var i = 0; i < frames && !host.ShouldQuit; i++)
@@ -67,8 +83,8 @@ internal static class FrameTimeChild
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Console.WriteLine("frame-ms=" + string.Join(',', times.Select(ChildRun.Format)));
-        Console.WriteLine("allocated-per-frame=" + ChildRun.Format((double)allocated / frames));
-        Console.WriteLine("uploads-during-play=" + (backend.TexturesUploaded - uploadsBefore));
+        Console.WriteLine("allocated-per-frame-in-play=" + ChildRun.Format((double)allocated / frames));
+        Console.WriteLine("uploads-in-level=" + (backend.TexturesUploaded - uploadsBefore));
         using var self = Process.GetCurrentProcess();
         Console.WriteLine("working-set=" + self.WorkingSet64);
         host.Root.Destroy();

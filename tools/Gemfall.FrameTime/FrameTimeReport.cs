@@ -61,8 +61,9 @@ internal static class FrameTimeReport
             AddRow(table, label, times.Select(t => ChildRun.Percentile(t, percentile)).ToArray());
         }
 
-        AddRow(table, "allocated per frame (B)", extras.Select(e => e["allocated-per-frame"].Max()).ToArray());
-        AddRow(table, "textures uploaded in play", extras.Select(e => e["uploads-during-play"].Max()).ToArray());
+        AddRow(table, "allocated per frame at rest (B)", extras.Select(e => e["allocated-per-frame-at-rest"].Max()).ToArray());
+        AddRow(table, "allocated per frame in play (B)", extras.Select(e => e["allocated-per-frame-in-play"].Max()).ToArray());
+        AddRow(table, "textures uploaded in the level", extras.Select(e => e["uploads-in-level"].Max()).ToArray());
         AddRow(table, "working set (MiB)", extras.Select(e => e["working-set"].Max() / (1024.0 * 1024.0)).ToArray());
         AnsiConsole.Write(table);
     }
