@@ -18,6 +18,19 @@ public static class CommandLine
         Description = "Language code to use instead of the system's, e.g. de, ru, pt-BR",
     };
 
+    public static readonly Option<int?> Level = new("--level")
+    {
+        Description = "Start the level whose map button shows this number right after start-up (locked or not)",
+        CustomParser = ParseLevel,
+    };
+
+    public static readonly Option<string> Ads = new("--ads")
+    {
+        Description = "'on' (the default) shows the game's own house cards between levels now and then; 'off' never",
+        CustomParser = ParseAds,
+        DefaultValueFactory = _ => "on",
+    };
+
     public static readonly Option<long?> Frames = new("--frames")
     {
         Description = "Quit after this many frames",
@@ -64,6 +77,8 @@ public static class CommandLine
         var root = new RootCommand("Gemfall: a match-three puzzle game under the moon");
         root.Options.Add(DataDir);
         root.Options.Add(Lang);
+        root.Options.Add(Level);
+        root.Options.Add(Ads);
         root.Options.Add(Frames);
         root.Options.Add(FixedDt);
         root.Options.Add(Capture);
@@ -73,7 +88,9 @@ public static class CommandLine
         root.Options.Add(Screenshots);
         root.Validators.Add(r =>
         {
-            if (r.GetValue(Headless) && r.GetValue(Capture) is not null)
+            // Asked by presence, not by value: an option given without its value is already an error
+            // of its own, and asking for the value would throw.
+            if (r.GetValue(Headless) && r.GetResult(Capture) is not null)
             {
                 r.AddError("--capture needs a window; it cannot be used with --headless");
             }
@@ -87,6 +104,11 @@ public static class CommandLine
             {
                 r.AddError("--screenshots and --gallery each show something else; use one of them");
             }
+
+            if (r.GetResult(Level) is not null && (r.GetValue(Screenshots) || r.GetResult(Gallery) is not null))
+            {
+                r.AddError("--level plays a level; it cannot be used with --screenshots or --gallery");
+            }
         });
         return root;
     }
@@ -95,6 +117,8 @@ public static class CommandLine
     {
         DataDirectory = result.GetValue(DataDir),
         Language = result.GetValue(Lang),
+        Level = result.GetValue(Level),
+        Ads = result.GetValue(Ads) == "on",
         Frames = result.GetValue(Frames),
         FixedDeltaTime = result.GetValue(FixedDt),
         CapturePath = result.GetValue(Capture),
@@ -114,6 +138,30 @@ public static class CommandLine
 
         r.AddError($"--frames must be a whole number of 1 or more, not '{text}'");
         return null;
+    }
+
+    private static int? ParseLevel(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1)
+        {
+            return level;
+        }
+
+        r.AddError($"--level must be the number on a level's map button, 1 or more, not '{text}'");
+        return null;
+    }
+
+    private static string ParseAds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var value = text.ToLowerInvariant();
+        if (value is not ("on" or "off"))
+        {
+            r.AddError($"--ads is 'on' or 'off', not '{text}'");
+        }
+
+        return value;
     }
 
     private static float? ParseSeconds(ArgumentResult r)

@@ -3,6 +3,30 @@ namespace Gemfall.Desktop;
 /// <summary>Where the game keeps its files: the option's directory, else the user's data directory.</summary>
 public static class DataDirectory
 {
+    // Created and deleted at once at start-up, to learn whether the directory takes files.
+    private const string WriteProbeName = ".gemfall-write-check";
+
+    /// <summary>
+    /// Resolves the data directory, creates it when missing and makes sure files can be written in it;
+    /// null when it can be used, else what is wrong in one line. A directory that cannot be written
+    /// stops the game before it starts: playing on would lose every save, and the log too.
+    /// </summary>
+    public static string? Prepare(string? option, out string directory)
+    {
+        directory = option ?? "";
+        try
+        {
+            directory = Resolve(option);
+            Directory.CreateDirectory(directory);
+            using var probe = new FileStream(Path.Combine(directory, WriteProbeName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write to the data directory {directory} ({e.Message.TrimEnd('.')}); choose another with --data-dir";
+        }
+    }
+
     public static string Resolve(string? option)
     {
         if (!string.IsNullOrWhiteSpace(option))
@@ -23,22 +47,5 @@ public static class DataDirectory
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "gemfall");
-    }
-
-    /// <summary>The system's language code, without the encoding ("de_DE.UTF-8" gives "de_DE").</summary>
-    public static string SystemLanguage()
-    {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
-        {
-            var value = Environment.GetEnvironmentVariable(name);
-            if (!string.IsNullOrEmpty(value) && value != "C" && value != "POSIX")
-            {
-                var cut = value.IndexOfAny(new[] { '.', '@' });
-                return cut > 0 ? value[..cut] : value;
-            }
-        }
-
-        var culture = System.Globalization.CultureInfo.CurrentUICulture.Name;
-        return culture.Length > 0 ? culture : "en";
     }
 }

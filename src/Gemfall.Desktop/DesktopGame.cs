@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
 using Gemfall.Runtime;
@@ -11,28 +12,37 @@ public static class DesktopGame
     public const string LogFileName = "gemfall.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 
+    /// <summary>Exit code of a run stopped by an error nothing else caught; the log file holds its details.</summary>
+    public const int UnexpectedErrorExitCode = 70;
+
     public static int Run(DesktopOptions options, TextWriter error)
     {
-        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        try
+        if (DataDirectory.Prepare(options.DataDirectory, out var dataDirectory) is { } problem)
         {
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"gemfall: cannot use the data directory {dataDirectory}: {e.Message}");
+            error.WriteLine("gemfall: " + problem);
             return 2;
         }
 
         // Opening a window without a display would kill the process inside the native library.
         if (!options.Headless && !DisplayProbe.HasDisplay())
         {
-            error.WriteLine("gemfall: no display found; use --headless to run without a window");
+            error.WriteLine("gemfall: " + NoDisplayMessage(options));
             return 2;
         }
 
+        FileLogSink file;
+        try
+        {
+            file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"gemfall: cannot write the log file in {dataDirectory} ({e.Message.TrimEnd('.')}); choose another directory with --data-dir");
+            return 2;
+        }
+
+        using var fileSink = file;
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
         Log.AddSink(console);
         Log.AddSink(file);
         IHostBackend? backend = null;
@@ -40,20 +50,34 @@ public static class DesktopGame
         {
             Analytics.FilePath = Path.Combine(dataDirectory, AnalyticsFileName);
             Platform.FilesDirectory = dataDirectory;
-            Platform.DeviceLanguage = options.Language ?? DataDirectory.SystemLanguage();
+            Platform.DeviceLanguage = SystemLanguage.Detect(options.Language);
+            AdSupport.ServiceFactory = options.Ads ? AdSupport.HouseCards : _ => null;
 
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : new RaylibBackend(new WindowSettings(options.Window.Width, options.Window.Height)) { FixedFrameTime = options.FixedDeltaTime };
             var host = new GameHost(backend);
+            OpenStoreLinksOnTheWeb();
             var root = GameBootstrap.Start(host);
+            if (options.Level is { } level)
+            {
+                if (level > root.Map.Count)
+                {
+                    error.WriteLine($"gemfall: --level {level} is past the map, whose last level is {root.Map.Count}");
+                    host.Root.Destroy();
+                    return 2;
+                }
+
+                root.AfterStartup = () => new StartPlayingState(level - 1, restoreAllowed: true);
+            }
+
             if (options.Gallery is { } page)
             {
                 Gallery.Open(root, page);
+                Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
             }
 
             var screenshots = options.Screenshots ? StartScreenshots(root) : null;
-            Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
             if (screenshots is null)
             {
                 host.Run(options.Frames);
@@ -72,18 +96,27 @@ public static class DesktopGame
                 host.Root.Destroy();
                 return 1;
             }
-            if (options.CapturePath is not null)
+
+            if (screenshots is { FailedPictures: > 0 })
             {
-                backend.Capture(options.CapturePath);
+                error.WriteLine($"gemfall: {screenshots.FailedPictures} of {CutSceneManager.Scenes.Count} screenshots could not be written (see the errors above)");
+                host.Root.Destroy();
+                return 1;
             }
 
+            // The backend has logged why a capture failed.
+            var captured = options.CapturePath is null || backend.Capture(options.CapturePath);
             host.Root.Destroy();
-            return 0;
+            return captured ? 0 : 1;
         }
         catch (ContentException e)
         {
             Log.Error("Bad content: " + e.Message);
             return 1;
+        }
+        catch (Exception e)
+        {
+            return StopOnUnexpectedError(e, file, error);
         }
         finally
         {
@@ -93,9 +126,37 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>The screenshot tool joins the root's object and starts itself on the first frame.</summary>
+    /// <summary>Nothing on a desktop opens the store's own links, so its page opens on the web instead.</summary>
+    private static void OpenStoreLinksOnTheWeb()
+    {
+        if (Platform.UrlOpener is { } open)
+        {
+            Platform.UrlOpener = url => open(url == BuildSettings.StoreLink ? BuildSettings.StoreWebPage : url);
+        }
+    }
+
+    /// <summary>The last chance for an error nothing else caught: the whole story goes to the log file, one line to the console.</summary>
+    internal static int StopOnUnexpectedError(Exception e, FileLogSink file, TextWriter error)
+    {
+        file.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e);
+        error.WriteLine($"gemfall: stopped by an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the details are in {file.Path}");
+        return UnexpectedErrorExitCode;
+    }
+
+    /// <summary>What to say when there is no display: a way to run without one, where there is one.</summary>
+    private static string NoDisplayMessage(DesktopOptions options)
+    {
+        var needsWindow = options.Screenshots ? "--screenshots" : options.CapturePath is not null ? "--capture" : null;
+        return needsWindow is null
+            ? "no display found; use --headless to run without a window"
+            : $"no display found; {needsWindow} needs a window, so run it on a desktop or under a virtual screen such as xvfb-run";
+    }
+
+    /// <summary>The screenshot tool joins the root's object and starts itself on the first frame, behind the loading panel.</summary>
     private static CutSceneManager StartScreenshots(MainModel root)
     {
+        root.FirstState = () => new LoadingState();
+        Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
         root.SceneObject.AddComponent(new ScreenshotHelper());
         return root.SceneObject.AddComponent(new CutSceneManager());
     }

@@ -9,6 +9,12 @@ public sealed record DesktopOptions
 
     public string? Language { get; init; }
 
+    /// <summary>The number on the map button of a level to start right after start-up, if any.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Whether the game's own house cards may show between levels.</summary>
+    public bool Ads { get; init; } = true;
+
     public long? Frames { get; init; }
 
     public float? FixedDeltaTime { get; init; }

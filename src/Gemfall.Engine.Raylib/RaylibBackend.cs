@@ -96,26 +96,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void ReadInput(InputFrame frame)
     {
-        var (scale, offset) = Letterbox;
-        var mouse = (RL.GetMousePosition() - offset) / scale;
-        var canvasPoint = new Vector2(mouse.X, canvasHeight - mouse.Y);
-        frame.Pointer = canvasPoint;
-        var down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
-        {
-            frame.Touches.Add(new Touch(0, TouchPhase.Began, canvasPoint));
-        }
-        else if (RL.IsMouseButtonReleased(MouseButton.Left) || (mouseWasDown && !down))
-        {
-            frame.Touches.Add(new Touch(0, TouchPhase.Ended, canvasPoint));
-        }
-        else if (down)
-        {
-            var moved = RL.GetMouseDelta() != Vector2.Zero;
-            frame.Touches.Add(new Touch(0, moved ? TouchPhase.Moved : TouchPhase.Stationary, canvasPoint));
-        }
-
-        mouseWasDown = down;
+        ReadMouse(frame);
         frame.BackKeyDown = RL.IsKeyPressed(KeyboardKey.Escape);
         frame.BackspaceDown = RL.IsKeyPressed(KeyboardKey.Backspace);
         frame.EnterDown = RL.IsKeyPressed(KeyboardKey.Enter);
@@ -136,11 +117,54 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// The mouse as finger 0, in canvas pixels. A window with no size (minimised on some desktops) has
+    /// no canvas to point into, so it reports no pointer and no touch; the host cancels a finger that
+    /// was down.
+    /// </summary>
+    private void ReadMouse(InputFrame frame)
+    {
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left) || (mouseWasDown && !down);
+        var moved = RL.GetMouseDelta() != Vector2.Zero;
+        if (RL.GetRenderWidth() <= 0 || RL.GetRenderHeight() <= 0)
+        {
+            mouseWasDown = false;
+            return;
+        }
+
+        var (scale, offset) = Letterbox;
+        var mouse = (RL.GetMousePosition() - offset) / scale;
+        var canvasPoint = new Vector2(mouse.X, canvasHeight - mouse.Y);
+        frame.Pointer = canvasPoint;
+        if (pressed)
+        {
+            frame.Touches.Add(new Touch(0, TouchPhase.Began, canvasPoint));
+        }
+        else if (released && mouseWasDown)
+        {
+            frame.Touches.Add(new Touch(0, TouchPhase.Ended, canvasPoint));
+        }
+        else if (down && mouseWasDown)
+        {
+            frame.Touches.Add(new Touch(0, moved ? TouchPhase.Moved : TouchPhase.Stationary, canvasPoint));
+        }
+
+        mouseWasDown = pressed || (down && mouseWasDown);
+    }
+
     public void Draw(DrawList list)
     {
         lastList = list;
         var (scale, offset) = Letterbox;
-        EnsureCanvas(MathF.Min(1f, scale));
+
+        // A window with no size (minimised) keeps the canvas it had.
+        if (scale > 0f)
+        {
+            EnsureCanvas(MathF.Min(1f, scale));
+        }
+
         Render(list, canvas);
 
         RL.BeginDrawing();
@@ -162,13 +186,22 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
     }
 
-    public void Capture(string path)
+    public bool Capture(string path)
     {
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
+        string full;
+        try
         {
-            Directory.CreateDirectory(directory);
+            full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Can't write the capture {path}: {e.Message}");
+            return false;
         }
 
         // A canvas drawn at the window's smaller size is drawn again at its own size for the picture.
@@ -198,8 +231,10 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
         else
         {
-            Log.Error("Could not write the capture " + full);
+            Log.Error($"Can't write the capture {full}: the picture could not be saved there");
         }
+
+        return ok;
     }
 
     public void Dispose()

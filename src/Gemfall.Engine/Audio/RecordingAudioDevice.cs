@@ -8,7 +8,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly HashSet<AudioSource> looping = new();
 
-    public readonly record struct Played(string Clip, string Source, float Volume, bool Loop, float Time);
+    public readonly record struct Played(string Clip, string Source, float Volume, bool Loop, double Time);
 
     public List<Played> History { get; } = new();
 

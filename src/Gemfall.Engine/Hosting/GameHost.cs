@@ -4,6 +4,7 @@ namespace Gemfall.Engine;
 /// Owns the scene and runs the frame, always in this order: input is read; fixed-step hooks run as
 /// many times as the elapsed game time needs; per-frame hooks of components run; waiting tasks are
 /// resumed; the scene is drawn; end-of-frame tasks are resumed and a requested capture is written.
+/// A hook that throws is logged and skipped, and the frame goes on (see <see cref="HookFailures"/>).
 /// One host runs at a time; starting one resets the engine's clocks, tasks and input.
 /// </summary>
 public sealed class GameHost
@@ -13,6 +14,7 @@ public sealed class GameHost
 
     private readonly IHostBackend backend;
     private readonly InputFrame input = new();
+    private readonly TouchFilter touches = new();
     private readonly List<Component> active = new(512);
     private readonly List<Camera> cameras = new(4);
     private readonly List<UiCollider> colliders = new(128);
@@ -31,6 +33,7 @@ public sealed class GameHost
         Screen.Reset();
         UiInput.Reset();
         Platform.ResetForNewHost();
+        HookFailures.Reset();
         Engine.Input.Frame = input;
         Engine.Audio.Device = backend.Audio;
         Root = new SceneObject("Scene");
@@ -63,6 +66,7 @@ public sealed class GameHost
 
         input.Clear();
         backend.ReadInput(input);
+        touches.Apply(input);
         UiInput.Process(input);
 
         CollectActive();
@@ -75,7 +79,14 @@ public sealed class GameHost
                 var c = active[i];
                 if (c.IsActiveAndEnabled)
                 {
-                    c.FixedUpdate();
+                    try
+                    {
+                        c.FixedUpdate();
+                    }
+                    catch (Exception e)
+                    {
+                        HookFailures.Report(nameof(Component.FixedUpdate), c, e);
+                    }
                 }
             }
         }
@@ -86,7 +97,14 @@ public sealed class GameHost
             var c = active[i];
             if (c.IsActiveAndEnabled)
             {
-                c.Update();
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e)
+                {
+                    HookFailures.Report(nameof(Component.Update), c, e);
+                }
             }
         }
 
@@ -97,9 +115,9 @@ public sealed class GameHost
         UiInput.SetScene(colliders, cameras);
 
         Tasks.Resume(endOfFrame: true);
-        if (Screen.TakePendingCapture() is { } path)
+        if (Screen.TakePendingCapture() is { } path && !backend.Capture(path))
         {
-            backend.Capture(path);
+            Screen.CountFailedCapture();
         }
 
         backend.Audio.Update();
@@ -114,7 +132,19 @@ public sealed class GameHost
         active.Clear();
         cameras.Clear();
         colliders.Clear();
-        Collect(Root);
+
+        // A first-frame hook may destroy objects, its own too; they leave their parents' lists once
+        // the walk is over, so that no sibling is skipped.
+        SceneObject.BeginWalk();
+        try
+        {
+            Collect(Root);
+        }
+        finally
+        {
+            SceneObject.EndWalk();
+        }
+
         cameras.Sort(byDepth);
     }
 
@@ -137,13 +167,22 @@ public sealed class GameHost
             if (!c.awoken)
             {
                 c.awoken = true;
-                c.Awake();
+                Call(nameof(Component.Awake), c, static c => c.Awake());
+                if (o.IsDestroyed)
+                {
+                    return;
+                }
             }
 
             if (!c.started)
             {
                 c.started = true;
-                c.Start();
+                Call(nameof(Component.Start), c, static c => c.Start());
+            }
+
+            if (o.IsDestroyed)
+            {
+                return;
             }
 
             active.Add(c);
@@ -161,6 +200,18 @@ public sealed class GameHost
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i]);
+        }
+    }
+
+    private static void Call(string hook, Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            HookFailures.Report(hook, c, e);
         }
     }
 }

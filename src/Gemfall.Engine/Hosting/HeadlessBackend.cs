@@ -4,7 +4,7 @@ namespace Gemfall.Engine;
 
 /// <summary>
 /// Runs the real frame with no window: a fixed time step chosen by the caller, touches scripted by the
-/// caller, nothing drawn, sounds recorded. Captures are refused with a warning, as there are no pixels.
+/// caller, nothing drawn, sounds recorded. Captures fail, as there are no pixels.
 /// </summary>
 public sealed class HeadlessBackend : IHostBackend
 {
@@ -53,5 +53,9 @@ public sealed class HeadlessBackend : IHostBackend
 
     public void Draw(DrawList list) => FramesDrawn++;
 
-    public void Capture(string path) => Log.Warning("No capture without a window: " + path);
+    public bool Capture(string path)
+    {
+        Log.Error("No capture without a window: " + path);
+        return false;
+    }
 }

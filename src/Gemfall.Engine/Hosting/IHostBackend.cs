@@ -10,8 +10,11 @@ public interface IHostBackend
 
     void Draw(DrawList list);
 
-    /// <summary>Writes the canvas as last drawn to a PNG file at the canvas's own size.</summary>
-    void Capture(string path);
+    /// <summary>
+    /// Writes the canvas as last drawn to a PNG file at the canvas's own size; false, with the reason
+    /// logged as an error, when the file could not be written.
+    /// </summary>
+    bool Capture(string path);
 
     /// <summary>The window was closed.</summary>
     bool CloseRequested { get; }

@@ -25,6 +25,9 @@ public static class Platform
     /// <summary>The device's language code as the system reports it ("de", "pt_BR", ...).</summary>
     public static string DeviceLanguage { get; set; } = "en";
 
+    /// <summary>How the device is asked for its language; it answers on a thread of its own, maybe slowly.</summary>
+    public static Func<string?> DeviceLanguageQuery { get; set; } = () => DeviceLanguage;
+
     public static bool KeepScreenAwake { get; set; }
 
     public static bool QuitRequested { get; private set; }
@@ -51,5 +54,6 @@ public static class Platform
     {
         QuitRequested = false;
         LastOpenedUrl = null;
+        DeviceLanguageQuery = () => DeviceLanguage;
     }
 }

@@ -27,6 +27,11 @@ public static class Screen
     /// <summary>Writes the canvas as it is drawn this frame to a PNG file, at the end of the frame.</summary>
     public static void CaptureScreenshot(string path) => PendingCapture = path;
 
+    /// <summary>How many captures asked for since the host started could not be written.</summary>
+    public static int FailedCaptures { get; private set; }
+
+    internal static void CountFailedCapture() => FailedCaptures++;
+
     internal static string? TakePendingCapture()
     {
         var path = PendingCapture;
@@ -39,5 +44,6 @@ public static class Screen
         Width = DefaultWidth;
         Height = DefaultHeight;
         PendingCapture = null;
+        FailedCaptures = 0;
     }
 }

@@ -8,6 +8,11 @@ namespace Gemfall.Engine;
 /// </summary>
 public sealed class SceneObject
 {
+    // Objects destroyed while the scene is being walked stay in their parents' lists, marked, until
+    // the outermost walk is over; taking them out at once would shift the list under the walk.
+    private static readonly List<SceneObject> LeavingAfterWalk = new();
+    private static int walks;
+
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
@@ -193,7 +198,11 @@ public sealed class SceneObject
         return copy;
     }
 
-    /// <summary>Removes the object and its children from the scene; their components are told once.</summary>
+    /// <summary>
+    /// Removes the object and its children from the scene; their components are told once. During a
+    /// walk of the scene (the host meeting new components, or another destruction telling its
+    /// components) the object is marked at once and leaves its parent's children when the walk ends.
+    /// </summary>
     public void Destroy()
     {
         if (IsDestroyed)
@@ -201,9 +210,43 @@ public sealed class SceneObject
             return;
         }
 
-        Parent?.children.Remove(this);
-        Parent = null;
-        MarkDestroyed(this);
+        if (walks > 0)
+        {
+            LeavingAfterWalk.Add(this);
+        }
+        else
+        {
+            Detach();
+        }
+
+        BeginWalk();
+        try
+        {
+            MarkDestroyed(this);
+        }
+        finally
+        {
+            EndWalk();
+        }
+    }
+
+    /// <summary>Starts a walk of the scene in which hooks may run; walks may nest.</summary>
+    internal static void BeginWalk() => walks++;
+
+    /// <summary>Ends a walk; at the end of the outermost one, destroyed objects leave their parents.</summary>
+    internal static void EndWalk()
+    {
+        if (--walks > 0)
+        {
+            return;
+        }
+
+        foreach (var o in LeavingAfterWalk)
+        {
+            o.Detach();
+        }
+
+        LeavingAfterWalk.Clear();
     }
 
     public override string ToString() => Name;
@@ -211,15 +254,35 @@ public sealed class SceneObject
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.components)
+
+        // By index: a component told may add components or children, and they are told too.
+        for (var i = 0; i < o.components.Count; i++)
         {
-            c.OnDestroy();
+            var c = o.components[i];
+            try
+            {
+                c.OnDestroy();
+            }
+            catch (Exception e)
+            {
+                HookFailures.Report(nameof(Component.OnDestroy), c, e);
+            }
         }
 
-        foreach (var child in o.children)
+        for (var i = 0; i < o.children.Count; i++)
         {
-            MarkDestroyed(child);
+            var child = o.children[i];
+            if (!child.IsDestroyed)
+            {
+                MarkDestroyed(child);
+            }
         }
+    }
+
+    private void Detach()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
     }
 
     private void AddChild(SceneObject child)

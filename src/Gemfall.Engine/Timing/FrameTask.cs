@@ -12,7 +12,7 @@ public sealed class FrameTask
     private readonly IEnumerator routine;
     private FrameTask? waitingFor;
     private long resumeFrame;
-    private float resumeAt;
+    private double resumeAt;
     private bool onRealTime;
     private bool atEndOfFrame;
 
@@ -23,6 +23,11 @@ public sealed class FrameTask
     }
 
     public SceneObject? Owner { get; }
+
+    /// <summary>The name of the method that made the routine, for the log.</summary>
+    internal string Name => MethodName(RoutineType.Name) + (Owner is null ? "" : " of " + Owner.Name);
+
+    internal Type RoutineType => routine.GetType();
 
     public bool IsDone { get; private set; }
 
@@ -55,13 +60,27 @@ public sealed class FrameTask
         return Time.FrameCount >= resumeFrame && (onRealTime ? Time.RealTime : Time.GameTime) >= resumeAt;
     }
 
+    /// <summary>The method in the compiler's name of a routine: "Run" in "&lt;Run&gt;d__5", "Wait" in "&lt;&lt;Test&gt;g__Wait|3_0&gt;d".</summary>
+    private static string MethodName(string typeName)
+    {
+        var local = typeName.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var end = typeName.IndexOf('|', local);
+            return end > local ? typeName[(local + 3)..end] : typeName;
+        }
+
+        var close = typeName.IndexOf('>');
+        return typeName.StartsWith('<') && close > 1 ? typeName[1..close] : typeName;
+    }
+
     /// <summary>Runs the routine to its next wait.</summary>
     internal void Step()
     {
         atEndOfFrame = false;
         waitingFor = null;
         onRealTime = false;
-        resumeAt = 0f;
+        resumeAt = 0d;
         resumeFrame = Time.FrameCount + 1;
         if (!routine.MoveNext())
         {

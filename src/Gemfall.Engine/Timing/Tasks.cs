@@ -9,11 +9,14 @@ public static class Tasks
 
     public static int Count => Running.Count;
 
-    /// <summary>Runs the routine at once up to its first wait, then between frames.</summary>
+    /// <summary>
+    /// Runs the routine at once up to its first wait, then between frames. A routine that throws ends
+    /// there, logged as the host logs a failing hook; the tasks waiting for it go on.
+    /// </summary>
     public static FrameTask Start(IEnumerator routine, SceneObject? owner = null)
     {
         var task = new FrameTask(routine, owner);
-        task.Step();
+        Step(task);
         if (!task.IsDone)
         {
             Running.Add(task);
@@ -33,11 +36,24 @@ public static class Tasks
             var task = Running[i];
             if (task.IsReady(endOfFrame))
             {
-                task.Step();
+                Step(task);
             }
         }
 
         Running.RemoveAll(IsDone);
+    }
+
+    private static void Step(FrameTask task)
+    {
+        try
+        {
+            task.Step();
+        }
+        catch (Exception e)
+        {
+            task.Stop();
+            HookFailures.Report("a task", $"The task {task.Name} failed and was stopped", task.RoutineType, e);
+        }
     }
 
     private static readonly Predicate<FrameTask> IsDone = t => t.IsDone;

@@ -28,6 +28,9 @@ public static class UiInput
     /// <summary>True when the pointer is over a widget other than the catch-all background.</summary>
     public static bool IsOverWidget => HoveredObject is not null && HoveredObject != FallThrough;
 
+    /// <summary>True when <paramref name="screen"/> is over a widget other than the catch-all background; each finger asks at its own position.</summary>
+    public static bool IsOverWidgetAt(Vector2 screen) => HitTest(screen) is { } hit && hit != FallThrough;
+
     internal static void Reset()
     {
         Colliders.Clear();
@@ -212,7 +215,15 @@ public static class UiInput
         switch (target)
         {
             case ClickHandler handler:
-                handler.Click();
+                try
+                {
+                    handler.Click();
+                }
+                catch (Exception e)
+                {
+                    HookFailures.Report("a click", $"The click handler of {handler.SceneObject.Name} failed", handler.OnClick?.Method.DeclaringType ?? typeof(ClickHandler), e);
+                }
+
                 break;
             case InputField field:
                 if (focused is not null)

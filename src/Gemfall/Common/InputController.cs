@@ -52,10 +52,10 @@ public class InputController
         }
     }
 
-    /// <summary>A touch that lands on a button of the interface is the interface's, not the board's.</summary>
+    /// <summary>A touch that lands on a button of the interface is the interface's, not the board's, whichever finger it is.</summary>
     private void OnTouchDown(System.Numerics.Vector2 pos)
     {
-        if (UiInput.IsOverWidget)
+        if (UiInput.IsOverWidgetAt(pos))
         {
             return;
         }

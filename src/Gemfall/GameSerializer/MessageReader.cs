@@ -57,7 +57,14 @@ internal sealed class MessageReader
 
         // A key is read as a plain varint and checked here: the library's key reader refuses field
         // number 0 on its own terms, and its skipping passes over wire types 6 and 7 without a word.
-        tag = input.ReadUInt32();
+        // It is read at full width, as the library would cut a wider key down to its low 32 bits.
+        var key = input.ReadUInt64();
+        if (key > uint.MaxValue)
+        {
+            throw Error($"a key is wider than 32 bits ({key})");
+        }
+
+        tag = (uint)key;
         if (Field == 0)
         {
             throw Error("a key has field number 0");

@@ -16,8 +16,8 @@ namespace Gemfall.GameSerializer;
 public static class Persistence
 {
     private const string UserModelFileName = "game.data";
-    private const string BackupSuffix = ".bak";
-    private const string TemporarySuffix = ".tmp";
+    private const string BackupSuffix = SaveFileName.BackupSuffix;
+    private const string TemporarySuffix = SaveFileName.TemporarySuffix;
 
     private static readonly GameModelSerializer Serializer = new();
 
@@ -80,14 +80,20 @@ public static class Persistence
         }
 
         var fileName = userModel.SelectedDatabase?.FileName;
-        if (!SaveFileName.IsPlain(fileName))
+        if (SaveFileName.RefusalOfDatabaseName(fileName, UserModelFileName) is { } refusal)
         {
-            Log.Warning($"Not saving the database: {SaveFileName.Describe(fileName)} is not a plain file name");
+            Log.Warning($"Not saving the database: {refusal}");
             return;
         }
 
         var path = Path.Join(persistentDataPath, fileName);
-        if (FileSystem.Exists(path))
+        if (FileSystem.Exists(path) && !HoldsAPlayer(path))
+        {
+            // The backup is what the player was restored from, or junk itself: either way the file
+            // must not take its place, or a save cut short would leave nothing to read.
+            Log.Warning("Keeping the backup: the database file holds no readable player");
+        }
+        else if (FileSystem.Exists(path))
         {
             var backupPath = path + BackupSuffix;
             try
@@ -168,9 +174,9 @@ public static class Persistence
 
     private static Database LoadDatabase(string? fileName, string? userName)
     {
-        if (!SaveFileName.IsPlain(fileName))
+        if (SaveFileName.RefusalOfDatabaseName(fileName, UserModelFileName) is { } refusal)
         {
-            Log.Warning($"Not reading a database: {SaveFileName.Describe(fileName)} is not a plain file name, so this user's progress is not saved");
+            Log.Warning($"Not reading a database: {refusal}, so this user's progress is not saved");
             return new Database(fileName, userName);
         }
 
@@ -183,9 +189,11 @@ public static class Persistence
         }
 
         Database? main = null;
+        var mainHasPlayer = false;
         if (FileSystem.Exists(path))
         {
             main = DeserializeSafe<Database>(path) ?? new Database(fileName, userName);
+            mainHasPlayer = main.Player is not null;
             main.FileName = fileName;
         }
         else
@@ -204,7 +212,10 @@ public static class Persistence
         }
 
         Database result;
-        if (backup is not null && main is not null && main.DatabaseVersion < backup.DatabaseVersion)
+        // A file cut short before its player still reads; the player it would get is invented, so
+        // the backup's own wins whatever the counters say.
+        if (backup is not null && main is not null
+            && (main.DatabaseVersion < backup.DatabaseVersion || (!mainHasPlayer && backup.Player is not null)))
         {
             Log.Warning("Restoring from backup");
             result = backup;
@@ -237,6 +248,21 @@ public static class Persistence
         {
             Log.Error("Can't deserialize: " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>Whether the file reads as a database with a player of its own.</summary>
+    private static bool HoldsAPlayer(string path)
+    {
+        // As in reading the save, whatever reading throws means the file cannot be relied on.
+        try
+        {
+            using var stream = FileSystem.OpenRead(path);
+            return Serializer.Deserialize<Database>(stream).Player is not null;
+        }
+        catch (Exception)
+        {
+            return false;
         }
     }
 

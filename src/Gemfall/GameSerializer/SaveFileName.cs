@@ -9,11 +9,32 @@ namespace Gemfall.GameSerializer;
 /// </summary>
 internal static class SaveFileName
 {
+    public const string BackupSuffix = ".bak";
+    public const string TemporarySuffix = ".tmp";
+
     // File systems take names of up to 255 bytes; the backup and the temporary file add four.
     private const int MaxBytes = 251;
 
     private static readonly char[] Separators = ['/', '\\'];
     private static readonly char[] InvalidChars = Path.GetInvalidFileNameChars();
+
+    /// <summary>
+    /// Why the store cannot keep a database under <paramref name="name"/>, or null when it can: besides
+    /// a name that is not plain, the user model's own file and every name the store gives a backup or a
+    /// temporary file, which two files would then share. Case is ignored, as some file systems do.
+    /// </summary>
+    public static string? RefusalOfDatabaseName(string? name, string userModelFileName)
+    {
+        if (!IsPlain(name))
+        {
+            return Describe(name) + " is not a plain file name";
+        }
+
+        var storesOwn = name.Equals(userModelFileName, StringComparison.OrdinalIgnoreCase)
+            || name.EndsWith(BackupSuffix, StringComparison.OrdinalIgnoreCase)
+            || name.EndsWith(TemporarySuffix, StringComparison.OrdinalIgnoreCase);
+        return storesOwn ? Describe(name) + " is a name the store keeps for its own files" : null;
+    }
 
     public static bool IsPlain([NotNullWhen(true)] string? name) =>
         !string.IsNullOrEmpty(name)

@@ -35,6 +35,9 @@ public class GameContext
     /// <summary>Special items per effect on the board when it was last discarded; the next board gets them back.</summary>
     public static readonly Dictionary<EffectType, int> MapEffectCount = new();
 
+    // Every prop flag there is; a shield lays nothing on the board but is a flag all the same.
+    private const PropType DeclaredProps = PropType.Block | PropType.Lock | PropType.Skull | PropType.Shield | PropType.Spider;
+
     // The effects in their enumeration order, for placing them back.
     private static readonly EffectType[] EffectOrder = Enum.GetValues<EffectType>();
 
@@ -232,7 +235,7 @@ public class GameContext
     /// on the update list, the golems; then, when nothing is busy and no move and no hole is left, a
     /// new board.
     /// </summary>
-    public void Update(float deltaTime, float time)
+    public void Update(float deltaTime, double time)
     {
         matchThreeController.Update(deltaTime);
         var detector = MovementDetector;
@@ -435,6 +438,40 @@ public class GameContext
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="RestoreGameField"/> could lay <paramref name="game"/> out with this level's
+    /// style, without touching the board. A save file can hold what no board has: more cells than the
+    /// board, a group, an effect or a prop the style has no row for, prop flags no prop has. The
+    /// reason names the first such cell in plain words.
+    /// </summary>
+    public bool CanRestoreGameField(GameData game, out string reason)
+    {
+        var cells = game.Cells;
+        if (cells is null)
+        {
+            reason = "the saved game has no cells";
+            return false;
+        }
+
+        if (cells.Length > Grid.Items.Length)
+        {
+            reason = $"the saved game has {cells.Length} cells and the board {Grid.Items.Length}";
+            return false;
+        }
+
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (CellProblem(cells[i]) is { } problem)
+            {
+                reason = $"cell {i % Grid.Width}, {i / Grid.Width} of the saved game {problem}";
+                return false;
+            }
+        }
+
+        reason = "";
+        return true;
+    }
+
     /// <summary>Stores the board in the current game, files that under the level and writes the database.</summary>
     public void SaveGame()
     {
@@ -501,6 +538,59 @@ public class GameContext
         if (count is { } n && n != fullSize)
         {
             Log.Warning(text + n + " items");
+        }
+    }
+
+    /// <summary>What keeps a saved cell off the board, or null when it can be laid out.</summary>
+    private string? CellProblem(SerializedCell cell)
+    {
+        // A cell saved without an item holds -1; the style's own groups are all above 0.
+        if (cell.GroupId > 0 && !MapItemStyles.ContainsKey(cell.GroupId))
+        {
+            return $"holds group {cell.GroupId}, which the level's style does not have";
+        }
+
+        if (MapItemStyles.ContainsKey(cell.GroupId) && cell.EffectType != EffectType.None && !MapEffectStyles.ContainsKey(cell.EffectType))
+        {
+            return $"holds a {cell.EffectType} item, which the level's style does not show";
+        }
+
+        if ((cell.PropType & ~DeclaredProps) != 0)
+        {
+            return $"holds props {(int)cell.PropType}, which has flags no prop has";
+        }
+
+        foreach (var prop in PropsLaid(cell.PropType))
+        {
+            if (!MapPropStyles.ContainsKey(prop))
+            {
+                return $"holds a {prop}, which the level's style does not show";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The props <see cref="CreateProps"/> lays for <paramref name="type"/>.</summary>
+    private static IEnumerable<PropType> PropsLaid(PropType type)
+    {
+        if ((type & PropType.Block) != 0)
+        {
+            yield return PropType.Block;
+        }
+
+        if ((type & PropType.Lock) != 0)
+        {
+            yield return PropType.Lock;
+        }
+        else if ((type & PropType.Skull) != 0)
+        {
+            yield return PropType.Skull;
+        }
+
+        if ((type & PropType.Spider) != 0)
+        {
+            yield return PropType.Spider;
         }
     }
 

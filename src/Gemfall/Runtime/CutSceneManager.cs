@@ -31,6 +31,9 @@ public sealed class CutSceneManager : Component
 
     public bool IsCompleted { get; private set; }
 
+    /// <summary>Pictures that could not be written: their folder could not be made, or the capture failed.</summary>
+    public int FailedPictures { get; private set; }
+
     /// <summary>Where a scene's picture goes for a screen of the given size.</summary>
     public static string ScreenshotPath(int width, int height, int levelIndex) =>
         Path.Combine("ScreenShots", width + "x" + height, "Screen-" + levelIndex + ".png");
@@ -62,7 +65,15 @@ public sealed class CutSceneManager : Component
         yield return null;
 
         yield return Tasks.Start(Screenshots(Width, Height), SceneObject);
-        Log.Info("Completed all");
+        if (FailedPictures == 0)
+        {
+            Log.Info("Completed all");
+        }
+        else
+        {
+            Log.Error($"{FailedPictures} of {Scenes.Count} pictures could not be written");
+        }
+
         IsCompleted = true;
     }
 
@@ -75,7 +86,10 @@ public sealed class CutSceneManager : Component
             yield return Tasks.Start(Stage(scene), SceneObject);
         }
 
-        Log.Info("Completed " + width + "x" + height);
+        if (FailedPictures == 0)
+        {
+            Log.Info("Completed " + width + "x" + height);
+        }
     }
 
     private IEnumerator Stage(Scene scene)
@@ -112,13 +126,29 @@ public sealed class CutSceneManager : Component
     }
 
     /// <summary>Writes the frame as drawn, at the screen's actual size, once it has been drawn.</summary>
-    private static IEnumerator Capture(int levelIndex)
+    private IEnumerator Capture(int levelIndex)
     {
         yield return Wait.EndOfFrame;
         var path = ScreenshotPath(Screen.Width, Screen.Height, levelIndex);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't make the folder for {path}: {e.Message}");
+            FailedPictures++;
+            yield break;
+        }
+
+        var failedBefore = Screen.FailedCaptures;
         Screen.CaptureScreenshot(path);
         yield return null;
+        if (Screen.FailedCaptures > failedBefore)
+        {
+            FailedPictures++;
+        }
+
         yield return Wait.Seconds(0.01f);
     }
 

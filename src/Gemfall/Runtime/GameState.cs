@@ -1,4 +1,5 @@
 using Gemfall.Common;
+using Gemfall.Engine;
 
 namespace Gemfall.Runtime;
 
@@ -17,4 +18,17 @@ public abstract class GameState : GenericState
 
     /// <summary>What a click on any of the screen's buttons sounds like; keys make no sound.</summary>
     protected void PlayButtonSound() => Sounds.PlaySound("Button");
+
+    /// <summary>Puts a handler in the button's click slot.</summary>
+    protected static void Bind(SceneObject button, Action<SceneObject?> handler) =>
+        (button.GetComponent<ClickHandler>() ?? throw new InvalidOperationException(button.Name + " has no click slot")).OnClick = handler;
+
+    /// <summary>Empties the button's click slot.</summary>
+    protected static void Unbind(SceneObject button)
+    {
+        if (button.GetComponent<ClickHandler>() is { } handler)
+        {
+            handler.OnClick = null;
+        }
+    }
 }

@@ -45,8 +45,14 @@ public sealed class MainModel : Component
     public Dictionary<PropType, AnimatedSpritePool>? MapPropPools;
     public ITwitter Twitter = null!;
 
+    /// <summary>Added by the start-up screens; null before that.</summary>
+    public AdSupport? AdSupport;
+
     /// <summary>Makes the screen state of the first frame; tools and tests may start elsewhere.</summary>
-    public Func<GameState> FirstState = () => new LoadingState();
+    public Func<GameState> FirstState = () => new PrepareToInitializeState();
+
+    /// <summary>Makes the screen that start-up opens: the main menu, or for testers a level.</summary>
+    public Func<GameState> AfterStartup = () => new MainMenuState();
 
     private GameState? state;
 
@@ -85,6 +91,14 @@ public sealed class MainModel : Component
         }
 
         var deltaTime = Time.DeltaTime;
+
+        // A full-screen ad covers the game, which waits behind it as behind another app.
+        if (AdSupport is { IsShowing: true })
+        {
+            DriftMoon(deltaTime);
+            return;
+        }
+
         state?.Update(deltaTime);
         if (Input.BackKeyDown && state is not null)
         {

@@ -109,12 +109,13 @@ internal static class GameMenuBuilder
     {
         b.PanelLose = Node(ui, "Panel Lose");
         Veil(b.PanelLose, "Veil");
-        var frame = Panel(b.PanelLose, "Frame", 880f, 1080f, "Level Failed");
-        Picture(frame, "Moon", "MoonEclipse", 0f, 230f, 220f, 220f);
-        b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 40f, 52f, 740f);
-        b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -130f);
-        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -290f, 560f, "ButtonSecondary");
-        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -440f, 560f, "ButtonNeutral");
+        var frame = Panel(b.PanelLose, "Frame", 880f, 1160f, "Level Failed");
+        Picture(frame, "Moon", "MoonEclipse", 0f, 290f, 190f, 190f);
+        b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
+        b.LabelLoseReason.Height = 150f;
+        b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
+        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -275f, 560f, "ButtonSecondary");
+        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -435f, 560f, "ButtonNeutral");
     }
 
     private static void BuildWin(SceneObject ui, GameMenuBinding b)
@@ -140,7 +141,8 @@ internal static class GameMenuBuilder
 
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)
     {
-        b.PanelOverlay = Veil(ui, "Panel Overlay", 0.35f, 30);
+        // The tutorial dims the screen with it while the player still swaps and presses the golems.
+        b.PanelOverlay = Veil(ui, "Panel Overlay", 0.35f, 30, blocksTouches: false);
         b.LabelOverlayMoonEclipse = OverlayLabel(ui, "Label Overlay Moon Eclipse", "Moon Eclipse", Shade.Hex("#FFD6A0"), Shade.Hex("#FF5E3A"));
         b.LabelOverlayVictory = OverlayLabel(ui, "Label Overlay Victory", "Victory", Shade.Hex("#FFF6C8"), Shade.Hex("#FFB627"));
     }

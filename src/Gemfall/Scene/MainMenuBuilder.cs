@@ -55,7 +55,7 @@ internal static class MainMenuBuilder
 
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);
-        var help = Panel(b.PanelHelp, "Frame", 960f, 1500f, "Help");
+        var help = Panel(b.PanelHelp, "Frame", 1000f, 1500f, "Help");
         HelpRows(help);
         b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -620f, 520f);
         return b;
@@ -76,13 +76,14 @@ internal static class MainMenuBuilder
     private static void HelpRows(SceneObject help)
     {
         var keys = new[] { "Help Match", "Help Special", "Help Block", "Help Lock", "Help Skull", "Help Spider", "Help Golems", "Help Stars" };
-        var y = 470f;
+        // Room for three lines a row in the wordiest language.
+        var y = 540f;
         foreach (var key in keys)
         {
-            var row = Text(help, key, key, 0f, y, 40f, 840f);
+            var row = Text(help, key, key, 0f, y, 34f, 900f);
             row.Alignment = TextAlignment.Left;
-            row.Height = 120f;
-            y -= 128f;
+            row.Height = 130f;
+            y -= 138f;
         }
     }
 }

@@ -54,7 +54,8 @@ internal static class MapMenuBuilder
         number.OutlineWidth = 4f;
         var completed = Picture(button, "Completed", "CheckBadge", 105f, 95f, 84f, 84f, 12).SceneObject;
         completed.SetActive(false);
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -20f, 120f, 120f, 12).SceneObject;
+        // The lock sits under the number as a badge, so a locked chapter still shows which it is.
+        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 12).SceneObject;
         locked.SetActive(false);
         return button;
     }
@@ -75,7 +76,8 @@ internal static class MapMenuBuilder
             star.SetActive(false);
         }
 
-        var locked = Picture(button, "Lock", "LockSmall", 0f, 0f, 110f, 110f, 12).SceneObject;
+        // Where the stars of a won level would be: a locked level has none.
+        var locked = Picture(button, "Lock", "LockSmall", 0f, -84f, 62f, 62f, 12).SceneObject;
         locked.SetActive(false);
         button.SetActive(false);
         return button;

@@ -48,6 +48,7 @@ public static class SceneBuilder
         menu.GameMenu = GameMenuBuilder.Build(ui);
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
+        HouseAdBuilder.Build(ui);
         main.Menu = menu;
 
         // The sound player starts before the root, so the first screen can already be heard.

@@ -21,7 +21,7 @@ public sealed class Twinkle : Component
             return;
         }
 
-        var a = 0.55f + (0.45f * MathF.Sin((Time.RealTime * Speed) + Phase));
+        var a = 0.55f + (0.45f * (float)Math.Sin((Time.RealTime * Speed) + Phase));
         sprite.Color = sprite.Color with { A = a * Brightness };
     }
 

@@ -29,8 +29,8 @@ internal static class UiFactory
         return panel;
     }
 
-    /// <summary>A dark veil over the whole screen that also keeps touches off the board.</summary>
-    public static SceneObject Veil(SceneObject parent, string name, float alpha = 0.6f, int depth = 5)
+    /// <summary>A dark veil over the whole screen that, unless told otherwise, also keeps touches off what is under it.</summary>
+    public static SceneObject Veil(SceneObject parent, string name, float alpha = 0.6f, int depth = 5, bool blocksTouches = true)
     {
         var veil = Node(parent, name);
         veil.AddComponent(new UiSprite
@@ -41,7 +41,11 @@ internal static class UiFactory
             Color = Rgba.White with { A = alpha },
             Depth = depth,
         });
-        veil.AddComponent(new UiCollider());
+        if (blocksTouches)
+        {
+            veil.AddComponent(new UiCollider());
+        }
+
         return veil;
     }
 

@@ -25,9 +25,17 @@ public class CommandLineTests
     [InlineData("--window", "-300x900")]
     [InlineData("--bogus")]
     [InlineData("--headless", "--capture", "out.png")]
+    [InlineData("--headless", "--capture")]
+    [InlineData("--capture")]
     [InlineData("--gallery", "everything")]
     [InlineData("--headless", "--screenshots")]
     [InlineData("--screenshots", "--gallery")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "eight")]
+    [InlineData("--level", "-3")]
+    [InlineData("--level", "8", "--gallery")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--headless", "--level", "100000")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -44,10 +52,21 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--ads", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Level_and_ads_reach_the_game_as_given()
+    {
+        var root = CommandLine.CreateRoot();
+        var options = CommandLine.ToOptions(root.Parse(new[] { "--level", "8", "--ads", "off" }));
+
+        Assert.Equal(8, options.Level);
+        Assert.False(options.Ads);
+        Assert.True(CommandLine.ToOptions(root.Parse(Array.Empty<string>())).Ads);
     }
 
     [Fact]
@@ -102,6 +121,85 @@ public class CommandLineTests
         {
             Environment.SetEnvironmentVariable("DISPLAY", display);
         }
+    }
+
+    [Theory]
+    [InlineData("--screenshots")]
+    [InlineData("--capture", "shot.png")]
+    public void Without_a_display_an_option_that_needs_a_window_says_so_and_names_no_way_round(params string[] args)
+    {
+        using var data = new TempDirectory();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            var (code, _, error) = Run([.. args, "--data-dir", data.Path]);
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(args[0] + " needs a window", line);
+            Assert.DoesNotContain("--headless", line);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    /// <summary>A data directory that cannot be written stops the game before it starts: playing on would lose every save.</summary>
+    [SkippableTheory]
+    [InlineData("an existing directory that takes no files", "/proc/self")]
+    [InlineData("a directory that cannot be made", "/proc/self/gemfall")]
+    [InlineData("a file in the way", "FILE")]
+    [InlineData("the log file in the way", "LOG")]
+    public void A_data_directory_that_cannot_be_written_gets_one_line_and_exit_code_2(string kind, string directory)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the unwritable directories are Linux's");
+        using var sandbox = new TempDirectory();
+        if (directory == "FILE")
+        {
+            directory = sandbox.File("data");
+            File.WriteAllText(directory, "");
+        }
+        else if (directory == "LOG")
+        {
+            directory = sandbox.Path;
+            Directory.CreateDirectory(sandbox.File(DesktopGame.LogFileName));
+        }
+
+        var (code, output, error) = Run("--headless", "--frames", "1", "--data-dir", directory);
+
+        Assert.True(code == 2, $"{kind}: exit code {code}");
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("gemfall: cannot write ", line);
+        Assert.Contains(directory, line);
+    }
+
+    [Fact]
+    public void An_error_nothing_else_caught_goes_to_the_log_file_with_its_stack_and_to_the_console_in_one_line()
+    {
+        using var data = new TempDirectory();
+        var error = new StringWriter();
+        int code;
+        using (var file = new Gemfall.Engine.FileLogSink(data.File(DesktopGame.LogFileName)))
+        {
+            try
+            {
+                throw new InvalidOperationException("the board fell off\nthe table");
+            }
+            catch (InvalidOperationException e)
+            {
+                code = DesktopGame.StopOnUnexpectedError(e, file, error);
+            }
+        }
+
+        Assert.Equal(DesktopGame.UnexpectedErrorExitCode, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"gemfall: stopped by an unexpected error (InvalidOperationException: the board fell off the table); the details are in {data.File(DesktopGame.LogFileName)}", line.TrimEnd('\r'));
+        var log = File.ReadAllText(data.File(DesktopGame.LogFileName));
+        Assert.Contains("[error] The game stopped on an unexpected error: System.InvalidOperationException: the board fell off", log);
+        Assert.Contains("at Gemfall.Tests.Desktop.CommandLineTests.An_error_nothing_else_caught", log);
     }
 
     [Fact]

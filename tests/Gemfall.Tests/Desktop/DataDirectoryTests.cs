@@ -23,26 +23,4 @@ public class DataDirectoryTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
         }
     }
-
-    [Theory]
-    [InlineData("de_DE.UTF-8", "de_DE")]
-    [InlineData("pt_BR@euro", "pt_BR")]
-    [InlineData("ru", "ru")]
-    public void The_system_language_drops_the_encoding(string lang, string expected)
-    {
-        var saved = (Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
-        Environment.SetEnvironmentVariable("LC_ALL", null);
-        Environment.SetEnvironmentVariable("LC_MESSAGES", null);
-        Environment.SetEnvironmentVariable("LANG", lang);
-        try
-        {
-            Assert.Equal(expected, DataDirectory.SystemLanguage());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", saved.Item1);
-            Environment.SetEnvironmentVariable("LC_MESSAGES", saved.Item2);
-            Environment.SetEnvironmentVariable("LANG", saved.Item3);
-        }
-    }
 }

@@ -27,4 +27,23 @@ public class ScreenshotWindowTests
             WindowRunner.KeepOutput(png, "screenshots-" + name);
         }
     }
+
+    [SkippableFact]
+    public void A_file_in_the_way_of_the_pictures_folder_is_reported_and_fails_the_run()
+    {
+        var why = WindowRunner.WhyUnavailable();
+        Skip.If(why is not null, why);
+        using var work = new TempDirectory();
+        using var data = new TempDirectory();
+        File.WriteAllText(work.File("ScreenShots"), "not a folder");
+
+        var (code, output) = WindowRunner.RunIn(work.Path, "--screenshots", "--data-dir", data.Path, "--fixed-dt", "0.0166667");
+
+        Assert.True(code == 1, output);
+        Assert.Contains("gemfall: 7 of 7 screenshots could not be written", output);
+        Assert.Contains("[error] Can't make the folder for " + CutSceneManager.ScreenshotPath(1080, 1920, 24), output);
+        Assert.DoesNotContain("Completed all", output);
+        Assert.DoesNotContain("   at ", output);
+        Assert.Equal("not a folder", File.ReadAllText(work.File("ScreenShots")));
+    }
 }

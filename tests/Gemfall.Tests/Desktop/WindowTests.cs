@@ -21,4 +21,41 @@ public class WindowTests
         Assert.Equal((1080, 1920), WindowRunner.PngSize(png));
         WindowRunner.KeepOutput(png, keptAs);
     }
+
+    [SkippableFact]
+    public void A_level_opened_from_the_command_line_is_played_in_the_window()
+    {
+        var why = WindowRunner.WhyUnavailable();
+        Skip.If(why is not null, why);
+        using var data = new TempDirectory();
+        var png = data.File("out.png");
+
+        var (code, output) = WindowRunner.Run("--level", "8", "--frames", "150", "--capture", png, "--data-dir", data.Path, "--fixed-dt", "0.0166667", "--ads", "off");
+
+        Assert.True(code == 0, output);
+        Assert.Equal((1080, 1920), WindowRunner.PngSize(png));
+        Assert.True(File.Exists(data.File("player.data")), "a new game of the level is saved as it starts");
+        WindowRunner.KeepOutput(png, "window-level-8.png");
+    }
+
+    [SkippableTheory]
+    [InlineData("a folder that cannot be made", "/proc/self/gemfall/out.png", "Can't write the capture /proc/self/gemfall/out.png: ")]
+    [InlineData("a folder where the picture should go", "IN THE WAY", "the picture could not be saved there")]
+    public void A_capture_that_cannot_be_written_says_why_and_fails_the_run(string kind, string path, string reason)
+    {
+        var why = WindowRunner.WhyUnavailable();
+        Skip.If(why is not null, why);
+        using var data = new TempDirectory();
+        if (path == "IN THE WAY")
+        {
+            path = data.File("out.png");
+            Directory.CreateDirectory(path);
+        }
+
+        var (code, output) = WindowRunner.Run("--frames", "2", "--capture", path, "--data-dir", data.Path, "--fixed-dt", "0.0166667");
+
+        Assert.True(code == 1, $"{kind}: exit code {code}\n{output}");
+        Assert.Contains(output.Split('\n'), line => line.StartsWith("[error] Can't write the capture", StringComparison.Ordinal) && line.Contains(reason, StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", output);
+    }
 }

@@ -21,7 +21,11 @@ public class FrameLoopTests
 
         public void Draw(DrawList list) => Events.Add("draw");
 
-        public void Capture(string path) => Events.Add("capture " + path);
+        public bool Capture(string path)
+        {
+            Events.Add("capture " + path);
+            return true;
+        }
     }
 
     private sealed class Probe : Component

@@ -19,11 +19,19 @@ public class DatabaseFileNameTests
         ".",
         "",
         null,
+
+        // Names of the store's own files, which the database and another file would then share.
+        "game.data",
+        "GAME.DATA",
+        "game.data.tmp",
+        "player.data.bak",
+        "player.data.tmp",
+        "x.bak",
     ];
 
     [Theory]
     [MemberData(nameof(RefusedNames))]
-    public void ANameThatIsNotAPlainFileNameIsRefusedAndNothingOutsideTheDataDirectoryIsTouched(string? name)
+    public void ARefusedNameKeepsTheDatabaseInMemoryAndTouchesNoFileButTheUserModel(string? name)
     {
         using var store = new StoreFixture();
         foreach (var outside in new[] { "x", "x.bak", "x.tmp" })
@@ -48,7 +56,9 @@ public class DatabaseFileNameTests
         // The player plays on a database held in memory only; the refused save did not even count.
         Assert.Same(database, Persistence.Database);
         Assert.Equal((0, "Mallory"), (database.DatabaseVersion, database.UserName));
-        Assert.Equal(2, store.Log.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.Contains("not a plain file name", StringComparison.Ordinal)));
+        Assert.Equal(
+            ["Not reading a database: ", "Not saving the database: "],
+            store.Log.Lines.Where(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Not ", StringComparison.Ordinal)).Select(line => line.Message[..(line.Message.IndexOf(':') + 2)]));
         Assert.All(files.Paths, path => Assert.True(
             Path.GetFullPath(path) == store.DataDirectory || Path.GetDirectoryName(Path.GetFullPath(path)) == store.DataDirectory,
             $"the store was handed {path}"));
@@ -67,6 +77,8 @@ public class DatabaseFileNameTests
     [InlineData("my..save")]
     [InlineData(".hidden")]
     [InlineData("joueur é.data")]
+    [InlineData("game.data2")]
+    [InlineData("player.bak.data")]
     public void APlainFileNameIsUsed(string name)
     {
         using var store = new StoreFixture();

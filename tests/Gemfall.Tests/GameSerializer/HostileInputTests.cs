@@ -31,6 +31,20 @@ public class HostileInputTests
     }
 
     [Theory]
+    [InlineData("a user model", false, "33 34  3b 08 01 3c  43 44  4b 12 00 4c  53 54  5b 5c  a0 06 05")]
+    [InlineData("a player's current game", true, "a2 1f 16 e2 12 13  33 34  3b 08 01 3c  43 44  4b 12 00 4c  53 54  5b 5c  a0 06 05")]
+    public void UnknownGroupsSideBySideAreNoDeeperThanOne(string message, bool database, string hex)
+    {
+        var bytes = Hex.Bytes(hex);
+
+        var versionOrGameId = database
+            ? serializer.Deserialize<Database>(bytes).Player!.CurrentGame!.GameId
+            : serializer.Deserialize<UserModel>(bytes).VersionCode;
+
+        Assert.True(versionOrGameId == 5, $"six groups in {message} read as {versionOrGameId}");
+    }
+
+    [Theory]
     [InlineData(true, "a2 1f ff ff ff ff 07 00")] // the player
     [InlineData(true, "c2 0c ff ff ff ff 07 00")] // the file name
     [InlineData(false, "e2 12 07 a2 06 ff ff ff ff 07 00")] // a string in a nested message

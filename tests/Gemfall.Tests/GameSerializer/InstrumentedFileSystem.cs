@@ -2,6 +2,18 @@ using Gemfall.GameSerializer;
 
 namespace Gemfall.Tests.GameSerializer;
 
+/// <summary>What becomes of every step of writing, whatever its number.</summary>
+public enum DiskCondition
+{
+    Sound,
+
+    /// <summary>Each copy and write leaves half of its bytes and fails; creating, moving and flushing work.</summary>
+    Full,
+
+    /// <summary>Nothing can be created, copied or moved into the directory; flushing what is there works.</summary>
+    ReadOnly,
+}
+
 /// <summary>
 /// The real file system, with every path it is handed recorded and every step of writing numbered.
 /// From step <see cref="FailFrom"/> on, each step fails for good, as after a crash or with a full disk:
@@ -12,6 +24,8 @@ internal sealed class InstrumentedFileSystem : ISaveFileSystem
     private readonly ISaveFileSystem disk = DiskFileSystem.Instance;
 
     public int? FailFrom { get; init; }
+
+    public DiskCondition Condition { get; init; }
 
     /// <summary>Replaces opening a file for reading, to hand the store a stream of one's own.</summary>
     public Func<string, Stream>? Opening { get; init; }
@@ -73,6 +87,17 @@ internal sealed class InstrumentedFileSystem : ISaveFileSystem
         {
             partly?.Invoke();
             throw new IOException($"Injected failure at step {Steps.Count}: {description}");
+        }
+
+        if (Condition == DiskCondition.Full && (description.StartsWith("copy ", StringComparison.Ordinal) || description.StartsWith("write ", StringComparison.Ordinal)))
+        {
+            partly?.Invoke();
+            throw new IOException("No space left on device");
+        }
+
+        if (Condition == DiskCondition.ReadOnly && !description.StartsWith("flush ", StringComparison.Ordinal))
+        {
+            throw new UnauthorizedAccessException("Read-only file system");
         }
 
         act();

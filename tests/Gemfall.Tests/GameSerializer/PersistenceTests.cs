@@ -54,12 +54,14 @@ public class PersistenceTests
         Assert.Equal(LogLevel.Info, store.Log.Lines[2].Level);
     }
 
-    [Fact]
-    public void TheFileWinsOverAnOlderBackup()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void TheFileWinsOverABackupThatIsNotNewer(int backupCounter)
     {
         using var store = new StoreFixture();
         store.WriteDatabase("player.data", StoreFixture.SavedDatabase(7, levelUnlocked: 70));
-        store.WriteDatabase("player.data.bak", StoreFixture.SavedDatabase(6, levelUnlocked: 60));
+        store.WriteDatabase("player.data.bak", StoreFixture.SavedDatabase(backupCounter, levelUnlocked: 60));
 
         var database = Persistence.Database;
 
@@ -89,10 +91,45 @@ public class PersistenceTests
         Assert.Equal(LogLevel.Error, store.Log.Lines.Single(line => line.Message.StartsWith("Can't deserialize: ", StringComparison.Ordinal)).Level);
         Assert.Contains("Restoring from backup", store.Log.Messages);
 
-        // The next save writes counter 7 and keeps the unreadable file as the backup.
+        // The next save writes counter 7 and keeps the backup it was restored from: had the unreadable
+        // file taken its place, a save cut short would leave nothing to read.
+        var backup = store.ReadFile("player.data.bak");
         Persistence.SaveDatabase();
         Assert.Equal(7, store.ReadDatabase("player.data").DatabaseVersion);
-        Assert.Equal(content, store.ReadFile("player.data.bak"));
+        Assert.Equal(backup, store.ReadFile("player.data.bak"));
+        Assert.Contains("Keeping the backup: the database file holds no readable player", store.Log.Messages);
+    }
+
+    [Fact]
+    public void AFileCutShortBeforeItsPlayerLosesToABackupThatHoldsOneWhateverTheCounters()
+    {
+        using var store = new StoreFixture();
+        var complete = store.Serializer.Serialize(StoreFixture.SavedDatabase(8, levelUnlocked: 80));
+        var beforePlayer = Hex.Bytes("f0 06 08 c2 0c 0b 70 6c 61 79 65 72 2e 64 61 74 61 e2 12 06 50 6c 61 79 65 72");
+        Assert.Equal(beforePlayer, complete[..beforePlayer.Length]);
+        store.WriteFile("player.data", beforePlayer);
+        store.WriteDatabase("player.data.bak", StoreFixture.SavedDatabase(7, levelUnlocked: 70));
+        var backup = store.ReadFile("player.data.bak");
+
+        var database = Persistence.Database;
+        Assert.Equal((7, 70), (database.DatabaseVersion, database.Player!.LevelUnlocked));
+        Assert.Contains("Restoring from backup", store.Log.Messages);
+
+        // The playerless file is not copied over the backup by the next save either.
+        Persistence.SaveDatabase();
+        Assert.Equal(backup, store.ReadFile("player.data.bak"));
+        Assert.Equal((8, 70), (store.ReadDatabase("player.data").DatabaseVersion, store.ReadDatabase("player.data").Player!.LevelUnlocked));
+    }
+
+    [Fact]
+    public void AFileWithoutAPlayerStillWinsWhenTheBackupHasNoneEither()
+    {
+        using var store = new StoreFixture();
+        store.WriteFile("player.data", Hex.Bytes("f0 06 05"));
+        store.WriteFile("player.data.bak", Hex.Bytes("f0 06 04 c2 0c 0b 70 6c 61 79 65 72 2e 64 61 74 61"));
+
+        Assert.Equal(5, Persistence.Database.DatabaseVersion);
+        Assert.DoesNotContain("Restoring from backup", store.Log.Messages);
     }
 
     [Fact]

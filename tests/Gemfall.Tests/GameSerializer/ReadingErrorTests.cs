@@ -36,6 +36,8 @@ public class ReadingErrorTests
         { "the input ending after a key", "UserModel", "a0 06", "ended unexpectedly" },
         { "the input ending inside a string", "UserModel", "c2 0c 17 a2 06 0b 70 6c", "past the end" },
         { "the input ending inside a fixed64", "PlayerData", "c1 3e 00 00 00", "ended unexpectedly" },
+        { "a key wider than 32 bits", "UserModel", "a0 86 80 80 10 01", "wider than 32 bits" },
+        { "a key of ten bytes", "UserModel", "a0 86 80 80 80 80 80 80 80 01 01", "wider than 32 bits" },
         { "a varint of eleven bytes", "UserModel", "a0 06 ff ff ff ff ff ff ff ff ff ff 01", "malformed varint" },
         { "wire type 6", "UserModel", "a6 06 00", "unknown wire type 6" },
         { "wire type 7", "UserModel", "0f", "unknown wire type 7" },
@@ -52,6 +54,32 @@ public class ReadingErrorTests
         { "a date-time before the first day", "ScoreRow", "c2 0c 0c 08 81 80 ac fb be fd bf 9f 11 10 05", "out of range" },
         { "invalid UTF-8 in a string", "UserModel", "e2 12 04 c2 0c 02 ff fe", "invalid UTF-8" },
     };
+
+    // Each case: the kind of value, a database file of counter 9 holding it in another wire type, and the error's description.
+    public static TheoryData<string, string, string> ValuesInAnotherWireType => new()
+    {
+        { "bool", "f0 06 09  c5 25 01 00 00 00", "field 600 has wire type 5 where 0 belongs" },
+        { "64-bit int", "f0 06 09  a2 1f 0d e2 12 0a a1 1f 39 30 00 00 00 00 00 00", "field 500 has wire type 1 where 0 belongs" },
+        { "zigzag 64-bit int", "f0 06 09  a2 1f 10 a2 1a 0d 0a 04 30 30 30 31 12 05 0d 01 00 00 00", "field 1 has wire type 5 where 0 belongs" },
+        { "float", "f0 06 09  a2 1f 06 e2 12 03 80 19 01", "field 400 has wire type 0 where 5 belongs" },
+        { "double", "f0 06 09  a2 1f 06 c5 3e 00 00 80 3f", "field 1000 has wire type 5 where 1 belongs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesInAnotherWireType))]
+    public void AValueInAnotherWireTypeIsRefusedAndTheBackupRestored(string value, string hex, string description)
+    {
+        using var store = new StoreFixture();
+        store.WriteFile("player.data", Hex.Bytes(hex));
+        store.WriteDatabase("player.data.bak", StoreFixture.SavedDatabase(6, levelUnlocked: 60));
+
+        var database = Persistence.Database;
+
+        var refusal = store.Log.Messages.Single(message => message.StartsWith("Can't deserialize: ", StringComparison.Ordinal));
+        Assert.True(refusal.EndsWith(description, StringComparison.Ordinal), $"{value}: the log says \"{refusal}\"");
+        Assert.Equal((6, 60), (database.DatabaseVersion, database.Player!.LevelUnlocked));
+        Assert.Contains("Restoring from backup", store.Log.Messages);
+    }
 
     [Theory]
     [MemberData(nameof(BadData))]

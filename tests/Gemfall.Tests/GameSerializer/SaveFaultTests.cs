@@ -30,9 +30,14 @@ public class SaveFaultTests
         "flush the directory",
     ];
 
+    // With an unreadable database file the store keeps its backup as it is and only writes.
+    private static readonly string[] StepsAfterARestore = DatabaseSteps[2..];
+
     private readonly GameModelSerializer serializer = new();
 
     public static TheoryData<int> DatabaseStepNumbers => [.. Enumerable.Range(1, DatabaseSteps.Length)];
+
+    public static TheoryData<int> StepsAfterARestoreNumbers => [.. Enumerable.Range(1, StepsAfterARestore.Length)];
 
     public static TheoryData<int> UserModelStepNumbers => [.. Enumerable.Range(1, UserModelSteps.Length)];
 
@@ -85,6 +90,57 @@ public class SaveFaultTests
     }
 
     [Theory]
+    [MemberData(nameof(StepsAfterARestoreNumbers))]
+    public void AfterARestoreFromTheBackupASaveCutShortAtAnyStepLeavesTheRestoredSaveOrTheNewOne(int failingStep)
+    {
+        using var store = new StoreFixture();
+        var previous = RestoreFromTheBackup(store);
+
+        Persistence.Database.Player!.LevelUnlocked = 3;
+        var files = Instrument(failingStep);
+        Persistence.SaveDatabase();
+        var saved = serializer.Serialize(Persistence.Database);
+
+        Assert.Equal(StepsAfterARestore[..failingStep], files.Steps.Take(failingStep));
+        var expected = failingStep == StepsAfterARestore.Length ? saved : previous;
+        AssertLoads(store, expected, $"after a failure at \"{StepsAfterARestore[failingStep - 1]}\"");
+    }
+
+    [Theory]
+    [InlineData(false, DiskCondition.Full)]
+    [InlineData(false, DiskCondition.ReadOnly)]
+    [InlineData(true, DiskCondition.Full)]
+    [InlineData(true, DiskCondition.ReadOnly)]
+    public void ADiskThatTakesNoSaveLeavesThePreviousOne(bool restoredFromTheBackup, DiskCondition condition)
+    {
+        using var store = new StoreFixture();
+        byte[] previous;
+        if (restoredFromTheBackup)
+        {
+            previous = RestoreFromTheBackup(store);
+        }
+        else
+        {
+            Persistence.Database.Player!.LevelUnlocked = 1;
+            Persistence.SaveDatabase();
+            Persistence.Database.Player.LevelUnlocked = 2;
+            Persistence.SaveDatabase();
+            previous = store.ReadFile("player.data");
+        }
+
+        Persistence.FileSystem = new InstrumentedFileSystem { Condition = condition };
+        for (var level = 3; level < 6; level++)
+        {
+            Persistence.Database.Player!.LevelUnlocked = level;
+            Persistence.SaveDatabase();
+            Persistence.SaveUser();
+        }
+
+        Assert.Contains(store.Log.Lines, line => line.Level == LogLevel.Error && line.Message.StartsWith("Can't save the database: ", StringComparison.Ordinal));
+        AssertLoads(store, previous, $"after three saves on a {condition} disk");
+    }
+
+    [Theory]
     [MemberData(nameof(UserModelStepNumbers))]
     public void AUserModelSaveThatFailsAtAnyStepLeavesThePreviousSaveOrTheNewOne(int failingStep)
     {
@@ -102,6 +158,32 @@ public class SaveFaultTests
 
         var expected = failingStep == UserModelSteps.Length ? saved : previous;
         Assert.True(Hex.Of(expected) == Hex.Of(loaded), $"after a failure at \"{UserModelSteps[failingStep - 1]}\" the store loaded {Persistence.UserModel.UserNames.Count} users");
+    }
+
+    /// <summary>
+    /// Two saves, then the database file made unreadable and the store restarted over it, so that it
+    /// restores the first save from the backup; returns that save's bytes.
+    /// </summary>
+    private static byte[] RestoreFromTheBackup(StoreFixture store)
+    {
+        Persistence.Database.Player!.LevelUnlocked = 1;
+        Persistence.SaveDatabase();
+        Persistence.Database.Player.LevelUnlocked = 2;
+        Persistence.SaveDatabase();
+        store.WriteFile("player.data", store.ReadFile("player.data")[..40]);
+        store.Restart();
+        Assert.Equal(1, Persistence.Database.Player!.LevelUnlocked);
+        Assert.Contains("Restoring from backup", store.Log.Messages);
+        return store.ReadFile("player.data.bak");
+    }
+
+    private void AssertLoads(StoreFixture store, byte[] expected, string when)
+    {
+        store.Restart();
+        var loaded = serializer.Serialize(Persistence.Database);
+        Assert.True(
+            Hex.Of(expected) == Hex.Of(loaded),
+            $"{when} the store loaded counter {Persistence.Database.DatabaseVersion}, level {Persistence.Database.Player!.LevelUnlocked}");
     }
 
     private static InstrumentedFileSystem Instrument(int? failFrom = null)

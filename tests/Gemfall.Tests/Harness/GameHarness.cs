@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.GameSerializer;
 using Gemfall.Runtime;
@@ -20,6 +21,8 @@ public sealed class GameHarness : IDisposable
         Platform.FilesDirectory = data.Path;
         Persistence.Reset();
         Analytics.FilePath = data.File("analytics.jsonl");
+        Platform.DeviceLanguage = "en";
+        AdSupport.ServiceFactory = AdSupport.HouseCards;
         Backend = new HeadlessBackend(timeStep);
         Host = new GameHost(Backend);
         Root = GameBootstrap.Start(Host);

@@ -98,6 +98,60 @@ public class MovementDetectorTests
         Assert.Equal(before, scenario.Grid.Items);
     }
 
+    /// <summary>
+    /// Boards whose only move is the red at (3, 3) stepping sideways: into a column between a partner
+    /// above and one below, onto two partners below, or onto the end of a row of two.
+    /// </summary>
+    public static TheoryData<string, string[]> SidewaysMoves => new()
+    {
+        { "left, between a partner above and one below", Board(("R", 2, 2), ("B", 4, 2)) },
+        { "right, between a partner above and one below", Board(("R", 4, 4), ("B", 2, 4)) },
+        { "left, onto two partners below", Board(("R", 2, 5), ("Y", 0, 6)) },
+        { "left, onto the end of a row", Board(("R", 0, 3), ("R", 1, 3), ("B", 2, 4)) },
+        { "right, onto the end of a row", Board(("R", 5, 3), ("R", 6, 3), ("G", 4, 2)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SidewaysMoves))]
+    public void A_sideways_step_is_a_move_and_gets_the_hint_without_a_reshuffle(string move, string[] picture)
+    {
+        using var scenario = new BoardScenario(timeStep: Step);
+        scenario.Layout(picture);
+        var detector = scenario.Context.MovementDetector;
+        var before = scenario.Grid.Items.ToArray();
+
+        Assert.True(detector.CountMoves(false) == 1, $"{move}: {detector.CountMoves(false)} moves on\n{scenario.Picture()}");
+        RunStill(scenario, 10.25f);
+
+        Assert.Equal((new Point(3, 3), true, true), (detector.Hint, detector.HasMoves, scenario.Root.Hint.SceneObject.ActiveSelf));
+        Assert.Equal(before, scenario.Grid.Items);
+    }
+
+    /// <summary>A hyper-colour item takes the hint only where a plain one could have had it and none did.</summary>
+    public static TheoryData<string, string[], bool, float, Point> HyperColourHints => new()
+    {
+        { "hints switched off", Board(("G#", 3, 3)), false, 12f, Point.Invalid },
+        { "the board still for less than ten seconds", Board(("G#", 3, 3)), true, 9.5f, Point.Invalid },
+        { "a plain move earlier in the scan", Board(("R", 7, 0), ("G#", 3, 3)), true, 10.25f, new Point(5, 1) },
+        { "a plain move later in the scan", Board(("G#", 0, 0), ("R", 7, 0)), true, 10.25f, new Point(5, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HyperColourHints))]
+    public void A_hyper_colour_item_takes_no_hint_it_is_not_due(string board, string[] picture, bool hintsOn, float still, Point hint)
+    {
+        using var scenario = new BoardScenario(timeStep: Step);
+        scenario.Player.HintsOn = hintsOn;
+        scenario.Layout(picture);
+
+        RunStill(scenario, still);
+
+        var detector = scenario.Context.MovementDetector;
+        Assert.True(
+            (hint, hint.IsValid, true) == (detector.Hint, scenario.Root.Hint.SceneObject.ActiveSelf, detector.HasMoves),
+            $"{board}: hint {detector.Hint}, marker shown {scenario.Root.Hint.SceneObject.ActiveSelf}, moves {detector.HasMoves}");
+    }
+
     [Fact]
     public void A_swap_that_makes_no_match_starts_the_ten_seconds_again()
     {

@@ -274,9 +274,10 @@ public class FallingTests
     /// <summary>Moves an item down to a lower cell as the match pass does: the grid first, then the fall.</summary>
     private static void Fall(PlayFieldScene scene, ItemController item, int x, int y)
     {
+        var fromY = item.Y;
         scene.Grid[item.X, item.Y] = null;
         scene.Grid[x, y] = item;
-        item.SetState(new ItemFallState(item));
+        item.SetState(new ItemFallState(item, fromY));
     }
 
     /// <summary>Steps until no item falls any more; the item held busy on purpose does not count.</summary>

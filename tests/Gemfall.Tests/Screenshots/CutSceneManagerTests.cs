@@ -31,12 +31,16 @@ public class CutSceneManagerTests
         }
 
         Assert.True(tool.IsCompleted, "the tool did not finish in 2000 frames");
-        var asked = game.Log.At(LogLevel.Warning).Where(w => w.StartsWith("No capture without a window: ", StringComparison.Ordinal))
+        var asked = game.Log.At(LogLevel.Error).Where(w => w.StartsWith("No capture without a window: ", StringComparison.Ordinal))
             .Select(w => w["No capture without a window: ".Length..]).ToList();
         Assert.Equal([24, 29, 73, 34, 46, 64, 82], asked.Select(p => int.Parse(Path.GetFileNameWithoutExtension(p)["Screen-".Length..])));
         Assert.All(asked, p => Assert.Equal(Path.Combine("ScreenShots", "1080x1920"), Path.GetDirectoryName(p)));
         Assert.True(Directory.Exists(workingDirectory.File(Path.Combine("ScreenShots", "1080x1920"))));
-        Assert.Equal(["Completed 1080x1920", "Completed all"], game.Log.At(LogLevel.Info).Where(l => l.StartsWith("Completed", StringComparison.Ordinal)));
+
+        // Without pixels no picture was written, and the tool does not claim otherwise.
+        Assert.Equal(7, tool.FailedPictures);
+        Assert.DoesNotContain(game.Log.At(LogLevel.Info), l => l.StartsWith("Completed", StringComparison.Ordinal));
+        Assert.Contains("7 of 7 pictures could not be written", game.Log.At(LogLevel.Error));
 
         // Each board was torn down cleanly, and nothing of it went to disk.
         Assert.DoesNotContain(game.Log.At(LogLevel.Warning), w => w.Contains("pool contains") || w == "grid is not ready" || w.StartsWith("update list", StringComparison.Ordinal));

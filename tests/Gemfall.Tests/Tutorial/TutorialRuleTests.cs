@@ -158,6 +158,89 @@ public class TutorialRuleTests
         Assert.True(scenario.Context.MovementDetector.ConstantWorldTime > 10f);
     }
 
+    public static TheoryData<int, (int, int), string, (int, int), string> TwoStepLessons => new()
+    {
+        { 1, (3, 3), "Tutorial Lock", (5, 2), "Tutorial Lock Victory" },
+        { 2, (3, 3), "Tutorial Spider", (5, 2), "Tutorial Spider Victory" },
+        { 5, (4, 1), "Tutorial Butterfly", (5, 2), "Tutorial Butterfly Activate" },
+        { 6, (6, 2), "Tutorial Power", (5, 3), "Tutorial Skull" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoStepLessons))]
+    public void Each_step_points_at_its_cell_with_its_own_text_and_the_last_one_hides_the_pointer(
+        int level, (int X, int Y) first, string firstText, (int X, int Y) second, string secondText)
+    {
+        using var scenario = NewGame(level);
+        AssertPointer(scenario, new Point(first.X, first.Y), firstText);
+
+        TutorialController.OnSwapEnd(scenario.Context);
+        AssertPointer(scenario, new Point(second.X, second.Y), secondText);
+
+        TutorialController.OnSwapEnd(scenario.Context);
+        Assert.False(scenario.Root.Menu.TutorialMenu.TutorialRoot.ActiveSelf, $"level {level}: the pointer is still up");
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(4, true, true)]
+    [InlineData(6, true, true)]
+    [InlineData(7, true, true)]
+    [InlineData(BoardScenario.MadeUpLevelIndex, true, true)]
+    public void The_golem_buttons_are_offered_gray_from_level_3_and_blue_from_level_4(int level, bool gray, bool blue)
+    {
+        using var scenario = new BoardScenario(levelIndex: level);
+        var game = scenario.Root.Menu.GameMenu;
+        game.ButtonGrayGolem.SetActive(!gray);
+        game.ButtonBlueGolem.SetActive(!blue);
+
+        TutorialController.OnContinue(scenario.Context);
+
+        Assert.Equal((gray, blue), (game.ButtonGrayGolem.ActiveSelf, game.ButtonBlueGolem.ActiveSelf));
+    }
+
+    /// <summary>
+    /// The golem lessons of levels 3 and 4, by whether the step is already done: the golem's mana, its
+    /// lesson panel, its highlight and its label; each level leaves the other golem alone.
+    /// </summary>
+    public static TheoryData<int, bool, (int, bool, bool, string), (int, bool, bool, string)> GolemLessons => new()
+    {
+        { 3, false, (80, true, true, "80"), (30, false, false, "30") },
+        { 3, true, (20, false, false, "20"), (30, false, false, "30") },
+        { 4, false, (20, false, false, "20"), (100, true, true, "100") },
+        { 4, true, (20, false, false, "20"), (30, false, false, "30") },
+    };
+
+    [Theory]
+    [MemberData(nameof(GolemLessons))]
+    public void A_pending_golem_step_fills_its_golem_and_shows_its_lesson(
+        int level, bool done, (int, bool, bool, string) gray, (int, bool, bool, string) blue)
+    {
+        using var scenario = new BoardScenario(levelIndex: level);
+        var game = scenario.Root.Menu.GameMenu;
+        var tutorial = scenario.Root.Menu.TutorialMenu;
+        var current = scenario.Player.CurrentGame!;
+        (current.GrayMana, current.BlueMana) = (20, 30);
+        (game.LabelGrayMana.Text, game.LabelBlueMana.Text) = ("20", "30");
+        game.GrayGolemHighlight.SetActive(false);
+        game.BlueGolemHighlight.SetActive(false);
+        tutorial.GrayGolemTutorial.SetActive(true);
+        tutorial.BlueGolemTutorial.SetActive(true);
+        if (done)
+        {
+            scenario.Player.CompletedTutorials[level == 3 ? TutorialType.GrayGolem : TutorialType.BlueGolem] = true;
+        }
+
+        TutorialController.OnContinue(scenario.Context);
+
+        Assert.Equal(
+            (gray, blue),
+            ((current.GrayMana, tutorial.GrayGolemTutorial.ActiveSelf, game.GrayGolemHighlight.ActiveSelf, game.LabelGrayMana.Text),
+                (current.BlueMana, tutorial.BlueGolemTutorial.ActiveSelf, game.BlueGolemHighlight.ActiveSelf, game.LabelBlueMana.Text)));
+    }
+
     /// <summary>A new game of a level as the level start begins it: its lessons over again, the seed, the pointer.</summary>
     private static BoardScenario NewGame(int levelIndex)
     {

@@ -82,7 +82,7 @@ public class MatchThreeController
                 {
                     grid[x, target] = item;
                     grid[x, k] = null;
-                    item.SetState(new ItemFallState(item));
+                    item.SetState(new ItemFallState(item, fromY: k));
                 }
 
                 target--;

@@ -62,6 +62,21 @@ public class MonsterController
     public void Activate() => state?.Activate();
 
     /// <summary>
+    /// The level is left while the golem acts: it goes at once, fires nothing more and gives the
+    /// board back, so the next level starts with a ready board and no golem on screen.
+    /// </summary>
+    public void CutShort()
+    {
+        if (state is InactiveState or null)
+        {
+            return;
+        }
+
+        state = new InactiveState(this);
+        context.Grid.Ready();
+    }
+
+    /// <summary>
     /// A step of the golem. Replaced by storing a new one in the controller, whose constructor does
     /// the entering; not a <see cref="GenericState"/>.
     /// </summary>

@@ -66,7 +66,7 @@ public class ItemController
     /// One frame: the state first, then a still overlay spins and pulses between 0.9 and 1.0 of its
     /// size once a second; animated overlays are left to their clip.
     /// </summary>
-    public void Update(float deltaTime, float time)
+    public void Update(float deltaTime, double time)
     {
         state?.Update(deltaTime);
         if (EffectView is { IsAnimated: false } overlay)
@@ -74,7 +74,7 @@ public class ItemController
             var node = overlay.SceneNode;
             var angles = node.LocalEulerAngles;
             node.LocalEulerAngles = angles with { Z = angles.Z + (deltaTime * OverlaySpin) };
-            var s = 0.9f + PingPong(time / 5f, 0.1f);
+            var s = 0.9f + (float)PingPong(time / 5d, 0.1d);
             node.LocalScale = new Vector3(s, s, s);
         }
     }
@@ -142,14 +142,14 @@ public class ItemController
     }
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back, once every 2 × length.</summary>
-    private static float PingPong(float t, float length)
+    private static double PingPong(double t, double length)
     {
-        var cycle = t % (2f * length);
-        if (cycle < 0f)
+        var cycle = t % (2d * length);
+        if (cycle < 0d)
         {
-            cycle += 2f * length;
+            cycle += 2d * length;
         }
 
-        return length - MathF.Abs(cycle - length);
+        return length - Math.Abs(cycle - length);
     }
 }

@@ -12,9 +12,13 @@ public class ItemFallState : ItemState
     /// <summary>Board units a second.</summary>
     public const float Speed = 10f;
 
-    public ItemFallState(ItemController controller)
+    private readonly int fromY;
+
+    /// <param name="fromY">The row of the cell the item leaves; its column stays the same.</param>
+    public ItemFallState(ItemController controller, int fromY)
         : base(controller)
     {
+        this.fromY = fromY;
     }
 
     public override bool IsBusy => true;
@@ -23,8 +27,15 @@ public class ItemFallState : ItemState
 
     public override void Initialize() => controller.Grid.ItemBusy();
 
-    /// <summary>The item has left the cell it was selected on.</summary>
-    public override void PostInitialize() => controller.Context.ResetSelection(controller.X, controller.Y);
+    /// <summary>
+    /// The item has left the cell it was selected on; the cell it falls into was empty, so a selection
+    /// there is stale too.
+    /// </summary>
+    public override void PostInitialize()
+    {
+        controller.Context.ResetSelection(controller.X, fromY);
+        controller.Context.ResetSelection(controller.X, controller.Y);
+    }
 
     public override void Update(float deltaTime)
     {

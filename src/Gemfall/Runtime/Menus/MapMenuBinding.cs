@@ -21,9 +21,68 @@ public sealed class MapMenuBinding
     public SceneObject[]? ChapterLocked;
     public MapButtonBinding[]? Buttons;
 
+    public const int ButtonsPerChapter = 30;
+    public const int ButtonsPerRow = 3;
+
     public void HideAll()
     {
         PanelChapter.SetActive(false);
         PanelLevel.SetActive(false);
+    }
+
+    /// <summary>Finds each chapter button's "Completed" and "Lock" marks; once per run.</summary>
+    public void InitializeChapters()
+    {
+        if (ChapterCompleted is not null)
+        {
+            return;
+        }
+
+        ChapterLocked = new SceneObject[ButtonSelectChapter.Length];
+        ChapterCompleted = new SceneObject[ButtonSelectChapter.Length];
+        for (var c = 0; c < ButtonSelectChapter.Length; c++)
+        {
+            foreach (var child in ButtonSelectChapter[c].Children)
+            {
+                if (child.Name == "Completed")
+                {
+                    ChapterCompleted[c] = child;
+                }
+                else if (child.Name == "Lock")
+                {
+                    ChapterLocked[c] = child;
+                }
+            }
+        }
+    }
+
+    /// <summary>Thirty copies of the level button in rows of three inside the scroll list; once per run.</summary>
+    public void InitializeButtons()
+    {
+        if (Buttons is not null)
+        {
+            return;
+        }
+
+        Buttons = new MapButtonBinding[ButtonsPerChapter];
+        var y = ButtonLevelTop;
+        for (var row = 0; row * ButtonsPerRow < ButtonsPerChapter; row++)
+        {
+            for (var k = 0; k < ButtonsPerRow; k++)
+            {
+                var copy = ButtonLevelPrefab.Copy(ScrollView.SceneObject);
+                copy.Node.LocalScale = Vector3.One;
+                copy.Node.LocalPosition = new Vector3(ButtonLevelOffset.X * (k - 1), y, 0f);
+                var drag = copy.GetComponentInChildren<DragScrollView>(includeInactive: true);
+                if (drag is not null)
+                {
+                    drag.ScrollView = ScrollView;
+                }
+
+                Buttons[(row * ButtonsPerRow) + k] = new MapButtonBinding(copy);
+            }
+
+            y -= ButtonLevelOffset.Y;
+        }
     }
 }

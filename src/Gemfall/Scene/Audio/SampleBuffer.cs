@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Scene;
 
 /// <summary>
@@ -150,6 +152,33 @@ internal sealed class SampleBuffer
             low += (Samples[i] - low) * alpha;
             Samples[i] -= low;
         }
+    }
+
+    /// <summary>
+    /// Holds the rare crests down to <paramref name="ceiling"/> with the mix's own limiter, slowly
+    /// released, so the sound can be played louder without its peaks crowding the mix. A looping
+    /// buffer is limited round its loop: the limiter has run one turn before the turn that is kept,
+    /// so the seam stays whole.
+    /// </summary>
+    public void LimitPeaks(float ceiling, float releaseSeconds)
+    {
+        var limiter = new PeakLimiter(ceiling, releaseSeconds, SampleRate);
+        var latency = PeakLimiter.Latency;
+        if (loops)
+        {
+            limiter.Process((float[])Samples.Clone());
+        }
+
+        // The limiter runs behind its input: what comes out is the input from that many samples back.
+        var limited = new float[Samples.Length + latency];
+        Samples.CopyTo(limited, 0);
+        if (loops)
+        {
+            Samples.AsSpan(0, latency).CopyTo(limited.AsSpan(Samples.Length));
+        }
+
+        limiter.Process(limited);
+        limited.AsSpan(latency).CopyTo(Samples);
     }
 
     /// <summary>Scales the samples so the loudest one reaches <paramref name="peak"/>.</summary>

@@ -50,7 +50,26 @@ public static class ContentFile
                 reason = reason[..cut];
             }
 
-            throw new ContentException(file, e.LineNumber is { } line ? $"line {line + 1}" : null, "not valid JSON: " + reason);
+            throw new ContentException(file, e.LineNumber is { } line ? $"line {line + 1}" : null, "not valid JSON: " + OnOneLine(reason));
         }
+    }
+
+    /// <summary>The parser quotes the text it stopped at, line breaks and all; the message stays one line.</summary>
+    private static string OnOneLine(string text)
+    {
+        var line = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+
+        return line.ToString();
     }
 }

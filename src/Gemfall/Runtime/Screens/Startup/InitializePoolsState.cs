@@ -7,9 +7,9 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// The last start-up screen: builds every reusable view of the board from its template, ten copies a
-/// frame per pool so that the loading panel keeps moving, and starts the effect animation pools.
-/// Opening the main menu once everything is ready belongs to the start-up screens around it; until
-/// then whoever runs this state asks <see cref="IsReady"/>.
+/// frame per pool so that the loading panel keeps moving, and starts the effect animation pools. The
+/// main menu opens once all of them and the ad service are ready; an ad service that has not answered
+/// within a few seconds is given up, and the game plays without ads.
 /// </summary>
 public sealed class InitializePoolsState : GameState
 {
@@ -28,6 +28,7 @@ public sealed class InitializePoolsState : GameState
     private bool animatedEffectViewReady;
     private bool staticPropViewReady;
     private bool dynamicPropViewReady;
+    private float adsWait;
 
     /// <summary>Every view pool is full and every animation pool has made its copies.</summary>
     public bool IsReady =>
@@ -61,6 +62,36 @@ public sealed class InitializePoolsState : GameState
         root.Menu.HideAll();
         root.Menu.MainMenu.PanelLoading.SetActive(true);
         root.PlayField.SetActive(false);
+    }
+
+    public override void Update(float deltaTime)
+    {
+        adsWait += deltaTime;
+        if (!IsReady || !AdsReady())
+        {
+            return;
+        }
+
+        var root = MainModel.Instance!;
+        root.SetState(root.AfterStartup());
+    }
+
+    private bool AdsReady()
+    {
+        var ads = MainModel.Instance!.AdSupport;
+        if (ads is null || !ads.IsEnabled || ads.AdSupportInitialized)
+        {
+            return true;
+        }
+
+        if (adsWait < StartupLimits.AdsTimeoutSeconds)
+        {
+            return false;
+        }
+
+        Log.Warning("The ad service did not start within " + StartupLimits.AdsTimeoutSeconds + " s; the game plays without ads");
+        ads.Disable();
+        return true;
     }
 
     /// <summary>

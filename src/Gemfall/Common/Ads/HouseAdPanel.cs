@@ -1,0 +1,79 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Common;
+
+/// <summary>
+/// The full-screen house card: a picture, a tip and a close button that appears after a short
+/// countdown. Escape closes it too, once the button is there.
+/// </summary>
+public sealed class HouseAdPanel : Component
+{
+    public const float CloseDelay = 3f;
+
+    public SceneObject Root = null!;
+    public UiSprite Picture = null!;
+    public Label Text = null!;
+    public SceneObject ButtonClose = null!;
+    public Label LabelCountdown = null!;
+
+    private Action? closed;
+    private float closeLeft;
+
+    public bool IsOpen => closed is not null;
+
+    public override void Awake()
+    {
+        Root.SetActive(false);
+        ButtonClose.GetComponent<ClickHandler>()!.OnClick = _ => Close();
+    }
+
+    public void Show(HouseAdCard card, Action onClosed)
+    {
+        closed = onClosed;
+        closeLeft = CloseDelay;
+        Picture.SpriteName = card.SpriteName;
+        Text.Text = Localization.Get(card.TextKey);
+        ButtonClose.SetActive(false);
+        LabelCountdown.SceneObject.SetActive(true);
+        LabelCountdown.Text = StringPool.GetSimpleNumber((int)MathF.Ceiling(closeLeft));
+        Root.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        if (closeLeft > 0f)
+        {
+            closeLeft -= Time.RealDeltaTime;
+            LabelCountdown.Text = StringPool.GetSimpleNumber((int)MathF.Ceiling(MathF.Max(closeLeft, 0f)));
+            if (closeLeft <= 0f)
+            {
+                LabelCountdown.SceneObject.SetActive(false);
+                ButtonClose.SetActive(true);
+            }
+
+            return;
+        }
+
+        if (Input.BackKeyDown)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        if (closed is not { } done || closeLeft > 0f)
+        {
+            return;
+        }
+
+        closed = null;
+        Root.SetActive(false);
+        done();
+    }
+}

@@ -1,0 +1,42 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Runtime;
+
+/// <summary>The help page over whatever screen opened it; Close or Back returns to the screen given.</summary>
+public sealed class HelpState : GameState
+{
+    private readonly GameState nextState;
+
+    public HelpState(GameState nextState)
+    {
+        this.nextState = nextState;
+    }
+
+    public override void PostInitialize()
+    {
+        var menu = MainModel.Instance!.Menu;
+        menu.HideAll();
+        menu.MainMenu.PanelHelp!.SetActive(true);
+        Bind(menu.MainMenu.ButtonHelpClose, OnCloseClicked);
+    }
+
+    public override void Destroy() => Unbind(MainModel.Instance!.Menu.MainMenu.ButtonHelpClose);
+
+    public override void OnBack() => OnCloseClicked(null);
+
+    private void OnCloseClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        ignoreEvents = true;
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        MainModel.Instance!.SetState(nextState);
+    }
+}

@@ -1,0 +1,146 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.GameSerializer;
+
+namespace Gemfall.Runtime;
+
+/// <summary>The main menu: Play, Help, the rate link and the sound, music and hints toggles. Back quits the game.</summary>
+public sealed class MainMenuState : GameState
+{
+    private static readonly Rgba HintsOnTop = Bytes(255, 190, 0, 255);
+    private static readonly Rgba HintsOnBottom = Bytes(255, 255, 0, 255);
+    private static readonly Rgba HintsOnColor = Bytes(255, 210, 0, 255);
+    private static readonly Rgba HintsOffShade = Bytes(204, 204, 204, 255);
+
+    public override void PostInitialize()
+    {
+        var root = MainModel.Instance!;
+        var menu = root.Menu.MainMenu;
+        root.Menu.HideAll();
+        root.PlayField.SetActive(false);
+        root.MoonEclipse.SceneObject.SetActive(false);
+        menu.Panel.SetActive(true);
+
+        Bind(menu.ButtonPlay, OnPlayClicked);
+        Bind(menu.ButtonHelp, OnHelpClicked);
+        Bind(menu.ButtonSound.SceneObject, OnSoundClicked);
+        Bind(menu.ButtonMusic.SceneObject, OnMusicClicked);
+        Bind(menu.ButtonRate, OnRateClicked);
+        Bind(menu.ButtonHints, OnHintsClicked);
+        menu.ButtonTwitter?.SetActive(false);
+        UpdateInterface();
+    }
+
+    public override void Update(float deltaTime)
+    {
+        if (Input.GetButtonDown(ControllerButton.Button7))
+        {
+            OnPlayClicked(null);
+        }
+    }
+
+    public override void Destroy()
+    {
+        var menu = MainMenu;
+        Unbind(menu.ButtonPlay);
+        Unbind(menu.ButtonHelp);
+        Unbind(menu.ButtonSound.SceneObject);
+        Unbind(menu.ButtonMusic.SceneObject);
+        Unbind(menu.ButtonRate);
+        Unbind(menu.ButtonHints);
+        if (menu.ButtonTwitter is { } twitter)
+        {
+            Unbind(twitter);
+        }
+    }
+
+    /// <summary>Back quits: what the player set here is already on disk, the rest is written once more.</summary>
+    public override void OnBack()
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        ignoreEvents = true;
+        Persistence.SaveDatabase();
+        Platform.Quit();
+    }
+
+    /// <summary>The toggles' sprites and the hints caption, from the player's settings.</summary>
+    public static void UpdateInterface()
+    {
+        var player = Persistence.Database.Player!;
+        var menu = MainMenu;
+        menu.ButtonSound.SpriteName = player.SoundOn ? "ButtonSound" : "ButtonSoundOff";
+        menu.ButtonMusic.SpriteName = player.MusicOn ? "ButtonMusic" : "ButtonMusicOff";
+        var label = menu.LabelHints;
+        label.GradientTop = player.HintsOn ? HintsOnTop : HintsOffShade;
+        label.GradientBottom = player.HintsOn ? HintsOnBottom : HintsOffShade;
+        label.Color = player.HintsOn ? HintsOnColor : Rgba.White;
+        label.Text = Localization.Get(player.HintsOn ? "Hints On" : "Hints Off");
+    }
+
+    private static Rgba Bytes(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    private static MainMenuBinding MainMenu => MainModel.Instance!.Menu.MainMenu;
+
+    private void OnPlayClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(new SelectChapterState());
+    }
+
+    private void OnHelpClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        ignoreEvents = true;
+        Analytics.CustomEvent("HelpClicked");
+        MainModel.Instance!.SetState(new HelpState(new MainMenuState()));
+    }
+
+    private void OnSoundClicked(SceneObject? clicked) => Toggle(p => p.SoundOn = !p.SoundOn);
+
+    private void OnMusicClicked(SceneObject? clicked) => Toggle(p => p.MusicOn = !p.MusicOn);
+
+    private void OnHintsClicked(SceneObject? clicked) => Toggle(p => p.HintsOn = !p.HintsOn);
+
+    private void Toggle(Action<GameModel.PlayerData> flip)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        flip(Persistence.Database.Player!);
+        Persistence.SaveDatabase();
+        UpdateInterface();
+    }
+
+    /// <summary>Not guarded and silent: the store page opens over whatever the menu is doing.</summary>
+    private void OnRateClicked(SceneObject? clicked)
+    {
+        var player = Persistence.Database.Player!;
+        player.DisabledVote = true;
+        player.CastedVote = true;
+        Persistence.SaveDatabase();
+        Analytics.CustomEvent("RateClicked");
+        RateHelper.Rate();
+    }
+}

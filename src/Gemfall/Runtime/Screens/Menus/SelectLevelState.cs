@@ -1,0 +1,194 @@
+using Gemfall.Engine;
+using Gemfall.GameSerializer;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// The level list of one chapter: up to thirty buttons with their stars and locks, scrolled on the
+/// fifth frame to the chapter's last unlocked level. An unlocked button starts its level.
+/// </summary>
+public sealed class SelectLevelState : GameState
+{
+    private readonly int chapterIndex;
+    private int centerOnButtonDelay = 5;
+    private bool centeredOnButton;
+    private int activeButtonIndex = -1;
+
+    public SelectLevelState(int chapterIndex)
+    {
+        this.chapterIndex = chapterIndex;
+    }
+
+    public int ChapterIndex => chapterIndex;
+
+    public override void PostInitialize()
+    {
+        var root = MainModel.Instance!;
+        var map = root.Menu.MapMenu;
+        var levels = root.Map.Levels;
+        root.Menu.HideAll();
+        map.PanelLevel.SetActive(true);
+        map.InitializeButtons();
+
+        var first = MapMenuBinding.ButtonsPerChapter * chapterIndex;
+        map.ButtonLevelPlay.SetActive(IsUnlocked(first));
+        foreach (var button in map.Buttons!)
+        {
+            button.SceneObject.SetActive(false);
+        }
+
+        for (var i = 0; i < MapMenuBinding.ButtonsPerChapter && first + i < levels.Length; i++)
+        {
+            var levelIndex = first + i;
+            var button = map.Buttons[i];
+            button.SceneObject.SetActive(true);
+            button.Label.Text = Common.StringPool.GetSimpleNumber(levelIndex + 1);
+            var locked = !IsUnlocked(levelIndex);
+            button.SpriteLock?.SetActive(locked);
+            var stars = locked ? 0 : StarsOf(levels[levelIndex].LevelId);
+            button.Star1?.SetActive(stars > 0);
+            button.Star2?.SetActive(stars > 1);
+            button.Star3?.SetActive(stars > 2);
+            if (!locked)
+            {
+                activeButtonIndex = i;
+                Bind(button.SceneObject, clicked => OnLevelClicked(levelIndex));
+            }
+        }
+
+        Bind(map.ButtonLevelPlay, OnPlayClicked);
+        Bind(map.ButtonLevelBack, OnBackClicked);
+        map.CenterOnChild.StopMomentum();
+    }
+
+    public override void Update(float deltaTime)
+    {
+        if (Input.GetButtonDown(ControllerButton.Button7))
+        {
+            OnPlayClicked(null);
+        }
+
+        if (centeredOnButton)
+        {
+            return;
+        }
+
+        centerOnButtonDelay--;
+        if (centerOnButtonDelay > 0)
+        {
+            return;
+        }
+
+        centeredOnButton = true;
+        activeButtonIndex = Math.Max(activeButtonIndex, 0);
+        var map = MainModel.Instance!.Menu.MapMenu;
+        map.CenterOnChild.CenterOn(map.Buttons![activeButtonIndex].SceneObject.Node);
+    }
+
+    public override void Destroy()
+    {
+        var map = MainModel.Instance!.Menu.MapMenu;
+        foreach (var button in map.Buttons!)
+        {
+            Unbind(button.SceneObject);
+        }
+
+        Unbind(map.ButtonLevelPlay);
+        Unbind(map.ButtonLevelBack);
+    }
+
+    public override void OnBack() => OnBackClicked(null);
+
+    /// <summary>The first level is always open; any other opens once the player has won the one before it.</summary>
+    public static bool IsUnlocked(int levelIndex)
+    {
+        if (levelIndex == 0)
+        {
+            return true;
+        }
+
+        var levels = MainModel.Instance!.Map.Levels;
+        return levelIndex <= levels.Length && Persistence.Database.Player!.LevelUnlocked >= levels[levelIndex - 1].LevelNumber;
+    }
+
+    public static int StarsOf(string levelId) =>
+        Persistence.Database.Player!.LevelStars.TryGetValue(levelId, out var stars) ? stars : 0;
+
+    /// <summary>
+    /// The level to play next in a chapter: its first level still to win, or once all are won its
+    /// first below three stars; its last level when none is left.
+    /// </summary>
+    public static int FindLevel(int chapterIndex)
+    {
+        var levels = MainModel.Instance!.Map.Levels;
+        var unlocked = Persistence.Database.Player!.LevelUnlocked;
+        var first = MapMenuBinding.ButtonsPerChapter * chapterIndex;
+        var last = Math.Min(first + MapMenuBinding.ButtonsPerChapter - 1, levels.Length - 1);
+        if (unlocked < levels[last].LevelNumber)
+        {
+            for (var i = first; i <= last; i++)
+            {
+                if (levels[i].LevelNumber > unlocked)
+                {
+                    return i;
+                }
+            }
+        }
+        else
+        {
+            for (var i = first; i <= last; i++)
+            {
+                if (StarsOf(levels[i].LevelId) < 3)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return last;
+    }
+
+    private void OnLevelClicked(int levelIndex)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(new StartPlayingState(levelIndex, restoreAllowed: true));
+    }
+
+    private void OnPlayClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(new StartPlayingState(FindLevel(chapterIndex), true));
+    }
+
+    private void OnBackClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(new SelectChapterState());
+    }
+}

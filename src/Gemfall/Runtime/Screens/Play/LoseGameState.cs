@@ -1,0 +1,79 @@
+using Gemfall.Engine;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// The swaps have run out: the loss is recorded once, the board is frozen behind the lose panel
+/// with its reason, and the player can retry, read the help or quit.
+/// </summary>
+public sealed class LoseGameState : GameState
+{
+    private readonly GameContext context;
+    private readonly string loseReason;
+    private readonly bool updateStats;
+
+    public LoseGameState(GameContext context, string loseReason, bool updateStats)
+    {
+        this.context = context;
+        this.loseReason = loseReason;
+        this.updateStats = updateStats;
+    }
+
+    public override void PostInitialize()
+    {
+        if (updateStats)
+        {
+            context.Player.UpdateStats(win: false, coins: 0, timeRemaining: 0f, stars: 0, loseTime: false, loseBlocks: context.Grid.CountBlockStats());
+            context.SaveGame();
+        }
+
+        context.Grid.ItemSwapLocked = true;
+        var root = MainModel.Instance!;
+        var game = root.Menu.GameMenu;
+        root.MoonEclipse.SceneObject.SetActive(false);
+        root.Menu.HideAll();
+        game.PanelLose.SetActive(true);
+        game.LabelLoseReason.Text = loseReason;
+        Bind(game.ButtonLoseHelp, OnHelpClicked);
+        Bind(game.ButtonLoseRestart, OnRestartClicked);
+        Bind(game.ButtonLoseQuit, OnQuitClicked);
+        Analytics.CustomEvent("Lose", new Dictionary<string, object?> { ["Level"] = context.LevelId });
+    }
+
+    public override void Destroy()
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        Unbind(game.ButtonLoseHelp);
+        Unbind(game.ButtonLoseRestart);
+        Unbind(game.ButtonLoseQuit);
+    }
+
+    public override void OnBack() => OnQuitClicked(null);
+
+    private void OnQuitClicked(SceneObject? clicked) =>
+        Leave(clicked, () => new QuitState(context, new MainMenuState(), deleteSaveGame: true));
+
+    private void OnRestartClicked(SceneObject? clicked) =>
+        Leave(clicked, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
+
+    /// <summary>Coming back from the help shows the same reason and records nothing again.</summary>
+    private void OnHelpClicked(SceneObject? clicked) =>
+        Leave(clicked, () => new HelpState(new LoseGameState(context, loseReason, updateStats: false)));
+
+    private void Leave(SceneObject? clicked, Func<GameState> next)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(next());
+    }
+}

@@ -1,0 +1,81 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>The level stands still behind the pause panel, which saves it on opening.</summary>
+public sealed class PauseState : GameState
+{
+    private readonly GameContext context;
+    private readonly InputController input;
+
+    public PauseState(GameContext context, InputController input)
+    {
+        this.context = context;
+        this.input = input;
+    }
+
+    public override void PostInitialize()
+    {
+        var menu = MainModel.Instance!.Menu;
+        var game = menu.GameMenu;
+        menu.HideAll();
+        game.PanelPause.SetActive(true);
+        Bind(game.ButtonPauseResume, OnResumeClicked);
+        Bind(game.ButtonPauseQuit, OnQuitClicked);
+        Bind(game.ButtonPauseRestart, OnRestartClicked);
+        Bind(game.ButtonPauseHelp, OnHelpClicked);
+        input.SetInputState(new ResetInputState(input, context));
+        context.SaveGame();
+    }
+
+    public override void Update(float deltaTime)
+    {
+        if (Input.GetButtonDown(ControllerButton.Button7))
+        {
+            OnResumeClicked(null);
+        }
+    }
+
+    public override void Destroy()
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        Unbind(game.ButtonPauseResume);
+        Unbind(game.ButtonPauseQuit);
+        Unbind(game.ButtonPauseRestart);
+        Unbind(game.ButtonPauseHelp);
+    }
+
+    public override void OnBack() => OnQuitClicked(null);
+
+    private void OnResumeClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new PlayingState(context, input));
+
+    /// <summary>The saved game stays: the level can be resumed from the map.</summary>
+    private void OnQuitClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: false));
+
+    private void OnRestartClicked(SceneObject? clicked) =>
+        Leave(sound: true, () => new RestartConfirmState(context, input));
+
+    private void OnHelpClicked(SceneObject? clicked) =>
+        Leave(sound: true, () => new HelpState(new PauseState(context, input)));
+
+    /// <summary>Resume and Quit are also keys, which make no sound; Restart and Help are only ever clicked.</summary>
+    private void Leave(bool sound, Func<GameState> next)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (sound)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(next());
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// A level in play: touch input and the board each frame, the spinning selection marker, a save
+/// every 15 seconds, the moves bar, the golem and pause buttons, and after each settled move the
+/// test for the next field, victory or defeat.
+/// </summary>
+public sealed class PlayingState : GameState
+{
+    public const float SerializationInterval = 15f;
+
+    private static readonly Rgba StarLost = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    private readonly GameContext context;
+    private readonly InputController input;
+    private SceneNode selectionTransform = null!;
+    private float serializationTime;
+    private float visibleMovesProgress;
+
+    public PlayingState(GameContext context)
+        : this(context, new InputController())
+    {
+    }
+
+    public PlayingState(GameContext context, InputController input)
+    {
+        this.context = context;
+        this.input = input;
+    }
+
+    public GameContext Context => context;
+
+    public InputController Input => input;
+
+    public override void PostInitialize()
+    {
+        var root = MainModel.Instance!;
+        var menu = root.Menu.GameMenu;
+        var game = context.Player.CurrentGame!;
+        selectionTransform = root.Selection.SceneNode;
+        input.SetInputState(new ResetInputState(input, context));
+        serializationTime = SerializationInterval;
+        root.Menu.HideAll();
+        menu.PanelGame.SetActive(true);
+
+        menu.BlueGolemHighlight.SetActive(game.BlueMana >= ManaLimits.Blue);
+        menu.LabelBlueMana.Text = StringPool.GetSimpleNumber(game.BlueMana);
+        menu.GrayGolemHighlight.SetActive(game.GrayMana >= ManaLimits.Gray);
+        menu.LabelGrayMana.Text = StringPool.GetSimpleNumber(game.GrayMana);
+
+        Bind(menu.ButtonPause, OnPauseClicked);
+        Bind(menu.ButtonBlueGolem, OnBlueGolemClicked);
+        Bind(menu.ButtonGrayGolem, OnGrayGolemClicked);
+        UpdateMovesProgress(forced: true);
+        TutorialController.OnContinue(context);
+    }
+
+    public override void Update(float deltaTime)
+    {
+        if (Engine.Input.GetButtonDown(ControllerButton.Button0))
+        {
+            OnGrayGolemClicked(null);
+        }
+
+        if (Engine.Input.GetButtonDown(ControllerButton.Button1))
+        {
+            OnBlueGolemClicked(null);
+        }
+
+        if (Engine.Input.GetButtonDown(ControllerButton.Button7))
+        {
+            OnPauseClicked(null);
+        }
+
+        input.Update(deltaTime);
+        var t = Time.GameTime;
+        context.Update(deltaTime, t);
+
+        var angles = selectionTransform.LocalEulerAngles;
+        selectionTransform.LocalEulerAngles = angles with { Z = angles.Z - (100f * deltaTime) };
+        var scale = 0.9f + PingPong(t / 5.0, 0.1f);
+        selectionTransform.LocalScale = new Vector3(scale, scale, scale);
+
+        UpdateSerialization(deltaTime);
+        UpdateMovesProgress(forced: false);
+        if (!context.Grid.IsReady || context.ActionsInProgress)
+        {
+            return;
+        }
+
+        var won = CheckVictory(context);
+        var left = context.Player.CurrentGame!.SwapLimit;
+        if (won)
+        {
+            // The win screens come with their own sequence; until then a won level goes back to the map.
+            MainModel.Instance!.SetState(new QuitState(context, new SelectLevelState(context.LevelIndex / MapMenuBinding.ButtonsPerChapter), deleteSaveGame: true));
+        }
+        else if (left <= 0 && context.IsSwapLimited)
+        {
+            MainModel.Instance!.SetState(new LoseGameState(context, Localization.Get("Lose Mana"), updateStats: true));
+        }
+    }
+
+    public override void Destroy()
+    {
+        var menu = MainModel.Instance!.Menu.GameMenu;
+        Unbind(menu.ButtonPause);
+        Unbind(menu.ButtonBlueGolem);
+        Unbind(menu.ButtonGrayGolem);
+    }
+
+    public override void OnBack()
+    {
+        if (!ignoreEvents)
+        {
+            OnPauseClicked(null);
+        }
+    }
+
+    /// <summary>
+    /// After a settled move: a board with holes is not judged yet; a board free of props has its
+    /// field cleared, and the next field's props arrive, or after the last field the level is won.
+    /// </summary>
+    public static bool CheckVictory(GameContext context)
+    {
+        var grid = context.Grid;
+        if (grid.CountEmptyCells() >= 1)
+        {
+            grid.WorldVersion++;
+            return false;
+        }
+
+        for (var i = 0; i < grid.DynamicProps.Length; i++)
+        {
+            if (grid.DynamicProps[i] is not null || grid.BackProps[i] is not null || grid.FrontProps[i] is not null)
+            {
+                return false;
+            }
+        }
+
+        var game = context.Player.CurrentGame!;
+        game.FieldIndex++;
+        if (game.FieldIndex >= context.FieldCount)
+        {
+            return true;
+        }
+
+        Sounds.PlaySound("PropRespawn");
+        context.GenerateProps(game.FieldIndex);
+        grid.WorldVersion++;
+        return false;
+    }
+
+    /// <summary>The bar shows the swaps left in whole percent (halves to even); markers grey out once their star is lost.</summary>
+    public void UpdateMovesProgress(bool forced)
+    {
+        var menu = MainModel.Instance!.Menu.GameMenu;
+        if (!context.IsSwapLimited)
+        {
+            // Without a limit there is nothing to run out of: the bar stays full.
+            menu.ProgressBarMoves.Value = 1f;
+            return;
+        }
+
+        var game = context.Player.CurrentGame!;
+        var a = game.SwapLimit * 100f / context.SwapCount;
+        var b = MathF.Round(a, MidpointRounding.ToEven);
+        if (MathF.Abs(b - visibleMovesProgress) < 1e-4f && !forced)
+        {
+            return;
+        }
+
+        visibleMovesProgress = b;
+        menu.ProgressBarMoves.Value = b / 100f;
+        var used = context.SwapCount - game.SwapLimit;
+        foreach (var star in menu.StarsBest)
+        {
+            star.Color = context.BestSwapCount < used ? StarLost : Rgba.White;
+        }
+
+        foreach (var star in menu.StarsGood)
+        {
+            star.Color = context.GoodSwapCount < used ? StarLost : Rgba.White;
+        }
+    }
+
+    /// <summary>Rises from 0 to <paramref name="length"/> and falls back; the cycle is taken in double precision, as the clock is.</summary>
+    private static float PingPong(double t, float length)
+    {
+        var cycle = (float)(t % (2.0 * length));
+        return length - MathF.Abs(cycle - length);
+    }
+
+    private void UpdateSerialization(float deltaTime)
+    {
+        serializationTime -= deltaTime;
+        if (serializationTime > 0f)
+        {
+            return;
+        }
+
+        serializationTime = SerializationInterval;
+        context.SaveGame();
+        MainModel.Instance!.AdSupport?.TryLoadInterstitial();
+    }
+
+    private void OnGrayGolemClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        context.GrayGolem!.Activate();
+    }
+
+    private void OnBlueGolemClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        context.BlueGolem!.Activate();
+    }
+
+    private void OnPauseClicked(SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        MainModel.Instance!.SetState(new PauseState(context, input));
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using Gemfall.Desktop;
+
+namespace Gemfall.Tests.Desktop;
+
+/// <summary>The desktop gives start-up the two-letter language code a phone would give.</summary>
+public class SystemLanguageTests
+{
+    [Theory]
+    [InlineData(null, null, null, "ru_RU.UTF-8", "fr-FR", "ru")]
+    [InlineData(null, "de_DE.UTF-8", "fr_FR", "ru_RU", "fr-FR", "de")]
+    [InlineData(null, "", "pt_BR@euro", "ru_RU", "fr-FR", "pt")]
+    [InlineData(null, "C", null, "ru_RU.UTF-8", "fr-FR", "en")]
+    [InlineData(null, null, null, "POSIX", "fr-FR", "en")]
+    [InlineData(null, null, null, "C.UTF-8", "fr-FR", "en")]
+    [InlineData(null, null, null, null, "it-IT", "it")]
+    [InlineData(null, null, null, null, "", "en")]
+    [InlineData("pt-BR", "de_DE", null, null, "fr-FR", "pt")]
+    [InlineData("ES", null, null, "ru_RU", "fr-FR", "es")]
+    public void The_option_then_the_locale_variables_by_precedence_then_the_culture(string? option, string? lcAll, string? lcMessages, string? lang, string culture, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+
+        var code = SystemLanguage.Detect(option, name => environment[name], CultureInfo.GetCultureInfo(culture));
+
+        Assert.Equal(expected, code);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.GameModel;
+using Gemfall.GameSerializer;
+using Gemfall.Model;
+using Gemfall.Runtime;
+
+namespace Gemfall.Tests.Harness;
+
+/// <summary>
+/// Drives the real screens the way a player does: taps on the screen positions of buttons (a hidden
+/// or covered button gets no click, so the journey fails), the back key, controller buttons, and
+/// swaps dragged by finger on the board. Every step runs real frames of the whole game.
+/// </summary>
+public sealed class ScreenDriver : IDisposable
+{
+    public const int DefaultFrameLimit = 1200;
+
+    public ScreenDriver(float timeStep = 1f / 60f)
+    {
+        Game = new GameHarness(timeStep);
+    }
+
+    public GameHarness Game { get; }
+
+    public MainModel Root => Game.Root;
+
+    public MenuBinding Menu => Root.Menu;
+
+    public GameState? State => Root.State;
+
+    public PlayerData Player => Persistence.Database.Player!;
+
+    public string DatabasePath => Path.Combine(Game.DataDirectory, "player.data");
+
+    /// <summary>The level in play, on any of the screens that hold one.</summary>
+    public GameContext Context => (State as PlayingState)?.Context ?? throw new InvalidOperationException("no level is being played: " + State);
+
+    public void RunFrames(int count) => Game.RunFrames(count);
+
+    /// <summary>
+    /// Runs frames until the screen is a <typeparamref name="T"/>, then one more so that its buttons
+    /// have been drawn and can be touched; fails after the limit.
+    /// </summary>
+    public T RunUntil<T>(int maxFrames = DefaultFrameLimit)
+        where T : GameState
+    {
+        for (var i = 0; i < maxFrames && State is not T; i++)
+        {
+            Game.RunFrames(1);
+        }
+
+        var state = Assert.IsType<T>(State);
+        Game.RunFrames(1);
+        return state;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after the limit with the given reason.</summary>
+    public void RunUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameLimit)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Game.RunFrames(1);
+        }
+
+        Assert.True(condition(), what + " after " + maxFrames + " frames; the screen is " + State);
+    }
+
+    /// <summary>A finger down on the button's centre and up again, then a frame for the next screen to draw.</summary>
+    public void Tap(SceneObject button)
+    {
+        Assert.True(button.ActiveInHierarchy, button.Name + " is not on screen; the screen is " + State);
+        var at = Game.ScreenPointOf(button);
+        Game.Backend.EnqueueTouch(TouchPhase.Began, at);
+        Game.Backend.EnqueueTouch(TouchPhase.Ended, at);
+        Game.RunFrames(3);
+    }
+
+    public void Tap(UiSprite button) => Tap(button.SceneObject);
+
+    public void Back()
+    {
+        Game.Backend.EnqueueBackKey();
+        Game.RunFrames(2);
+    }
+
+    public void Press(ControllerButton button)
+    {
+        Game.Backend.Enqueue(f =>
+        {
+            switch (button)
+            {
+                case ControllerButton.Button0:
+                    f.Button0Down = true;
+                    break;
+                case ControllerButton.Button1:
+                    f.Button1Down = true;
+                    break;
+                case ControllerButton.Button7:
+                    f.Button7Down = true;
+                    break;
+            }
+        });
+        Game.RunFrames(2);
+    }
+
+    /// <summary>From start-up to the main menu.</summary>
+    public MainMenuState StartUp() => RunUntil<MainMenuState>();
+
+    /// <summary>The screen pixel over a cell of the board.</summary>
+    public Vector2 CellPoint(Point cell)
+    {
+        var board = GridModel.WorldPos(cell);
+        var world = Root.PlayField.Node.TransformPoint(new Vector3(board, 0f));
+        var screen = Root.MainCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Drags the gem of one cell onto its neighbour and lets go, as a finger would.</summary>
+    public void Drag(Point from, Point to)
+    {
+        Game.Backend.EnqueueTouch(TouchPhase.Began, CellPoint(from));
+        Game.Backend.EnqueueTouch(TouchPhase.Moved, CellPoint(to));
+        Game.Backend.EnqueueTouch(TouchPhase.Ended, CellPoint(to));
+        Game.RunFrames(4);
+    }
+
+    /// <summary>Waits until the board has settled after a move, or the level has left the playing screen.</summary>
+    public void RunUntilBoardRests(int maxFrames = DefaultFrameLimit) =>
+        RunUntil(() => State is not PlayingState p || (p.Context.Grid.IsReady && !p.Context.ActionsInProgress && p.Context.Grid.CountEmptyCells() == 0), "the board did not come to rest", maxFrames);
+
+    /// <summary>A swap of two neighbours that lines up three of a colour, if the board has one.</summary>
+    public static (Point From, Point To)? FindMatchingSwap(GridModel grid)
+    {
+        for (var y = 0; y < grid.Height; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+                {
+                    var a = new Point(x, y);
+                    var b = new Point(x + dx, y + dy);
+                    if (b.X < grid.Width && b.Y < grid.Height && grid.CanInteract(a.X, a.Y) && grid.CanInteract(b.X, b.Y)
+                        && (MakesRun(grid, a, b) || MakesRun(grid, b, a)))
+                    {
+                        return (a, b);
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the gem at <paramref name="from"/>, moved to <paramref name="to"/>, stands in a run of three.</summary>
+    private static bool MakesRun(GridModel grid, Point from, Point to)
+    {
+        var group = grid[from]!.GroupId;
+        int Group(int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= grid.Width || y >= grid.Height)
+            {
+                return -1;
+            }
+
+            var p = new Point(x, y);
+            var cell = p == to ? from : p == from ? to : p;
+            return grid[cell]?.GroupId ?? -1;
+        }
+
+        int Run(int stepX, int stepY)
+        {
+            var n = 0;
+            for (var k = 1; Group(to.X + (k * stepX), to.Y + (k * stepY)) == group; k++)
+            {
+                n++;
+            }
+
+            return n;
+        }
+
+        return Run(1, 0) + Run(-1, 0) >= 2 || Run(0, 1) + Run(0, -1) >= 2;
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,156 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.GameModel;
+using Gemfall.Model;
+using Gemfall.Runtime;
+using Gemfall.Tests.Harness;
+using Gemfall.Tests.Swap;
+
+namespace Gemfall.Tests.Screens;
+
+/// <summary>The playing screen's moves bar, its field and victory test, and when a saved game is resumed.</summary>
+public class PlayScreenTests
+{
+    [Theory]
+    [InlineData(16, 16, 1.0f)]
+    [InlineData(16, 7, 0.44f)]
+    [InlineData(16, 2, 0.12f)]
+    [InlineData(16, 0, 0f)]
+    [InlineData(8, 1, 0.12f)]
+    [InlineData(27, 5, 0.19f)]
+    public void The_moves_bar_shows_the_swaps_left_in_whole_percent_with_halves_to_even(int swapCount, int left, float shown)
+    {
+        using var s = new BoardScenario(BoardScenario.Level(swapCount, bestSwapLimit: swapCount / 2));
+        s.Layout(ScenarioHelpers.Calm);
+        s.Player.CurrentGame!.SwapLimit = left;
+        s.Root.SetState(new PlayingState(s.Context));
+
+        Assert.Equal(shown, s.Root.Menu.GameMenu.ProgressBarMoves.Value, 3);
+    }
+
+    [Fact]
+    public void Star_markers_grey_out_once_their_star_is_lost_and_a_level_without_a_limit_shows_none()
+    {
+        using (var s = new BoardScenario(BoardScenario.Level(swapLimit: 20, bestSwapLimit: 10)))
+        {
+            s.Layout(ScenarioHelpers.Calm);
+            var menu = s.Root.Menu.GameMenu;
+            StartPlayingState.UpdateStarsPlacement(s.Context);
+            Assert.Equal(((20 - 10) / 20f * 688f) - 344f, menu.StarsBestRoot.LocalPosition.X, 2);
+            s.Player.CurrentGame!.SwapLimit = 9;
+            s.Root.SetState(new PlayingState(s.Context));
+            Assert.All(menu.StarsBest, star => Assert.Equal(new Rgba(0.5f, 0.5f, 0.5f, 0.5f), star.Color));
+            Assert.All(menu.StarsGood, star => Assert.Equal(Rgba.White, star.Color));
+        }
+
+        using (var s = new BoardScenario(BoardScenario.Level(swapLimit: 0, bestSwapLimit: 0)))
+        {
+            s.Layout(ScenarioHelpers.Calm);
+            StartPlayingState.UpdateStarsPlacement(s.Context);
+            s.Root.SetState(new PlayingState(s.Context));
+            var menu = s.Root.Menu.GameMenu;
+            Assert.False(menu.StarsBestRoot.SceneObject.ActiveSelf);
+            Assert.False(menu.StarsGoodRoot.SceneObject.ActiveSelf);
+            Assert.Equal(1f, menu.ProgressBarMoves.Value);
+        }
+    }
+
+    [Fact]
+    public void Three_fields_advance_with_a_prop_respawn_sound_twice_and_the_third_clearing_wins()
+    {
+        using var s = new BoardScenario(BoardScenario.Level(20, 12, new GameFieldModel(), new GameFieldModel(), new GameFieldModel()));
+        s.Layout(ScenarioHelpers.Calm);
+        var results = new List<(bool Won, int Field)>();
+        for (var i = 0; i < 3; i++)
+        {
+            results.Add((PlayingState.CheckVictory(s.Context), s.Player.CurrentGame!.FieldIndex));
+            s.RunFrames(60);
+        }
+
+        Assert.Equal(new[] { (false, 1), (false, 2), (true, 3) }, results);
+        Assert.Equal(2, s.Sounds.Count(id => id == "PropRespawn"));
+    }
+
+    [Theory]
+    [InlineData("Rb", 0)]
+    [InlineData(".", 1)]
+    public void A_board_with_a_prop_or_a_hole_is_not_judged_and_a_hole_asks_for_another_look(string cell, int versionRise)
+    {
+        using var s = new BoardScenario(BoardScenario.Level(20, 12));
+        s.Layout(ScenarioHelpers.CalmWith((3, 3, cell)));
+        var version = s.Grid.WorldVersion;
+
+        Assert.False(PlayingState.CheckVictory(s.Context));
+        Assert.Equal(version + versionRise, s.Grid.WorldVersion);
+        Assert.Equal(0, s.Player.CurrentGame!.FieldIndex);
+    }
+
+    [Fact]
+    public void The_last_swap_that_clears_the_last_field_wins_rather_than_loses()
+    {
+        using var s = new BoardScenario(BoardScenario.Level(swapLimit: 10, bestSwapLimit: 5));
+        s.Layout(ScenarioHelpers.CalmWith((2, 0, "Y"), (3, 0, "R")));
+        s.Player.CurrentGame!.SwapLimit = 1;
+        s.Root.SetState(new PlayingState(s.Context));
+        s.Swap(2, 0, 3, 0);
+        for (var i = 0; i < 600 && s.Root.State is PlayingState; i++)
+        {
+            s.RunFrames(1);
+        }
+
+        Assert.IsNotType<LoseGameState>(s.Root.State);
+        Assert.False(s.Player.LoseCounter.ContainsKey("Scenario"));
+        Assert.IsNotType<PlayingState>(s.Root.State);
+    }
+
+    [Theory]
+    [InlineData(3, true, false)]
+    [InlineData(6, true, false)]
+    [InlineData(7, true, true)]
+    [InlineData(7, false, false)]
+    public void Only_levels_after_the_tutorials_resume_a_saved_game(int levelIndex, bool asked, bool allowed) =>
+        Assert.Equal(allowed, new StartPlayingState(levelIndex, asked).RestoreAllowed);
+
+    [Fact]
+    public void A_saved_game_with_cells_is_resumed_and_one_without_is_replaced_by_a_new_game()
+    {
+        using var s = BoardScenario.OfLevel(7);
+        var level = s.Root.Map.Levels[7];
+        var saved = new GameData(PlayerData.GameVersionCode, 77, level.LevelId, 5, 0f) { Cells = BoardScenario.SavedCells(ScenarioHelpers.Calm) };
+        s.Player.SavedGames[level.LevelId] = saved;
+        s.Root.SetState(new StartPlayingState(7, restoreAllowed: true));
+        s.RunFrames(1);
+        var playing = Assert.IsType<PlayingState>(s.Root.State);
+        Assert.Equal(77, s.Player.CurrentGame!.GameId);
+        Assert.Equal(5, s.Player.CurrentGame.SwapLimit);
+        Assert.NotSame(saved, s.Player.CurrentGame);
+        s.Root.SetState(new QuitState(playing.Context, new MainMenuState(), deleteSaveGame: false));
+        s.RunFrames(2);
+
+        s.Player.SavedGames[level.LevelId] = new GameData(PlayerData.GameVersionCode, 78, level.LevelId, 5, 0f);
+        s.Root.SetState(new StartPlayingState(7, restoreAllowed: true));
+        Assert.NotEqual(78, s.Player.CurrentGame!.GameId);
+        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapLimit);
+        Assert.Equal(64, s.Player.SavedGames[level.LevelId]!.Cells.Length);
+    }
+
+    [Fact]
+    public void A_saved_game_that_cannot_be_laid_out_is_not_resumed_and_the_level_starts_anew_with_one_warning()
+    {
+        using var s = BoardScenario.OfLevel(7);
+        var level = s.Root.Map.Levels[7];
+        var cells = BoardScenario.SavedCells(ScenarioHelpers.Calm);
+        cells[10].EffectType = EffectType.Random;
+        s.Player.SavedGames[level.LevelId] = new GameData(PlayerData.GameVersionCode, 79, level.LevelId, 5, 0f) { Cells = cells };
+        s.Player.LevelUnlocked = 3;
+
+        s.Root.SetState(new StartPlayingState(7, restoreAllowed: true));
+        s.RunFrames(1);
+
+        Assert.IsType<PlayingState>(s.Root.State);
+        Assert.NotEqual(79, s.Player.CurrentGame!.GameId);
+        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapLimit);
+        Assert.Equal(3, s.Player.LevelUnlocked);
+        Assert.Single(s.Warnings, w => w.StartsWith("The saved game of level " + level.LevelId + " cannot be resumed"));
+    }
+}

@@ -1,0 +1,47 @@
+using Gemfall.Engine;
+using Gemfall.Model;
+using Gemfall.Runtime;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Screens;
+
+/// <summary>Leaving a level tears it down completely, even in the middle of a golem's action.</summary>
+public class QuitStateTests
+{
+    [Theory]
+    [InlineData(ControllerButton.Button0, 5)]
+    [InlineData(ControllerButton.Button0, 40)]
+    [InlineData(ControllerButton.Button1, 25)]
+    public void A_golem_still_acting_is_sent_away_and_the_next_level_starts_clean(ControllerButton golem, int framesActing)
+    {
+        using var d = new ScreenDriver();
+        d.Root.AfterStartup = () => new StartPlayingState(8, restoreAllowed: true);
+        d.RunUntil<PlayingState>();
+        d.RunUntilBoardRests();
+        d.Player.CurrentGame!.GrayMana = ManaLimits.Gray;
+        d.Player.CurrentGame.BlueMana = ManaLimits.Blue;
+        var animator = golem == ControllerButton.Button0 ? d.Root.GrayGolem : d.Root.BlueGolem;
+
+        d.Press(golem);
+        d.RunFrames(framesActing);
+        Assert.True(animator.SceneObject.ActiveSelf, "the golem acts");
+        d.Tap(d.Menu.GameMenu.ButtonPause);
+        d.RunUntil<PauseState>();
+        d.Tap(d.Menu.GameMenu.ButtonPauseQuit);
+        d.RunUntil<MainMenuState>();
+
+        Assert.False(animator.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => w.Contains("not ready") || w.Contains("pool contains") || w.Contains("update list"));
+
+        d.Tap(d.Menu.MainMenu.ButtonPlay);
+        d.RunUntil<SelectChapterState>();
+        d.Tap(d.Menu.MapMenu.ButtonSelectChapter[0]);
+        d.RunUntil<SelectLevelState>();
+        d.Tap(d.Menu.MapMenu.Buttons![0].SceneObject);
+        d.RunUntil<PlayingState>();
+        d.RunUntilBoardRests();
+        Assert.True(d.Context.Grid.IsReady);
+        Assert.False(animator.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => w.Contains("not ready") || w.Contains("pool contains") || w.Contains("update list"));
+    }
+}
