@@ -17,7 +17,7 @@ public class ArtBenchmarks
     public void SetUp()
     {
         directory = Path.Combine(Path.GetTempPath(), "gemfall-bench-art-" + Guid.NewGuid().ToString("N"));
-        GameArt.Create(new SpriteCache(directory));
+        GameArt.Create(new StartupCache(directory));
     }
 
     [GlobalCleanup]
@@ -27,5 +27,5 @@ public class ArtBenchmarks
     public SpriteLibrary Draw() => GameArt.Create();
 
     [Benchmark]
-    public SpriteLibrary ReadFromCache() => GameArt.Create(new SpriteCache(directory));
+    public SpriteLibrary ReadFromCache() => GameArt.Create(new StartupCache(directory));
 }

@@ -34,7 +34,7 @@ internal sealed class ArtBatch
     public SpriteClip LastClip => clips[^1];
 
     /// <summary>Draws the sprites (or takes them from the cache) and adds them and the clips to the library.</summary>
-    public void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var images = new SpriteImage[sprites.Count];
         Parallel.For(0, sprites.Count, i =>

@@ -15,7 +15,7 @@ public static class BurstArt
     private const int BeamLength = 384;
     private const int BeamWidth = 66;
 
-    public static void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Clip("ItemWipe", 8, 24f, loop: false, ItemWipe);

@@ -18,7 +18,7 @@ public static class EffectArt
     public static readonly Rgba CrossColour = Shade.Hex("#FFD23F");
     public static readonly Rgba BlastColour = Shade.Hex("#FF3D8B");
 
-    public static void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("EffectHorizontal", () => Badge(RowColour, p => Arrows(p, horizontal: true, vertical: false)));

@@ -5,9 +5,9 @@ namespace Gemfall.Scene;
 /// <summary>Draws every sprite and clip of the game into a new library, or takes them from the cache where it has them.</summary>
 public static class GameArt
 {
-    public static SpriteLibrary Create(SpriteCache? cache = null)
+    public static SpriteLibrary Create(StartupCache? cache = null)
     {
-        Action<SpriteLibrary, SpriteCache?>[] parts =
+        Action<SpriteLibrary, StartupCache?>[] parts =
         [
             InterfaceArt.AddTo,
             GolemArt.AddTo,

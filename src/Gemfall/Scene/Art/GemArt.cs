@@ -19,7 +19,7 @@ public static class GemArt
     /// <summary>Towards the light, in image coordinates (y down).</summary>
     private static readonly Vector2 Light = Vector2.Normalize(new Vector2(-0.55f, -0.85f));
 
-    public static void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("GemRed", () => Draw(Ruby()));

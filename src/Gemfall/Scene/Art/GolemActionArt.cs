@@ -20,7 +20,7 @@ public static class GolemActionArt
     /// <summary>The arms hang from here (left arm; the right one mirrors it).</summary>
     private static readonly Vector2 Shoulder = new(39f, 118f);
 
-    public static void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Clip(GrayClip, Frames, FramesPerSecond, loop: false, t => Frame(t, Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));

@@ -6,7 +6,7 @@ namespace Gemfall.Scene;
 /// <summary>The two golems that guard the board: heavy stone figures with glowing eyes.</summary>
 public static class GolemArt
 {
-    public static void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("GolemGray", () => Golem(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));

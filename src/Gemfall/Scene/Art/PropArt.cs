@@ -14,7 +14,7 @@ public static class PropArt
     /// <summary>The chains are drawn on a larger sprite centred on the padlock, which hangs at the cell's upper right.</summary>
     private const int ChainsSize = 160;
 
-    public static void AddTo(SpriteLibrary library, SpriteCache? cache)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("Block", Block);

@@ -3,8 +3,8 @@ using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Engine;
 
-/// <summary>Pictures kept on disk between runs: served only for the drawing that made them, drawn again when anything is wrong with the file.</summary>
-public class SpriteCacheTests
+/// <summary>Pictures and sounds kept on disk between runs: served only for the code that made them, made again when anything is wrong with the file.</summary>
+public class StartupCacheTests
 {
     private static readonly Func<SpriteImage> Red = () => Solid(255, 0, 0);
 
@@ -23,10 +23,10 @@ public class SpriteCacheTests
     public void A_kept_picture_is_served_again_without_drawing()
     {
         using var dir = new TempDirectory();
-        var first = new SpriteCache(dir.Path).GetOrDraw("Red", Red);
+        var first = new StartupCache(dir.Path).GetOrDraw("Red", Red);
         var draws = 0;
 
-        var second = new SpriteCache(dir.Path).GetOrDraw("Red", () => { draws++; return Red(); });
+        var second = new StartupCache(dir.Path).GetOrDraw("Red", () => { draws++; return Red(); });
 
         Assert.Equal(0, draws);
         Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
@@ -39,42 +39,61 @@ public class SpriteCacheTests
     {
         using var dir = new TempDirectory();
         using var log = new LogCapture();
-        var cache = new SpriteCache(dir.Path);
+        var cache = new StartupCache(dir.Path);
         cache.GetOrDraw("Red", Red);
-        var path = cache.PathOf(SpriteCache.KeyOf("Red", Red));
+        var path = cache.PathOf(StartupCache.SpriteKey("Red", Red));
         spoil(path);
         var draws = 0;
 
-        var image = new SpriteCache(dir.Path).GetOrDraw("Red", () => { draws++; return Red(); });
+        var image = new StartupCache(dir.Path).GetOrDraw("Red", () => { draws++; return Red(); });
 
         Assert.True(draws == 1, damage + ": the picture was not drawn again");
         Assert.Equal(Red().Pixels, image.Pixels);
         Assert.Contains(log.At(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal) && m.Contains("damaged", StringComparison.Ordinal));
-        new SpriteCache(dir.Path).GetOrDraw("Red", () => throw new InvalidOperationException(damage + ": the replaced file was not served"));
+        new StartupCache(dir.Path).GetOrDraw("Red", () => throw new InvalidOperationException(damage + ": the replaced file was not served"));
     }
 
     [Fact]
-    public void A_change_to_what_draws_a_picture_changes_its_key()
+    public void A_change_to_what_makes_a_thing_changes_its_key()
     {
         var game = typeof(Gemfall.Scene.GameArt).Module.ModuleVersionId;
-        var tests = typeof(SpriteCacheTests).Module.ModuleVersionId;
-        var painter = typeof(Painter).Module.ModuleVersionId;
-        var key = SpriteCache.KeyOf("GemRed", game, painter);
+        var tests = typeof(StartupCacheTests).Module.ModuleVersionId;
+        var engine = typeof(StartupCache).Module.ModuleVersionId;
+        var key = StartupCache.KeyOf("picture", "GemRed", game, engine);
 
-        Assert.Equal(key, SpriteCache.KeyOf("GemRed", game, painter));
-        Assert.NotEqual(key, SpriteCache.KeyOf("GemBlue", game, painter));
-        Assert.NotEqual(key, SpriteCache.KeyOf("GemRed", tests, painter));
-        Assert.NotEqual(key, SpriteCache.KeyOf("GemRed", game, Guid.NewGuid()));
-        Assert.Equal(SpriteCache.KeyOf("GemRed", tests, painter), SpriteCache.KeyOf("GemRed", Red));
+        Assert.Equal(key, StartupCache.KeyOf("picture", "GemRed", game, engine));
+        Assert.NotEqual(key, StartupCache.KeyOf("picture", "GemBlue", game, engine));
+        Assert.NotEqual(key, StartupCache.KeyOf("sound", "GemRed", game, engine));
+        Assert.NotEqual(key, StartupCache.KeyOf("picture", "GemRed", tests, engine));
+        Assert.NotEqual(key, StartupCache.KeyOf("picture", "GemRed", game, Guid.NewGuid()));
+        Assert.Equal(StartupCache.KeyOf("picture", "GemRed", tests, engine), StartupCache.SpriteKey("GemRed", Red));
+    }
+
+    [Fact]
+    public void A_kept_sound_comes_back_sample_for_sample_and_a_damaged_one_is_made_again()
+    {
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        Func<AudioClip> tone = () => new AudioClip("Tone", [0f, 0.5f, -1f, 0.25f], 22050);
+        var made = new StartupCache(dir.Path).GetOrMake("Tone", tone);
+
+        var kept = new StartupCache(dir.Path).GetOrMake("Tone", () => throw new InvalidOperationException("the kept sound was not served"));
+        Rewrite(new StartupCache(dir.Path).PathOf(StartupCache.SoundKey("Tone", tone)), bytes => bytes[..^2]);
+        var again = new StartupCache(dir.Path).GetOrMake("Tone", tone);
+
+        Assert.Equal((made.Name, made.SampleRate), (kept.Name, kept.SampleRate));
+        Assert.Equal(made.Samples, kept.Samples);
+        Assert.Equal(made.Samples, again.Samples);
+        Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("sound Tone", StringComparison.Ordinal) && m.Contains("damaged", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_picture_kept_for_other_code_is_not_served_and_is_cleared_away()
     {
         using var dir = new TempDirectory();
-        var cache = new SpriteCache(dir.Path);
+        var cache = new StartupCache(dir.Path);
         var blue = Solid(0, 0, 255);
-        var stale = cache.PathOf(SpriteCache.KeyOf("Red", Guid.NewGuid(), typeof(Painter).Module.ModuleVersionId));
+        var stale = cache.PathOf(StartupCache.KeyOf("picture", "Red", Guid.NewGuid(), typeof(StartupCache).Module.ModuleVersionId));
         File.Copy(WriteOnce(dir.Path, "Other", blue), stale);
 
         var image = cache.GetOrDraw("Red", Red);
@@ -82,7 +101,7 @@ public class SpriteCacheTests
 
         Assert.Equal(Red().Pixels, image.Pixels);
         Assert.False(File.Exists(stale), "the picture of the old drawing is still there");
-        Assert.True(File.Exists(cache.PathOf(SpriteCache.KeyOf("Red", Red))));
+        Assert.True(File.Exists(cache.PathOf(StartupCache.SpriteKey("Red", Red))));
     }
 
     [Fact]
@@ -92,22 +111,22 @@ public class SpriteCacheTests
         using var log = new LogCapture();
         var blocker = dir.File("not-a-directory");
         File.WriteAllText(blocker, "");
-        var cache = new SpriteCache(Path.Combine(blocker, "art"));
+        var cache = new StartupCache(Path.Combine(blocker, "art"));
 
         var first = cache.GetOrDraw("Red", Red);
         var second = cache.GetOrDraw("Blue", () => Solid(0, 0, 255));
 
         Assert.Equal(Red().Pixels, first.Pixels);
         Assert.Equal(255, second.Pixels[2]);
-        Assert.Single(log.At(LogLevel.Warning), m => m.Contains("Cannot keep the art", StringComparison.Ordinal));
+        Assert.Single(log.At(LogLevel.Warning), m => m.Contains("Cannot keep what start-up makes", StringComparison.Ordinal));
     }
 
     private static string WriteOnce(string directory, string name, SpriteImage image)
     {
-        var cache = new SpriteCache(directory);
+        var cache = new StartupCache(directory);
         Func<SpriteImage> draw = () => image;
         cache.GetOrDraw(name, draw);
-        return cache.PathOf(SpriteCache.KeyOf(name, draw));
+        return cache.PathOf(StartupCache.SpriteKey(name, draw));
     }
 
     private static SpriteImage Solid(byte r, byte g, byte b)
