@@ -35,11 +35,10 @@ public class ShippedContentTests
         }
     }
 
-    // The screenshot tool stages level indices up to 82; the full map of nine chapters comes later.
     [Fact]
-    public void MapHoldsAtLeastThreeChaptersWithIdsAndNumbersInOrder()
+    public void MapHoldsNineChaptersOfThirtyWithIdsAndNumbersInOrder()
     {
-        Assert.True(Levels.Length >= 90, $"{Levels.Length} levels");
+        Assert.Equal(9 * 30, Levels.Length);
         for (var i = 0; i < Levels.Length; i++)
         {
             Assert.Equal((i + 1).ToString("D4", System.Globalization.CultureInfo.InvariantCulture), Levels[i].LevelId);

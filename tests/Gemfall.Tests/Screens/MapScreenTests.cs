@@ -73,9 +73,12 @@ public class MapScreenTests
         Assert.Equal(new[] { false, true, true, true, true, true, true, true, true }, map.ChapterLocked!.Select(o => o.ActiveSelf).ToArray());
         Assert.All(map.ChapterCompleted!, o => Assert.False(o.ActiveSelf));
 
-        var pastTheMap = map.ButtonSelectChapter[levels.Length / 30];
-        d.Tap(pastTheMap);
-        Assert.IsType<SelectChapterState>(d.State);
+        // Only a map shorter than nine chapters has chapter buttons past its end.
+        if (levels.Length < map.ButtonSelectChapter.Length * 30)
+        {
+            d.Tap(map.ButtonSelectChapter[levels.Length / 30]);
+            Assert.IsType<SelectChapterState>(d.State);
+        }
 
         d.Tap(map.ButtonSelectChapter[0]);
         d.RunUntil<SelectLevelState>();

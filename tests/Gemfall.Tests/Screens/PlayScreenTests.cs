@@ -153,4 +153,19 @@ public class PlayScreenTests
         Assert.Equal(3, s.Player.LevelUnlocked);
         Assert.Single(s.Warnings, w => w.StartsWith("The saved game of level " + level.LevelId + " cannot be resumed"));
     }
+
+    [Theory]
+    [InlineData(".", 0, LevelOutcome.Playing)]
+    [InlineData("Rb", 0, LevelOutcome.Lost)]
+    [InlineData("R", 0, LevelOutcome.Won)]
+    [InlineData("Rb", 3, LevelOutcome.Playing)]
+    [InlineData("R", 3, LevelOutcome.Won)]
+    public void A_settled_board_is_judged_lost_only_when_full(string cell, int swapsLeft, LevelOutcome outcome)
+    {
+        using var s = new BoardScenario(BoardScenario.Level(swapLimit: 10, bestSwapLimit: 5));
+        s.Layout(ScenarioHelpers.CalmWith((3, 3, cell)));
+        s.Player.CurrentGame!.SwapLimit = swapsLeft;
+
+        Assert.Equal(outcome, PlayingState.Judge(s.Context));
+    }
 }

@@ -88,22 +88,37 @@ public sealed class PlayingState : GameState
 
         UpdateSerialization(deltaTime);
         UpdateMovesProgress(forced: false);
+        switch (Judge(context))
+        {
+            case LevelOutcome.Won:
+                // The win screens come with their own sequence; until then a won level goes back to the map.
+                MainModel.Instance!.SetState(new QuitState(context, new SelectLevelState(context.LevelIndex / MapMenuBinding.ButtonsPerChapter), deleteSaveGame: true));
+                break;
+            case LevelOutcome.Lost:
+                MainModel.Instance!.SetState(new LoseGameState(context, Localization.Get("Lose Mana"), updateStats: true));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The verdict on the board after a move has settled: the field test, then a win, or a loss once
+    /// no swap is left. A loss is judged on a full board only: the last swap's match may still be
+    /// refilling, and if it cleared the last props the level is won, not lost.
+    /// </summary>
+    public static LevelOutcome Judge(GameContext context)
+    {
         if (!context.Grid.IsReady || context.ActionsInProgress)
         {
-            return;
+            return LevelOutcome.Playing;
         }
 
-        var won = CheckVictory(context);
-        var left = context.Player.CurrentGame!.SwapLimit;
-        if (won)
+        if (CheckVictory(context))
         {
-            // The win screens come with their own sequence; until then a won level goes back to the map.
-            MainModel.Instance!.SetState(new QuitState(context, new SelectLevelState(context.LevelIndex / MapMenuBinding.ButtonsPerChapter), deleteSaveGame: true));
+            return LevelOutcome.Won;
         }
-        else if (left <= 0 && context.IsSwapLimited)
-        {
-            MainModel.Instance!.SetState(new LoseGameState(context, Localization.Get("Lose Mana"), updateStats: true));
-        }
+
+        var outOfSwaps = context.IsSwapLimited && context.Player.CurrentGame!.SwapLimit <= 0;
+        return outOfSwaps && context.Grid.CountEmptyCells() == 0 ? LevelOutcome.Lost : LevelOutcome.Playing;
     }
 
     public override void Destroy()

@@ -1,0 +1,139 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Diagnostics;
+using System.Globalization;
+using Gemfall.Balance;
+using Gemfall.Bot;
+using Gemfall.Model;
+using Gemfall.Scene;
+using Spectre.Console;
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+var levelsArgument = new Argument<string?>("levels")
+{
+    Description = "Levels by their place on the map, e.g. 8-30,45 (default: all)",
+    Arity = ArgumentArity.ZeroOrOne,
+};
+var seedsOption = new Option<int>("--seeds")
+{
+    Description = "Seeds to play each level with (seeds 1 to N)",
+    DefaultValueFactory = _ => 20,
+    CustomParser = r => Positive(r, "--seeds"),
+};
+var jobsOption = new Option<int>("--jobs")
+{
+    Description = "Worker processes, one core each (default: the cores, at most 5)",
+    DefaultValueFactory = _ => Math.Min(5, Environment.ProcessorCount),
+    CustomParser = r => Positive(r, "--jobs"),
+};
+var outOption = new Option<string>("--out")
+{
+    Description = "Where the CSV, the charts and the summary go",
+    DefaultValueFactory = _ => Path.Combine("docs", "balance"),
+};
+var mapOption = new Option<string?>("--map")
+{
+    Description = "A levels file to play instead of the game's content/levels.json",
+};
+var swapLimitOption = new Option<int?>("--swap-limit")
+{
+    Description = "Play every level with this swap limit instead of its own, to see how many swaps the bot needs",
+    CustomParser = r => Positive(r, "--swap-limit"),
+};
+var checkOption = new Option<bool>("--check")
+{
+    Description = "Exit with code 1 when a level fails the balance gate",
+};
+var workerOption = new Option<bool>("--worker") { Hidden = true };
+
+var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
+root.Arguments.Add(levelsArgument);
+foreach (var option in new Option[] { seedsOption, jobsOption, outOption, mapOption, swapLimitOption, checkOption, workerOption })
+{
+    root.Options.Add(option);
+}
+
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+
+    return 2;
+}
+
+if (parsed.Action is System.CommandLine.Help.HelpAction)
+{
+    return parsed.Invoke();
+}
+
+var options = new PlayOptions(parsed.GetValue(mapOption), parsed.GetValue(swapLimitOption));
+GameMapModel map;
+try
+{
+    map = options.MapFile is { } file
+        ? LevelLoader.Parse(File.ReadAllText(file), file)
+        : LevelLoader.Load(ContentFile.DefaultDirectory);
+}
+catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+if (parsed.GetValue(workerOption))
+{
+    return Worker.Run(map, options);
+}
+
+var (indices, selectionError) = LevelSelection.Parse(parsed.GetValue(levelsArgument), map.Levels.Length);
+if (indices is null)
+{
+    Console.Error.WriteLine(selectionError);
+    return 2;
+}
+
+var seeds = parsed.GetValue(seedsOption);
+var workers = parsed.GetValue(jobsOption);
+var outDirectory = parsed.GetValue(outOption)!;
+var jobs = indices.SelectMany(i => Enumerable.Range(1, seeds).Select(s => (i, s))).ToList();
+var clock = Stopwatch.StartNew();
+IReadOnlyList<LevelRun> runs = [];
+AnsiConsole.Progress()
+    .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+    .Start(progress =>
+    {
+        var task = progress.AddTask($"{indices.Length} levels x {seeds} seeds", maxValue: jobs.Count);
+        runs = new WorkerPool(workers, options).Play(jobs, _ => task.Increment(1));
+    });
+clock.Stop();
+
+var stats = runs.GroupBy(r => r.LevelIndex)
+    .Select(g => new LevelStats(g.Key, g.First().LevelId, g.First().SwapLimit, g.ToList()))
+    .OrderBy(l => l.LevelIndex)
+    .ToList();
+Directory.CreateDirectory(outDirectory);
+RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
+Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
+Charts.Stars(stats, Path.Combine(outDirectory, "stars.png"));
+var summary = Summary.Write(stats, seeds, clock.Elapsed, workers);
+File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
+Console.Write(summary);
+Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, stars.png, summary.md");
+return parsed.GetValue(checkOption) && stats.Any(l => l.GateFaults().Any()) ? 1 : 0;
+
+static int Positive(ArgumentResult r, string name)
+{
+    var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+    if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+    {
+        return n;
+    }
+
+    r.AddError($"{name} must be a whole number of 1 or more, not '{text}'");
+    return 0;
+}

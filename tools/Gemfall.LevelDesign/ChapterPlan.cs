@@ -1,0 +1,88 @@
+namespace Gemfall.LevelDesign;
+
+/// <summary>
+/// The curve of the map. Each chapter brings its own props (the figure's main kind and its second
+/// kind, in turns) and its own number of fields; within a chapter the figures grow and the fields
+/// multiply, after a breather of three easy levels at its start.
+/// </summary>
+public static class ChapterPlan
+{
+    public const int LevelsPerChapter = 30;
+
+    /// <summary>The first levels are the tutorials; the plan starts after them.</summary>
+    public const int FirstPlannedIndex = 7;
+
+    private const int Breather = 3;
+
+    /// <summary>
+    /// What a prop costs the bot in swaps, fitted to its games on an earlier draft of the map (least
+    /// squares over the median swaps each level needed in two drafts, with a cost per field besides).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<char, double> Weight = new Dictionary<char, double>
+    {
+        ['B'] = 0.94, ['L'] = 1.34, ['l'] = 1.60, ['S'] = 1.71, ['s'] = 1.62, ['W'] = 0.89,
+        ['w'] = 1.25, ['K'] = 1.46, ['k'] = 1.68, ['X'] = 1.33, ['x'] = 2.39,
+    };
+
+    /// <summary>Swaps a field costs the bot besides its props: the new props must be found and reached again.</summary>
+    public const double FieldCost = 4.25;
+
+    /// <summary>Per chapter: the pairs of (main kind, second kind) it uses in turn.</summary>
+    private static readonly (char Main, char Second)[][] Kinds =
+    [
+        [('B', 'B'), ('L', 'B'), ('B', 'L'), ('L', 'L')],                   // blocks and locks
+        [('W', 'B'), ('B', 'W'), ('W', 'W'), ('B', 'w')],                   // spiders
+        [('B', 'S'), ('S', 'B'), ('B', 's'), ('W', 'S')],                   // skulls
+        [('L', 'W'), ('K', 'B'), ('W', 'L'), ('B', 'K')],                   // spiders under locks
+        [('L', 'S'), ('S', 'L'), ('l', 'S'), ('B', 'l')],                   // locks and skulls
+        [('l', 'w'), ('w', 's'), ('B', 'l'), ('s', 'w')],                   // everything on blocks
+        [('X', 'B'), ('K', 'S'), ('B', 'x'), ('k', 'W')],                   // spiders under skulls
+        [('L', 'X'), ('S', 'K'), ('w', 'l'), ('K', 'w'), ('B', 'X')],       // all kinds
+        [('l', 'X'), ('k', 's'), ('x', 'B'), ('s', 'k'), ('w', 'L')],       // all kinds, on blocks
+    ];
+
+    /// <summary>Fields per level in the first and the second half of each chapter.</summary>
+    private static readonly (int First, int Second)[] FieldCounts =
+        [(1, 2), (1, 2), (1, 2), (2, 2), (2, 2), (2, 3), (2, 3), (2, 3), (3, 3)];
+
+    public static int Chapter(int index) => index / LevelsPerChapter;
+
+    public static int Place(int index) => index % LevelsPerChapter;
+
+    public static bool IsBreather(int index) => Place(index) < Breather;
+
+    public static int FieldCount(int index)
+    {
+        var (first, second) = FieldCounts[Chapter(index)];
+        var count = Place(index) < LevelsPerChapter / 2 ? first : second;
+        return IsBreather(index) ? Math.Max(1, count - 1) : count;
+    }
+
+    public static (char Main, char Second) KindsOf(int index, int field)
+    {
+        var kinds = Kinds[Chapter(index)];
+        return kinds[(Place(index) + field) % kinds.Length];
+    }
+
+    /// <summary>
+    /// The swaps the bot should need for the level (its median): rising along the chapter and from
+    /// chapter to chapter, a breather at each chapter's start.
+    /// </summary>
+    public static double TargetSwaps(int index)
+    {
+        var chapter = Chapter(index);
+        var start = 12 + (2.5 * chapter);
+        return IsBreather(index) ? start * 0.8 : start + ((14 + (1.0 * chapter)) * Place(index) / (LevelsPerChapter - 1.0));
+    }
+
+    /// <summary>The weight of props one field of the level should carry, its fields sharing the level's swaps.</summary>
+    public static double Budget(int index)
+    {
+        var fields = FieldCount(index);
+        return Math.Max(2, (TargetSwaps(index) - (FieldCost * fields)) / fields);
+    }
+
+    /// <summary>The share of the bot's seeds that should win: generous at a chapter's start, stricter towards its end.</summary>
+    public static double TargetWinRate(int index) =>
+        IsBreather(index) ? 0.9 : 0.9 - (0.22 * Place(index) / (LevelsPerChapter - 1.0));
+}

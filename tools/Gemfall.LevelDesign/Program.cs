@@ -1,0 +1,127 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
+using Gemfall.Scene;
+using Gemfall.LevelDesign;
+
+// Draws the map's levels from the chapter plan into levels.json, keeping the tutorials as they are.
+// With --needs (a balance CSV played under one large swap limit) it also sets every planned level's
+// swap limits from the bot's games; without, a planned level keeps the limits it has in the file when
+// its pictures are unchanged, else it gets the provisional limits until it is tuned.
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+const int MapSize = 270;
+const int ProvisionalLimit = 100;
+
+var levelsOption = new Option<string>("--levels")
+{
+    Description = "The levels file to draw into",
+    DefaultValueFactory = _ => Path.Combine("content", "levels.json"),
+};
+var needsOption = new Option<string?>("--needs")
+{
+    Description = "A balance CSV played with one large --swap-limit, to set the swap limits from",
+};
+var root = new RootCommand("Draws the map's levels from the chapter plan into levels.json and tunes their swap limits");
+root.Options.Add(levelsOption);
+root.Options.Add(needsOption);
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+
+    return 2;
+}
+
+if (parsed.Action is System.CommandLine.Help.HelpAction)
+{
+    return parsed.Invoke();
+}
+
+var path = parsed.GetValue(levelsOption)!;
+var needsPath = parsed.GetValue(needsOption);
+foreach (var file in new[] { path, needsPath })
+{
+    if (file is not null && !File.Exists(file))
+    {
+        Console.Error.WriteLine($"no such file: {file}");
+        return 2;
+    }
+}
+
+var text = File.ReadAllText(path);
+List<PlannedLevel> existing;
+Dictionary<string, List<int?>>? needs;
+try
+{
+    existing = LevelsFile.Read(text);
+    needs = needsPath is null ? null : Tuner.ReadNeeds(needsPath);
+}
+catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException)
+{
+    Console.Error.WriteLine($"cannot read {path}{(needsPath is null ? "" : " or " + needsPath)}: {e.Message}");
+    return 2;
+}
+
+if (existing.Count < ChapterPlan.FirstPlannedIndex)
+{
+    Console.Error.WriteLine($"{path} holds {existing.Count} levels; the {ChapterPlan.FirstPlannedIndex} tutorials must be there");
+    return 2;
+}
+
+var levels = existing.Take(ChapterPlan.FirstPlannedIndex).ToList();
+var tooHard = new List<string>();
+var designer = new Designer();
+for (var i = ChapterPlan.FirstPlannedIndex; i < MapSize; i++)
+{
+    var id = (i + 1).ToString("D4", CultureInfo.InvariantCulture);
+    var fields = new List<string[]>();
+    for (var f = 0; f < ChapterPlan.FieldCount(i); f++)
+    {
+        fields.Add(designer.Field(i, f));
+    }
+
+    var (limit, best) = (ProvisionalLimit, ProvisionalLimit / 2);
+    var before = existing.ElementAtOrDefault(i);
+    if (needs is not null && needs.TryGetValue(id, out var seeds))
+    {
+        if (Tuner.Limits(seeds, ChapterPlan.TargetWinRate(i)) is { } tuned)
+        {
+            (limit, best) = tuned;
+        }
+        else
+        {
+            tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won)");
+        }
+    }
+    else if (before is not null && before.LevelId == id && before.Fields.Count == fields.Count
+        && before.Fields.Zip(fields).All(p => p.First.SequenceEqual(p.Second)))
+    {
+        (limit, best) = (before.SwapLimit, before.BestSwapLimit);
+    }
+
+    levels.Add(new PlannedLevel(id, i + 1, limit, best, fields));
+}
+
+// What the game would refuse to load is not written.
+var written = LevelsFile.Write(LevelsFile.Header(text), levels);
+try
+{
+    LevelLoader.Parse(written, path);
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine("the drawn map is not valid content: " + e.Message);
+    return 1;
+}
+
+File.WriteAllText(path, written);
+Console.WriteLine($"{path}: {levels.Count} levels written");
+if (tooHard.Count > 0)
+{
+    Console.WriteLine($"too hard for the bot at the target win rate ({tooHard.Count}): {string.Join(", ", tooHard)}");
+}
+
+return 0;
