@@ -11,7 +11,8 @@ internal static class BoardCapture
     public static void Run((int Width, int Height) window, int frames, string directory, bool menu)
     {
         Directory.CreateDirectory(directory);
-        Platform.FilesDirectory = Directory.CreateTempSubdirectory("gemfall-capture").FullName;
+        using var data = new ScratchDirectory("gemfall-capture-");
+        Platform.FilesDirectory = data.Path;
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height)) { FixedFrameTime = 1f / 60f };
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);

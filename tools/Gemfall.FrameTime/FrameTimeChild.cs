@@ -21,7 +21,8 @@ internal static class FrameTimeChild
 
     public static void Run((int Width, int Height) window, int frames)
     {
-        Platform.FilesDirectory = Directory.CreateTempSubdirectory("gemfall-frametime").FullName;
+        using var data = new ScratchDirectory("gemfall-frametime-");
+        Platform.FilesDirectory = data.Path;
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height));
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);

@@ -16,7 +16,8 @@ internal static class StartupChild
 
     public static void Run((int Width, int Height) window)
     {
-        Platform.FilesDirectory = Directory.CreateTempSubdirectory("gemfall-startup").FullName;
+        using var data = new ScratchDirectory("gemfall-startup-");
+        Platform.FilesDirectory = data.Path;
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height));
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
