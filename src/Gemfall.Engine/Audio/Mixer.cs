@@ -26,6 +26,9 @@ public sealed class Mixer
     private const float LimiterRelease = 0.12f;
 
     private readonly List<Voice> voices = new();
+
+    /// <summary>Voices that have finished, kept for the next sounds so that playing one makes no new object.</summary>
+    private readonly Stack<Voice> spareVoices = new();
     private readonly PeakLimiter limiter = new(Ceiling, LimiterRelease, SampleRate);
     private readonly Lock gate = new();
 
@@ -76,7 +79,15 @@ public sealed class Mixer
     {
         lock (gate)
         {
-            return voices.Exists(v => v.Source == source && !v.Stopping);
+            foreach (var v in voices)
+            {
+                if (v.Source == source && !v.Stopping)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -86,12 +97,21 @@ public sealed class Mixer
         output.Clear();
         lock (gate)
         {
+            var kept = 0;
             foreach (var v in voices)
             {
                 v.MixInto(output);
+                if (v.Finished)
+                {
+                    spareVoices.Push(v);
+                }
+                else
+                {
+                    voices[kept++] = v;
+                }
             }
 
-            voices.RemoveAll(v => v.Finished);
+            voices.RemoveRange(kept, voices.Count - kept);
         }
 
         foreach (ref var s in output)
@@ -111,7 +131,9 @@ public sealed class Mixer
 
         lock (gate)
         {
-            voices.Add(new Voice(source, clip, volume, loop));
+            var voice = spareVoices.TryPop(out var spare) ? spare : new Voice();
+            voice.Start(source, clip, volume, loop);
+            voices.Add(voice);
         }
     }
 
@@ -123,29 +145,32 @@ public sealed class Mixer
         // A volume change settles within a few milliseconds.
         private static readonly float Glide = 1f - MathF.Exp(-1f / (0.005f * SampleRate));
 
-        private readonly AudioClip clip;
-        private readonly bool loop;
-        private readonly double step;
+        private AudioClip clip = null!;
+        private bool loop;
+        private double step;
         private double position;
         private float level;
         private float fade;
         private float fadeStep;
 
-        public Voice(AudioSource source, AudioClip clip, float volume, bool loop)
+        /// <summary>Starts sounding <paramref name="clip"/> from its beginning.</summary>
+        public void Start(AudioSource source, AudioClip clip, float volume, bool loop)
         {
             Source = source;
             this.clip = clip;
             this.loop = loop;
             step = clip.SampleRate / (double)SampleRate;
+            position = 0d;
             Volume = volume;
             level = volume;
+            Finished = false;
 
             // A one-shot starts with its own attack; a loop may start anywhere in its sound.
             fade = loop ? 0f : 1f;
             fadeStep = loop ? FadeStep : 0f;
         }
 
-        public AudioSource Source { get; }
+        public AudioSource Source { get; private set; } = null!;
 
         public float Volume { get; set; }
 

@@ -7,8 +7,10 @@ namespace Gemfall.Common;
 /// <summary>
 /// A pool of one short animation (a wipe, a flash, a butterfly, a spark), copied from its template a
 /// few copies a frame at start-up and handed out on request. A shown copy goes back by itself once its
-/// clip has had time to play, in real time, unless the pool is set to <see cref="ManualDestroy"/>.
-/// Asking an empty pool only logs a warning: the effect is skipped, play goes on.
+/// clip has had time to play, in real time, unless the pool is set to <see cref="ManualDestroy"/>: the
+/// pool's own update gives back, in the order they were shown, the copies whose time is up, and like
+/// any update it waits while the pool's object is inactive. Asking an empty pool only logs a warning:
+/// the effect is skipped, play goes on.
 /// </summary>
 public sealed class AnimatedSpritePool : Component
 {
@@ -25,6 +27,9 @@ public sealed class AnimatedSpritePool : Component
     public bool ManualDestroy;
 
     private ArrayStack<SpriteAnimator>? pool;
+
+    /// <summary>The copies out of the pool that go back by themselves, in the order they were shown.</summary>
+    private readonly List<Shown> shown = new();
 
     public bool IsReady { get; private set; }
 
@@ -52,7 +57,7 @@ public sealed class AnimatedSpritePool : Component
         animator.Play(animator.DefaultClip!);
         if (!ManualDestroy)
         {
-            Tasks.Start(AutoDestroyToPool(animator), SceneObject);
+            shown.Add(new Shown(animator, Time.RealTime + (animator.FrameCount / animator.FramesPerSecond), Time.FrameCount));
         }
 
         return animator;
@@ -78,6 +83,7 @@ public sealed class AnimatedSpritePool : Component
     {
         yield return null;
         pool = new ArrayStack<SpriteAnimator>(Math.Max(1, InstanceCount));
+        shown.Capacity = InstanceCount;
         for (var i = 0; i < InstanceCount; i++)
         {
             var copy = Sprite.Copy(SceneObject);
@@ -94,15 +100,28 @@ public sealed class AnimatedSpritePool : Component
         IsReady = true;
     }
 
-    /// <summary>Gives the copy back once its clip's length has passed in real time, whatever game time does.</summary>
-    private IEnumerator AutoDestroyToPool(SpriteAnimator animator)
+    /// <summary>
+    /// Gives back every copy whose clip's length has passed in real time, whatever game time does; a
+    /// copy stays out at least until the frame after it was shown.
+    /// </summary>
+    public override void Update()
     {
-        var end = Time.RealTime + (animator.FrameCount / animator.FramesPerSecond);
-        while (end > Time.RealTime)
+        var kept = 0;
+        for (var i = 0; i < shown.Count; i++)
         {
-            yield return null;
+            var copy = shown[i];
+            if (Time.FrameCount > copy.Frame && copy.End <= Time.RealTime)
+            {
+                DestroyToPool(copy.Animator);
+            }
+            else
+            {
+                shown[kept++] = copy;
+            }
         }
 
-        DestroyToPool(animator);
+        shown.RemoveRange(kept, shown.Count - kept);
     }
+
+    private readonly record struct Shown(SpriteAnimator Animator, double End, long Frame);
 }

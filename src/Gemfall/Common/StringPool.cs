@@ -22,6 +22,15 @@ public static class StringPool
         return text;
     }
 
+    /// <summary>Makes the texts of 0 to <paramref name="last"/> now, for later calls to find ready.</summary>
+    public static void PrepareSimpleNumbers(int last)
+    {
+        for (var i = 0; i <= last; i++)
+        {
+            GetSimpleNumber(i);
+        }
+    }
+
     public static string GetFpsNumber(int i)
     {
         if (!fpsNumberPool.TryGetValue(i, out var text))

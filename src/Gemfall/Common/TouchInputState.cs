@@ -87,7 +87,7 @@ public class TouchInputState : InputState
         item = grid[context.Selection]!;
         itemTransform = item.View!.SceneNode;
         itemPos = itemTransform.LocalPosition;
-        item.SetState(new ItemDragState(item));
+        item.SetState(item.States.Drag());
     }
 
     /// <summary>Only reached while a gem is held: a failed touch-down leaves this state at once.</summary>
@@ -128,7 +128,7 @@ public class TouchInputState : InputState
         selectionTransform!.SceneObject.SetActive(!wasSelected);
         var moved = itemTransform!.LocalPosition - itemPos;
         var target = GetMoveTarget(held.X, held.Y, new Vector2(moved.X, moved.Y));
-        held.SetState(new ItemDragCompletedState(held));
+        held.SetState(held.States.DragCompleted());
         var grid = context.Grid;
         if (target.IsValid && grid.CanInteract(held.X, held.Y) && grid.CanInteract(target.X, target.Y))
         {
@@ -136,7 +136,7 @@ public class TouchInputState : InputState
         }
         else
         {
-            held.SetState(new ItemDragReturnState(held));
+            held.SetState(held.States.DragReturn());
         }
 
         controller.SetInputState(new ResetInputState(controller, context));
@@ -147,7 +147,7 @@ public class TouchInputState : InputState
     {
         if (!touchUpReceived && context.Selection.IsValid && item is not null)
         {
-            item.SetState(new ItemDragReturnState(item));
+            item.SetState(item.States.DragReturn());
         }
     }
 }

@@ -90,6 +90,12 @@ public class GameContext
 
     private readonly MatchThreeController matchThreeController;
 
+    /// <summary>Items that have left the board, kept to be dealt again; a whole board may be on its way out at once.</summary>
+    private readonly ArrayStack<ItemController> spareItems;
+
+    /// <summary>Butterflies that have left the board, kept to be set free again.</summary>
+    private readonly Stack<ButterflyController> spareButterflies = new();
+
     private PlayerData? player;
 
     private MovementDetector? movementDetector;
@@ -111,6 +117,17 @@ public class GameContext
         Selection = Point.Invalid;
 
         matchThreeController = new MatchThreeController(Grid, this);
+        // The first board's items and as many again, so that neither a cascade nor a new deal while the
+        // old board is on its way out makes new ones.
+        spareItems = new ArrayStack<ItemController>(2 * Grid.Items.Length);
+        for (var i = 0; i < spareItems.Capacity; i++)
+        {
+            spareItems.Push(new ItemController(0, Grid, this));
+        }
+
+        // The mana counters count up to their caps in play; their texts are made before it starts.
+        StringPool.PrepareSimpleNumbers(Math.Max(ManaLimits.Gray, ManaLimits.Blue));
+
         groupIds = new List<int>();
         foreach (var row in setup.Items)
         {
@@ -177,13 +194,54 @@ public class GameContext
     /// </summary>
     public MovementDetector MovementDetector => movementDetector ??= new MovementDetector(this);
 
-    /// <summary>A new item of a random colour group, stored in the cell; it has no view until a state gives it one.</summary>
+    /// <summary>
+    /// A new item of a random colour group, stored in the cell; it has no view until a state gives it
+    /// one. An item of an earlier deal that the cell still holds in its initial state goes back to the spares.
+    /// </summary>
     public ItemController CreateRandomItem(int x, int y)
     {
-        var item = new ItemController(groupIds[Rnd.Index(groupIds.Count)], Grid, this);
+        if (Grid[x, y] is { } dealt && dealt.IsInInitialState())
+        {
+            spareItems.Push(dealt);
+        }
+
+        var groupId = groupIds[Rnd.Index(groupIds.Count)];
+        ItemController item;
+        if (spareItems.Count > 0)
+        {
+            item = spareItems.Pop();
+            item.Renew(groupId);
+        }
+        else
+        {
+            item = new ItemController(groupId, Grid, this);
+        }
+
         Grid[x, y] = item;
         return item;
     }
+
+    /// <summary>
+    /// Takes back an item that has left the board and given its views back, for
+    /// <see cref="CreateRandomItem"/> to deal again: refills then make no new objects.
+    /// </summary>
+    public void RecycleItem(ItemController item) => spareItems.Push(item);
+
+    /// <summary>A butterfly let loose from <paramref name="start"/>: one that has left the board if there is one, else a new one.</summary>
+    public void LaunchButterfly(Point start, bool mana)
+    {
+        if (spareButterflies.TryPop(out var butterfly))
+        {
+            butterfly.Launch(start, mana);
+        }
+        else
+        {
+            _ = new ButterflyController(this, Grid, start, mana);
+        }
+    }
+
+    /// <summary>Takes back a butterfly that has left the board, for <see cref="LaunchButterfly"/>.</summary>
+    public void RecycleButterfly(ButterflyController butterfly) => spareButterflies.Push(butterfly);
 
     /// <summary>
     /// The props of cell <paramref name="i"/> (x + 8 * y) for the given flags: a block behind, a lock or
@@ -308,7 +366,7 @@ public class GameContext
                 MapEffectCount[item.Effect] = MapEffectCount.GetValueOrDefault(item.Effect) + 1;
             }
 
-            item.SetState(new ItemDiscardState(item));
+            item.SetState(item.States.Discard());
         }
     }
 
@@ -336,7 +394,7 @@ public class GameContext
         RestoreEffects(effectCount);
         foreach (var item in Grid.Items)
         {
-            item!.SetState(new ItemInitializeState(item));
+            item!.SetState(item.States.Initialize());
         }
     }
 
@@ -429,7 +487,7 @@ public class GameContext
             {
                 var item = new ItemController(cell.GroupId, Grid, this) { Effect = cell.EffectType };
                 Grid[i % Grid.Width, i / Grid.Width] = item;
-                item.SetState(new ItemInitializeState(item));
+                item.SetState(item.States.Initialize());
             }
             else
             {
@@ -485,7 +543,7 @@ public class GameContext
     {
         foreach (var item in Grid.Items)
         {
-            item?.SetState(new ItemCleanupState(item));
+            item?.SetState(item.States.Cleanup());
         }
 
         for (var node = Grid.UpdateList.First; node is not null;)

@@ -31,7 +31,11 @@ public class DepartureTests
 
         s.RunFrames(3);
         Assert.NotSame(near, s[1, 7]);
-        Assert.Null(near.View);
+
+        // Once its view is home the item is dealt again: the refill of its column drops it in as a new gem.
+        Assert.Same(near, s[1, 0]);
+        Assert.IsType<ItemRespawnState>(near.State);
+        Assert.Equal(EffectType.None, near.Effect);
 
         // The far one leaves its cell meanwhile and rides the update list until it arrives.
         Assert.NotSame(far, s[3, 7]);

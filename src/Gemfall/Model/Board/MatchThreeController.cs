@@ -82,7 +82,7 @@ public class MatchThreeController
                 {
                     grid[x, target] = item;
                     grid[x, k] = null;
-                    item.SetState(new ItemFallState(item, fromY: k));
+                    item.SetState(item.States.Fall(fromY: k));
                 }
 
                 target--;
@@ -100,7 +100,7 @@ public class MatchThreeController
             {
                 var item = context.CreateRandomItem(x, y);
                 item.AttachView(pool.Pop());
-                item.SetState(new ItemRespawnState(item, playRowSound: false, playColumnSound: true));
+                item.SetState(item.States.Respawn(playRowSound: false, playColumnSound: true));
             }
         }
     }
@@ -298,11 +298,11 @@ public class MatchThreeController
         Sounds.PlaySound(context.GameStyle.ComboSound);
         if (grid[x, y] is { } item)
         {
-            item.SetState(new ItemCreateEffectState(item, effectType));
+            item.SetState(item.States.CreateEffect(effectType));
         }
     }
 
-    private static void Merge(ItemController item, Vector2 target) => item.SetState(new ItemMergeState(item, target));
+    private static void Merge(ItemController item, Vector2 target) => item.SetState(item.States.Merge(target));
 
     /// <summary>Holds every matched item still, sorted into those with an effect and plain ones.</summary>
     private void PreDestroy()
@@ -318,7 +318,7 @@ public class MatchThreeController
                     continue;
                 }
 
-                item.SetState(new ItemPreConsumeState(item));
+                item.SetState(item.States.PreConsume());
                 (item.Effect != EffectType.None ? ItemBufferMagic : ItemBufferSimple).Add(item);
             }
         }
@@ -328,7 +328,7 @@ public class MatchThreeController
     {
         foreach (var item in ItemBufferMagic)
         {
-            var state = new ItemDestroySelectionState(item, byMagic: false, mana: true);
+            var state = item.States.DestroySelection(byMagic: false, mana: true);
             item.SetState(state);
             destroyedItems += state.DestroyedCount;
         }
@@ -368,7 +368,7 @@ public class MatchThreeController
         }
 
         var result = new DestroyResult(1, item.View!.SceneNode.LocalPosition);
-        item.SetState(new ItemDestroySelectionState(item, byMagic: false, mana: true));
+        item.SetState(item.States.DestroySelection(byMagic: false, mana: true));
         if (x > 0)
         {
             result += DestroyItems(groupId, x - 1, y);

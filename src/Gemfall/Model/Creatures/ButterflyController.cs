@@ -15,7 +15,7 @@ namespace Gemfall.Model;
 public class ButterflyController : IUpdateItem
 {
     /// <summary>Target cells taken by living butterflies.</summary>
-    public static readonly HashSet<Point> SetSelectedPoints = new();
+    public static readonly HashSet<Point> SetSelectedPoints = new(64);
 
     /// <summary>Scratch list of candidate cells; a cell may appear once per prop it holds.</summary>
     public static readonly List<Point> PositionBuffer = new(3 * 64);
@@ -23,14 +23,20 @@ public class ButterflyController : IUpdateItem
     /// <summary>Random cells tried before a butterfly gives up on this frame.</summary>
     private const int RandomTries = 1000;
 
+    /// <summary>The kinds of prop a butterfly looks for first, in this order.</summary>
+    private static readonly PropType[] TargetProps = [PropType.Skull, PropType.Lock, PropType.Spider, PropType.Block];
+
     private readonly GameContext context;
     private readonly GridModel gridModel;
-    private readonly Point startPosition;
-    private readonly bool mana;
-    private readonly SpriteAnimator? animator;
-    private readonly SceneNode? transform;
+    private readonly LinkedListNode<IUpdateItem> node;
+    private readonly RespawnState respawn;
+    private readonly FlyToTargetState flyToTarget;
+    private readonly ActivateState activate;
+    private Point startPosition;
+    private bool mana;
+    private SpriteAnimator? animator;
+    private SceneNode? transform;
     private Point selectedPosition;
-    private LinkedListNode<IUpdateItem>? node;
     private State? state;
 
     /// <summary>Appears on its cell, joins the update list and makes the board busy.</summary>
@@ -38,20 +44,33 @@ public class ButterflyController : IUpdateItem
     {
         this.context = context;
         this.gridModel = gridModel;
+        node = new LinkedListNode<IUpdateItem>(this);
+        respawn = new RespawnState(this);
+        flyToTarget = new FlyToTargetState(this);
+        activate = new ActivateState(this);
+        Launch(startPosition, mana);
+    }
+
+    /// <summary>
+    /// Sets a butterfly that has left the board free again from <paramref name="startPosition"/>: it
+    /// appears on its cell, joins the update list and makes the board busy.
+    /// </summary>
+    public void Launch(Point startPosition, bool mana)
+    {
         this.startPosition = startPosition;
         this.mana = mana;
         selectedPosition = Point.Invalid;
-        node = gridModel.UpdateList.AddLast(this);
+        gridModel.UpdateList.AddLast(node);
 
         animator = Pool.SafeActivate(BoardToWorld(GridModel.WorldPos(startPosition)), Rgba.White);
+        transform = animator?.SceneNode;
         if (animator is not null)
         {
             // Butterflies set free together do not beat their wings in step.
             animator.Play(animator.DefaultClip!, 2f * Rnd.Value());
-            transform = animator.SceneNode;
         }
 
-        state = new RespawnState(this);
+        state = respawn.Begin();
         gridModel.Busy();
     }
 
@@ -59,19 +78,23 @@ public class ButterflyController : IUpdateItem
 
     public void Update(float deltaTime) => state?.Update(deltaTime);
 
-    /// <summary>Leaves the board: off the update list, the visual back in its pool, the target free again.</summary>
+    /// <summary>
+    /// Leaves the board: off the update list, the visual back in its pool, the target free again; the
+    /// context keeps the butterfly for the next one set free.
+    /// </summary>
     public void Cleanup()
     {
-        if (node is null)
+        if (node.List is null)
         {
             return;
         }
 
         gridModel.UpdateList.Remove(node);
-        node = null;
         if (animator is not null)
         {
             Pool.DestroyToPool(animator);
+            animator = null;
+            transform = null;
         }
 
         if (selectedPosition.IsValid)
@@ -81,6 +104,7 @@ public class ButterflyController : IUpdateItem
 
         state = null;
         gridModel.Ready();
+        context.RecycleButterfly(this);
     }
 
     private static Vector3 BoardToWorld(Vector2 boardPosition) =>
@@ -157,8 +181,8 @@ public class ButterflyController : IUpdateItem
         PositionBuffer.Count == 0 ? Point.Invalid : PositionBuffer[Rnd.Index(PositionBuffer.Count)];
 
     /// <summary>
-    /// A step of the butterfly. Replaced by storing a new one in the controller, whose constructor
-    /// does the entering; not a <see cref="GenericState"/>.
+    /// A step of the butterfly. Each butterfly keeps one of each; a step is entered by storing it in
+    /// the controller as its Begin returns it; not a <see cref="GenericState"/>.
     /// </summary>
     public abstract class State
     {
@@ -175,12 +199,18 @@ public class ButterflyController : IUpdateItem
     /// <summary>Waits until the board has rested for three frames in a row, then picks a target.</summary>
     public class RespawnState : State
     {
-        private int frameDelay = 2;
+        private int frameDelay;
 
         public RespawnState(ButterflyController controller)
             : base(controller)
         {
+        }
+
+        public RespawnState Begin()
+        {
+            frameDelay = 2;
             Sounds.PlaySound("Butterfly Fly");
+            return this;
         }
 
         public override void Update(float deltaTime)
@@ -205,13 +235,13 @@ public class ButterflyController : IUpdateItem
 
             SetSelectedPoints.Add(target);
             controller.selectedPosition = target;
-            controller.state = new FlyToTargetState(controller);
+            controller.state = controller.flyToTarget.Begin();
         }
 
         /// <summary>Obstacles first, then special items, then anything; every try skips cells already taken.</summary>
         private Point SelectTarget()
         {
-            foreach (var prop in new[] { PropType.Skull, PropType.Lock, PropType.Spider, PropType.Block })
+            foreach (var prop in TargetProps)
             {
                 if (controller.TrySelectPosition(prop) is { IsValid: true } cell)
                 {
@@ -244,14 +274,19 @@ public class ButterflyController : IUpdateItem
         private const float LongestFlight = 1.5f;
         private const float TurnRate = 5f;
 
-        private readonly Vector2 sourcePosition;
-        private readonly Vector2 targetPosition;
-        private readonly Vector2 direction;
-        private readonly float distance;
+        private Vector2 sourcePosition;
+        private Vector2 targetPosition;
+        private Vector2 direction;
+        private float distance;
         private float timeElapsed;
 
         public FlyToTargetState(ButterflyController controller)
             : base(controller)
+        {
+        }
+
+        /// <summary>Sets off from the butterfly's cell towards the target it has taken.</summary>
+        public FlyToTargetState Begin()
         {
             sourcePosition = GridModel.WorldPos(controller.startPosition);
             targetPosition = GridModel.WorldPos(controller.selectedPosition);
@@ -259,6 +294,8 @@ public class ButterflyController : IUpdateItem
 
             // A target on the butterfly's own cell gives no heading; it keeps facing up.
             direction = distance > 0f ? (targetPosition - sourcePosition) / distance : Vector2.UnitY;
+            timeElapsed = 0f;
+            return this;
         }
 
         public override void Update(float deltaTime)
@@ -276,7 +313,7 @@ public class ButterflyController : IUpdateItem
 
             if (Vector2.Distance(position, targetPosition) < 0.001f)
             {
-                controller.state = new ActivateState(controller);
+                controller.state = controller.activate.Begin();
             }
         }
 
@@ -296,11 +333,17 @@ public class ButterflyController : IUpdateItem
     /// <summary>Rests two frames on the target, then clears the first thing there and leaves.</summary>
     public class ActivateState : State
     {
-        private int frameDelay = 2;
+        private int frameDelay;
 
         public ActivateState(ButterflyController controller)
             : base(controller)
         {
+        }
+
+        public ActivateState Begin()
+        {
+            frameDelay = 2;
+            return this;
         }
 
         public override void Update(float deltaTime)
@@ -318,7 +361,7 @@ public class ButterflyController : IUpdateItem
                 && controller.gridModel[x, y] is { IsBusy: false } item)
             {
                 // A special item there goes off.
-                item.SetState(new ItemDestroySelectionState(item, byMagic: true, controller.mana));
+                item.SetState(item.States.DestroySelection(byMagic: true, controller.mana));
             }
 
             controller.Cleanup();

@@ -41,8 +41,12 @@ public class ItemController
         GroupId = groupId;
         Context = context;
         Grid = grid;
-        SetState(new ItemInitialState(this));
+        States = new ItemStates(this);
+        SetState(States.Initial);
     }
+
+    /// <summary>The item's own state instances, re-entered on every change.</summary>
+    public ItemStates States { get; }
 
     public bool IsBusy => state!.IsBusy;
 
@@ -97,6 +101,25 @@ public class ItemController
     public void SetState(ItemState newState) => GenericState.SwitchState(ref state, newState);
 
     public bool IsInBusyIdle() => state is ItemBusyIdleState;
+
+    public bool IsInInitialState() => state is ItemInitialState;
+
+    /// <summary>
+    /// Makes an item that has left the board and given its views back a new one of
+    /// <paramref name="groupId"/>, as the constructor leaves it. Its last state is dropped without
+    /// being torn down: a state that let its item go has already handed back what it held.
+    /// </summary>
+    public void Renew(int groupId)
+    {
+        GroupId = groupId;
+        IsSwapped = false;
+        IsMatched = false;
+        Effect = EffectType.None;
+        Position = default;
+        View = null;
+        EffectView = null;
+        state = States.Initial;
+    }
 
     /// <summary>The current state, for tests that follow an item through its states.</summary>
     internal ItemState State => state!;

@@ -10,12 +10,19 @@ namespace Gemfall.Model;
 /// </summary>
 public class ItemCreateEffectState : ItemConsumingState
 {
-    private readonly EffectType effectType;
+    private EffectType effectType;
 
     public ItemCreateEffectState(ItemController controller, EffectType effectType)
         : base(controller)
     {
+        Begin(effectType);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemCreateEffectState Begin(EffectType effectType)
+    {
         this.effectType = effectType;
+        return this;
     }
 
     public override bool IsSerializable => true;
@@ -33,5 +40,5 @@ public class ItemCreateEffectState : ItemConsumingState
         ConsumeItem(byMagic: false, mana: true);
     }
 
-    public override void Update(float deltaTime) => controller.SetState(new ItemIdleState(controller));
+    public override void Update(float deltaTime) => controller.SetState(controller.States.Idle());
 }

@@ -9,16 +9,23 @@ public class ItemDelayedDestroyState : ItemConsumingState
     /// <summary>From an effect going off to the items of its area going.</summary>
     public const float Delay = 0.25f;
 
-    private readonly bool byMagic;
-    private readonly bool mana;
+    private bool byMagic;
+    private bool mana;
     private float delayTime;
 
     public ItemDelayedDestroyState(ItemController controller, float delayTime, bool byMagic, bool mana)
         : base(controller)
     {
+        Begin(delayTime, byMagic, mana);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemDelayedDestroyState Begin(float delayTime, bool byMagic, bool mana)
+    {
         this.delayTime = delayTime;
         this.byMagic = byMagic;
         this.mana = mana;
+        return this;
     }
 
     public override bool IsSerializable => false;
@@ -28,7 +35,7 @@ public class ItemDelayedDestroyState : ItemConsumingState
         delayTime -= deltaTime;
         if (delayTime <= 0f)
         {
-            controller.SetState(new ItemDestroySelectionState(controller, byMagic, mana));
+            controller.SetState(controller.States.DestroySelection(byMagic, mana));
         }
     }
 }

@@ -17,14 +17,22 @@ public class ItemDestroySelectionState : ItemConsumingState
     /// <summary>Items handed to destruction: this one and those its effect marked. Read by the match pass.</summary>
     public int DestroyedCount;
 
-    private readonly bool byMagic;
-    private readonly bool mana;
+    private bool byMagic;
+    private bool mana;
 
     public ItemDestroySelectionState(ItemController controller, bool byMagic, bool mana)
         : base(controller)
     {
+        Begin(byMagic, mana);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemDestroySelectionState Begin(bool byMagic, bool mana)
+    {
         this.byMagic = byMagic;
         this.mana = mana;
+        DestroyedCount = 0;
+        return this;
     }
 
     public override bool IsSerializable => false;
@@ -45,7 +53,7 @@ public class ItemDestroySelectionState : ItemConsumingState
 
         if (effect == EffectType.None)
         {
-            controller.SetState(new ItemSimpleDestroyState(controller, ItemSimpleDestroyState.Delay, byMagic, mana));
+            controller.SetState(controller.States.SimpleDestroy(ItemSimpleDestroyState.Delay, byMagic, mana));
             return;
         }
 
@@ -53,12 +61,12 @@ public class ItemDestroySelectionState : ItemConsumingState
         controller.Effect = EffectType.None;
         if (effect == EffectType.Butterfly)
         {
-            controller.SetState(new ItemSimpleDestroyState(controller, ItemSimpleDestroyState.Delay, byMagic, mana));
-            _ = new ButterflyController(context, controller.Grid, new Point(x, y), mana);
+            controller.SetState(controller.States.SimpleDestroy(ItemSimpleDestroyState.Delay, byMagic, mana));
+            context.LaunchButterfly(new Point(x, y), mana);
             return;
         }
 
-        controller.SetState(new ItemDelayedDestroyState(controller, ItemDelayedDestroyState.Delay, byMagic, mana));
+        controller.SetState(controller.States.DelayedDestroy(ItemDelayedDestroyState.Delay, byMagic, mana));
         context.AddScore(new Vector3(GridModel.WorldPos(x, y), 0f), DestroyedCount);
     }
 
@@ -136,7 +144,7 @@ public class ItemDestroySelectionState : ItemConsumingState
         var marked = 0;
         if (context.Grid[x, y] is { IsBusy: false } item)
         {
-            item.SetState(new ItemDelayedDestroyState(item, ItemDelayedDestroyState.Delay, byMagic: true, mana));
+            item.SetState(item.States.DelayedDestroy(ItemDelayedDestroyState.Delay, byMagic: true, mana));
             marked = 1;
         }
 

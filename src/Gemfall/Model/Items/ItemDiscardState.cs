@@ -13,15 +13,22 @@ public class ItemDiscardState : ItemConsumingState, IUpdateItem
     /// <summary>Board units a second.</summary>
     public const float Speed = 10f;
 
-    private readonly Vector2 target;
+    private readonly LinkedListNode<IUpdateItem> node;
+    private Vector2 target;
     private float fullDistance;
-    private LinkedListNode<IUpdateItem>? node;
 
-    /// <summary>The gem leaves for the row below the bottom one.</summary>
     public ItemDiscardState(ItemController controller)
         : base(controller)
     {
+        node = new LinkedListNode<IUpdateItem>(this);
+        Begin();
+    }
+
+    /// <summary>Sets the state up for its next entry: the gem leaves for the row below the bottom one.</summary>
+    public ItemDiscardState Begin()
+    {
         target = GridModel.WorldPos(controller.X, controller.Grid.Height);
+        return this;
     }
 
     public override bool IsSerializable => false;
@@ -34,7 +41,7 @@ public class ItemDiscardState : ItemConsumingState, IUpdateItem
         controller.Context.ResetSelection(controller.X, controller.Y);
         DetachItem();
         ReleaseEffectView();
-        node = controller.Grid.UpdateList.AddLast(this);
+        controller.Grid.UpdateList.AddLast(node);
     }
 
     public override void Update(float deltaTime)
@@ -45,16 +52,16 @@ public class ItemDiscardState : ItemConsumingState, IUpdateItem
         if (controller.MoveTo(deltaTime, target, Speed))
         {
             Cleanup();
+            controller.Context.RecycleItem(controller);
         }
     }
 
     public void Cleanup()
     {
         ReleaseView();
-        if (node is not null)
+        if (node.List is not null)
         {
             controller.Grid.UpdateList.Remove(node);
-            node = null;
         }
     }
 }

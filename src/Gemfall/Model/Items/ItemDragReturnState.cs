@@ -38,7 +38,7 @@ public class ItemDragReturnState : ItemState
         UpdateSelection();
         if (home)
         {
-            controller.SetState(new ItemIdleState(controller));
+            controller.SetState(controller.States.Idle());
         }
     }
 

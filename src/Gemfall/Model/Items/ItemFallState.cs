@@ -12,13 +12,20 @@ public class ItemFallState : ItemState
     /// <summary>Board units a second.</summary>
     public const float Speed = 10f;
 
-    private readonly int fromY;
+    private int fromY;
 
     /// <param name="fromY">The row of the cell the item leaves; its column stays the same.</param>
     public ItemFallState(ItemController controller, int fromY)
         : base(controller)
     {
+        Begin(fromY);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemFallState Begin(int fromY)
+    {
         this.fromY = fromY;
+        return this;
     }
 
     public override bool IsBusy => true;
@@ -58,7 +65,7 @@ public class ItemFallState : ItemState
 
         var grid = controller.Grid;
         var (x, y) = (controller.X, controller.Y);
-        controller.SetState(new ItemIdleState(controller));
+        controller.SetState(controller.States.Idle());
         if (IsRowFallReady(grid, y) && IsColReadyBottom(grid, x))
         {
             Sounds.PlaySound(controller.Context.GameStyle.ItemFallSound);

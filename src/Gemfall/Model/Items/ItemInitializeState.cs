@@ -55,7 +55,7 @@ public class ItemInitializeState : ItemState
             return;
         }
 
-        controller.SetState(new ItemRespawnState(controller, playRowSound: true, playColumnSound: false));
+        controller.SetState(controller.States.Respawn(playRowSound: true, playColumnSound: false));
     }
 
     public override void Destroy() => controller.Grid.ItemReady();

@@ -15,17 +15,28 @@ public class ItemMergeState : ItemConsumingState, IUpdateItem
     /// <summary>Board units a second.</summary>
     public const float Speed = 2.5f;
 
-    private readonly Vector2 target;
+    private readonly LinkedListNode<IUpdateItem> node;
+    private Vector2 target;
     private float fullDistance;
-    private float delay = Delay;
+    private float delay;
     private bool detached;
     private bool moveFinished;
-    private LinkedListNode<IUpdateItem>? node;
 
     public ItemMergeState(ItemController controller, Vector2 target)
         : base(controller)
     {
+        node = new LinkedListNode<IUpdateItem>(this);
+        Begin(target);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemMergeState Begin(Vector2 target)
+    {
         this.target = target;
+        delay = Delay;
+        detached = false;
+        moveFinished = false;
+        return this;
     }
 
     public override bool IsSerializable => false;
@@ -47,7 +58,7 @@ public class ItemMergeState : ItemConsumingState, IUpdateItem
             if (delay <= 0f)
             {
                 DetachItem();
-                node = controller.Grid.UpdateList.AddLast(this);
+                controller.Grid.UpdateList.AddLast(node);
                 detached = true;
             }
         }
@@ -71,6 +82,7 @@ public class ItemMergeState : ItemConsumingState, IUpdateItem
 
         ReleaseView();
         Unlink();
+        controller.Context.RecycleItem(controller);
     }
 
     /// <summary>The level ends: the item leaves its cell if it still holds one, and its view goes back once.</summary>
@@ -87,10 +99,9 @@ public class ItemMergeState : ItemConsumingState, IUpdateItem
 
     private void Unlink()
     {
-        if (node is not null)
+        if (node.List is not null)
         {
             controller.Grid.UpdateList.Remove(node);
-            node = null;
         }
     }
 }

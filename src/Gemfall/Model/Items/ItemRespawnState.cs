@@ -14,15 +14,22 @@ public class ItemRespawnState : ItemState
     /// <summary>The board-plane y of the top row's centre.</summary>
     public static readonly float Top = GridModel.WorldPos(0, 0).Y;
 
-    private readonly bool playRowSound;
-    private readonly bool playColumnSound;
+    private bool playRowSound;
+    private bool playColumnSound;
 
     /// <summary>The item must already hold its view.</summary>
     public ItemRespawnState(ItemController controller, bool playRowSound, bool playColumnSound)
         : base(controller)
     {
+        Begin(playRowSound, playColumnSound);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemRespawnState Begin(bool playRowSound, bool playColumnSound)
+    {
         this.playRowSound = playRowSound;
         this.playColumnSound = playColumnSound;
+        return this;
     }
 
     public override bool IsBusy => true;
@@ -77,7 +84,7 @@ public class ItemRespawnState : ItemState
 
         var grid = controller.Grid;
         var (x, y) = (controller.X, controller.Y);
-        controller.SetState(new ItemIdleState(controller));
+        controller.SetState(controller.States.Idle());
         if ((playColumnSound && grid.IsColReady(x)) || (playRowSound && grid.IsRowReady(y)))
         {
             Sounds.PlaySound(controller.Context.GameStyle.ItemFallSound);

@@ -11,16 +11,23 @@ public class ItemSimpleDestroyState : ItemConsumingState
     /// <summary>From the wipe to the item leaving its cell.</summary>
     public const float Delay = 0.2f;
 
-    private readonly bool byMagic;
-    private readonly bool mana;
+    private bool byMagic;
+    private bool mana;
     private float destroyDelay;
 
     public ItemSimpleDestroyState(ItemController controller, float destroyDelay, bool byMagic, bool mana)
         : base(controller)
     {
+        Begin(destroyDelay, byMagic, mana);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemSimpleDestroyState Begin(float destroyDelay, bool byMagic, bool mana)
+    {
         this.destroyDelay = destroyDelay;
         this.byMagic = byMagic;
         this.mana = mana;
+        return this;
     }
 
     public override bool IsSerializable => false;
@@ -45,5 +52,6 @@ public class ItemSimpleDestroyState : ItemConsumingState
 
         ConsumeItem(byMagic, mana);
         DetachItem();
+        controller.Context.RecycleItem(controller);
     }
 }

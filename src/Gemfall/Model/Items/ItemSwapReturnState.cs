@@ -5,12 +5,19 @@ namespace Gemfall.Model;
 /// <summary>A swap that was refused or made no match: the item slides back to its own cell and rests.</summary>
 public class ItemSwapReturnState : ItemState
 {
-    private readonly bool isOriginal;
+    private bool isOriginal;
 
     public ItemSwapReturnState(ItemController controller, bool isOriginal)
         : base(controller)
     {
+        Begin(isOriginal);
+    }
+
+    /// <summary>Sets the state up for its next entry.</summary>
+    public ItemSwapReturnState Begin(bool isOriginal)
+    {
         this.isOriginal = isOriginal;
+        return this;
     }
 
     public override bool IsBusy => true;
@@ -33,7 +40,7 @@ public class ItemSwapReturnState : ItemState
     {
         if (controller.MoveTo(deltaTime, GridModel.WorldPos(controller.X, controller.Y), ItemSwapState.Speed))
         {
-            controller.SetState(new ItemIdleState(controller));
+            controller.SetState(controller.States.Idle());
         }
     }
 

@@ -15,17 +15,26 @@ public class ItemSwapState : ItemState
     /// <summary>Board units a second: one cell takes 0.24 seconds.</summary>
     public const float Speed = 2.5f;
 
-    private readonly ItemController pair;
-    private readonly bool isOriginal;
+    private ItemController pair = null!;
+    private bool isOriginal;
     private ItemSwapState pairState = null!;
     private bool movementComplete;
-    private bool isBusy = true;
+    private bool isBusy;
 
     public ItemSwapState(ItemController controller, ItemController pair, bool isOriginal)
         : base(controller)
     {
+        Begin(pair, isOriginal);
+    }
+
+    /// <summary>Sets the state up for its next entry; <see cref="BeginSwap"/> then links the two halves.</summary>
+    public ItemSwapState Begin(ItemController pair, bool isOriginal)
+    {
         this.pair = pair;
         this.isOriginal = isOriginal;
+        movementComplete = false;
+        isBusy = true;
+        return this;
     }
 
     public override bool IsBusy => isBusy;
@@ -35,8 +44,8 @@ public class ItemSwapState : ItemState
     /// <summary>Starts the swap of <paramref name="item"/>, the one the player moved, with its neighbour <paramref name="pair"/>.</summary>
     public static void BeginSwap(ItemController item, ItemController pair)
     {
-        var a = new ItemSwapState(item, pair, isOriginal: true);
-        var b = new ItemSwapState(pair, item, isOriginal: false);
+        var a = item.States.Swap(pair, isOriginal: true);
+        var b = pair.States.Swap(item, isOriginal: false);
         a.pairState = b;
         b.pairState = a;
         item.SetState(a);
@@ -108,8 +117,8 @@ public class ItemSwapState : ItemState
 
     private static void SlideBack(ItemController originalItem, ItemController pairItem)
     {
-        originalItem.SetState(new ItemSwapReturnState(originalItem, isOriginal: true));
-        pairItem.SetState(new ItemSwapReturnState(pairItem, isOriginal: false));
+        originalItem.SetState(originalItem.States.SwapReturn(isOriginal: true));
+        pairItem.SetState(pairItem.States.SwapReturn(isOriginal: false));
     }
 
     /// <summary>Both items have arrived: refuse, keep or undo the exchange.</summary>
@@ -136,8 +145,8 @@ public class ItemSwapState : ItemState
         var b = grid.CheckNeighbors(pairItem.X, pairItem.Y, pairItem.GroupId, checkBusy: true);
         if (a || b)
         {
-            originalItem.SetState(new ItemIdleState(originalItem));
-            pairItem.SetState(new ItemIdleState(pairItem));
+            originalItem.SetState(originalItem.States.Idle());
+            pairItem.SetState(pairItem.States.Idle());
             context.SetMatchActionsProgress();
             TutorialController.OnSwapEnd(context);
             return;

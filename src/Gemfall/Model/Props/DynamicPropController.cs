@@ -19,7 +19,11 @@ public class DynamicPropController : IUpdateItem
     public int X;
     public int Y;
 
-    private LinkedListNode<IUpdateItem>? node;
+    private readonly LinkedListNode<IUpdateItem> node;
+    private readonly RespawnState respawn;
+    private readonly IdleState idle;
+    private readonly BlockState block;
+    private readonly ExplodeState explode;
 
     internal State? state;
 
@@ -33,7 +37,12 @@ public class DynamicPropController : IUpdateItem
         View = MainModel.Instance!.DynamicPropPool!.Pop();
         View.SceneObject.SetActive(true);
         View.SceneNode.LocalPosition = new Vector3(GridModel.WorldPos(X, Y) + ItemController.PropPosition(PropType), 0f);
-        state = new RespawnState(this);
+        node = new LinkedListNode<IUpdateItem>(this);
+        respawn = new RespawnState(this);
+        idle = new IdleState(this);
+        block = new BlockState(this);
+        explode = new ExplodeState(this);
+        state = respawn.Begin();
     }
 
     private GridModel Grid => Context.Grid;
@@ -66,17 +75,17 @@ public class DynamicPropController : IUpdateItem
         state = null;
     }
 
-    private void LinkToUpdates() => node = Grid.UpdateList.AddLast(this);
+    private void LinkToUpdates() => Grid.UpdateList.AddLast(node);
 
     private void UnlinkFromUpdates()
     {
-        if (node is not null)
+        if (node.List is not null)
         {
             Grid.UpdateList.Remove(node);
-            node = null;
         }
     }
 
+    /// <summary>A step of the spider. Each spider keeps one of each; a step is entered by storing it as its Begin returns it.</summary>
     public abstract class State
     {
         protected DynamicPropController controller;
@@ -99,11 +108,15 @@ public class DynamicPropController : IUpdateItem
         public const float Duration = 0.5f;
 
         private float respawnTime;
-        private readonly Rgba startColor;
-        private readonly Rgba targetColor;
+        private Rgba startColor;
+        private Rgba targetColor;
 
         public RespawnState(DynamicPropController controller)
             : base(controller)
+        {
+        }
+
+        public RespawnState Begin()
         {
             respawnTime = Duration;
             var style = controller.Style;
@@ -114,6 +127,7 @@ public class DynamicPropController : IUpdateItem
             targetColor = style.Color;
             view.MainSprite.Color = startColor;
             controller.LinkToUpdates();
+            return this;
         }
 
         public override void Update(float deltaTime)
@@ -128,21 +142,21 @@ public class DynamicPropController : IUpdateItem
 
             sprite.Color = targetColor;
             controller.UnlinkFromUpdates();
-            controller.state = new IdleState(controller);
+            controller.state = controller.idle.Begin();
         }
 
         public override void Explode()
         {
             controller.UnlinkFromUpdates();
             controller.View!.MainSprite.Color = targetColor;
-            controller.state = new ExplodeState(controller);
+            controller.state = controller.explode.Begin();
         }
 
         public override void Block()
         {
             controller.UnlinkFromUpdates();
             controller.View!.MainSprite.Color = targetColor;
-            controller.state = new BlockState(controller);
+            controller.state = controller.block.Begin();
         }
     }
 
@@ -151,18 +165,23 @@ public class DynamicPropController : IUpdateItem
         public IdleState(DynamicPropController controller)
             : base(controller)
         {
+        }
+
+        public IdleState Begin()
+        {
             var style = controller.Style;
             controller.View!.SpriteAnimator.Play(style.AnimationIdle);
             controller.View.MainSprite.Color = style.Color;
+            return this;
         }
 
         public override void Update(float deltaTime)
         {
         }
 
-        public override void Explode() => controller.state = new ExplodeState(controller);
+        public override void Explode() => controller.state = controller.explode.Begin();
 
-        public override void Block() => controller.state = new BlockState(controller);
+        public override void Block() => controller.state = controller.block.Begin();
     }
 
     /// <summary>The flinch after a swap on the spider's cell: it ignores explosions until the clip has ended.</summary>
@@ -171,10 +190,15 @@ public class DynamicPropController : IUpdateItem
         public BlockState(DynamicPropController controller)
             : base(controller)
         {
+        }
+
+        public BlockState Begin()
+        {
             var style = controller.Style;
             controller.View!.SpriteAnimator.Play(style.AnimationBlock);
             controller.LinkToUpdates();
             Sounds.PlaySound(style.SoundBlock);
+            return this;
         }
 
         public override void Update(float deltaTime)
@@ -185,7 +209,7 @@ public class DynamicPropController : IUpdateItem
             }
 
             controller.UnlinkFromUpdates();
-            controller.state = new IdleState(controller);
+            controller.state = controller.idle.Begin();
         }
 
         public override void Explode()
@@ -203,11 +227,15 @@ public class DynamicPropController : IUpdateItem
         public const float FadeTime = 2f;
 
         private float explodeDelay;
-        private readonly Rgba startColor;
-        private readonly Rgba endColor;
+        private Rgba startColor;
+        private Rgba endColor;
 
         public ExplodeState(DynamicPropController controller)
             : base(controller)
+        {
+        }
+
+        public ExplodeState Begin()
         {
             var style = controller.Style;
             var view = controller.View!;
@@ -219,6 +247,7 @@ public class DynamicPropController : IUpdateItem
             startColor = view.MainSprite.Color;
             endColor = startColor.WithAlpha(0f);
             Sounds.PlaySound(style.SoundExplode);
+            return this;
         }
 
         public override void Update(float deltaTime)

@@ -68,7 +68,7 @@ public sealed class GalleryBoardState : GameState
 
         foreach (var item in grid.Items)
         {
-            item!.SetState(new ItemInitializeState(item));
+            item!.SetState(item.States.Initialize());
         }
 
         root.Selection.SceneObject.SetActive(true);

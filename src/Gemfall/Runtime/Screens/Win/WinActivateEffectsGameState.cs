@@ -41,7 +41,7 @@ public sealed class WinActivateEffectsGameState : GameState
         var item = FindSpecial(butterflies: false) ?? FindSpecial(butterflies: true);
         if (item is not null)
         {
-            item.SetState(new ItemDestroySelectionState(item, byMagic: false, mana: true));
+            item.SetState(item.States.DestroySelection(byMagic: false, mana: true));
             return;
         }
 

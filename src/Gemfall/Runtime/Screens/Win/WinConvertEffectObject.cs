@@ -94,7 +94,7 @@ public sealed class WinConvertEffectObject : IUpdateItem
 
         if (IsTargetStillReserved())
         {
-            target!.SetState(new ItemIdleState(target));
+            target!.SetState(target.States.Idle());
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class WinConvertEffectObject : IUpdateItem
             var y = Rnd.Range(1, 7);
             if (grid[x, y] is { Effect: EffectType.None, IsBusy: false } item)
             {
-                item.SetState(new ItemBusyIdleState(item));
+                item.SetState(item.States.BusyIdle());
                 return new Point(x, y);
             }
         }
@@ -134,7 +134,7 @@ public sealed class WinConvertEffectObject : IUpdateItem
 
         Sounds.PlaySound(context.GameStyle.ComboSound);
         var effect = EffectTypes[Rnd.Index(EffectTypes.Length)];
-        target!.SetState(new ItemCreateEffectState(target, effect));
+        target!.SetState(target.States.CreateEffect(effect));
     }
 
     private bool IsTargetStillReserved() =>
