@@ -98,8 +98,9 @@ public sealed class Mixer
         lock (gate)
         {
             var kept = 0;
-            foreach (var v in voices)
+            for (var i = 0; i < voices.Count; i++)
             {
+                var v = voices[i];
                 v.MixInto(output);
                 if (v.Finished)
                 {

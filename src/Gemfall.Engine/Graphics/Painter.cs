@@ -5,20 +5,27 @@ namespace Gemfall.Engine;
 /// <summary>
 /// Draws sprite art in code: filled shapes with solid or computed colours, painted over one another
 /// with alpha, at several samples a pixel for smooth edges. Coordinates are in pixels of the final
-/// image, origin top left, y down.
+/// image, origin top left, y down. The shapes are kept until the image is made, and then painted tile
+/// by tile: a tile's samples stay in a core's cache while every shape over it is laid on, and the
+/// tiles of one picture are shared among the cores.
 /// </summary>
 public sealed class Painter
 {
     private const int Samples = 4;
 
-    // Finished pictures leave their sample buffers here for the next ones of their size: the art is a
-    // couple of hundred pictures of several megabytes of samples each, in a handful of sizes, and a
-    // fresh buffer for every one of them costs more than the painting.
-    private static readonly Dictionary<int, Stack<Vector4[]>> Spares = new();
+    /// <summary>Pixels along a tile's side: its samples take a quarter of a megabyte.</summary>
+    private const int TilePixels = 32;
+
+    private const int TileSamples = TilePixels * Samples;
+
+    /// <summary>Each thread's samples of the tile it paints, made once and used for every tile after.</summary>
+    [ThreadStatic]
+    private static Vector4[]? tileBuffer;
 
     private readonly int w;
     private readonly int h;
-    private Vector4[] buffer;
+    private readonly List<IFill> fills = new();
+    private bool done;
 
     public Painter(int width, int height)
     {
@@ -26,33 +33,15 @@ public sealed class Painter
         Height = height;
         w = width * Samples;
         h = height * Samples;
-        var size = w * h;
-        Vector4[]? reused = null;
-        lock (Spares)
-        {
-            if (Spares.TryGetValue(size, out var spares))
-            {
-                spares.TryPop(out reused);
-            }
-        }
-
-        if (reused is not null)
-        {
-            Array.Clear(reused);
-        }
-
-        buffer = reused ?? new Vector4[size];
     }
 
-    /// <summary>Lets go of the buffers kept for further pictures, once no more are to be painted; whether there were any.</summary>
-    public static bool ReleaseSpareBuffers()
+    private interface IFill
     {
-        lock (Spares)
-        {
-            var any = Spares.Count > 0;
-            Spares.Clear();
-            return any;
-        }
+        /// <summary>Where the shape may paint, in samples of the whole picture; the end is exclusive.</summary>
+        (int X0, int Y0, int X1, int Y1) Span { get; }
+
+        /// <summary>Lays the shape over the samples of the tile whose first sample is (<paramref name="tileX"/>, <paramref name="tileY"/>).</summary>
+        void PaintTile(Span<Vector4> tile, int tileX, int tileY);
     }
 
     private interface IRegion
@@ -122,25 +111,55 @@ public sealed class Painter
     /// </summary>
     public SpriteImage ToImage()
     {
-        ObjectDisposedException.ThrowIf(buffer.Length == 0 && w * h > 0, this);
+        ObjectDisposedException.ThrowIf(done, this);
+        done = true;
         var pixels = new byte[Width * Height * 4];
-        for (var y = 0; y < Height; y++)
+        var across = (Width + TilePixels - 1) / TilePixels;
+        var down = (Height + TilePixels - 1) / TilePixels;
+        Parallel.For(0, across * down, t =>
         {
-            for (var x = 0; x < Width; x++)
+            tileBuffer ??= new Vector4[TileSamples * TileSamples];
+            PaintTile(tileBuffer, t % across * TilePixels, t / across * TilePixels, pixels);
+        });
+        fills.Clear();
+        EdgeBleed.Apply(pixels, Width, Height);
+        return new SpriteImage(Width, Height, pixels);
+    }
+
+    /// <summary>Every shape over one tile, in the order they were asked for, then its samples averaged into pixels.</summary>
+    private void PaintTile(Vector4[] tile, int pixelX, int pixelY, byte[] pixels)
+    {
+        Array.Clear(tile);
+        var tileX = pixelX * Samples;
+        var tileY = pixelY * Samples;
+        foreach (var fill in fills)
+        {
+            var (x0, y0, x1, y1) = fill.Span;
+            if (x0 < tileX + TileSamples && x1 > tileX && y0 < tileY + TileSamples && y1 > tileY)
+            {
+                fill.PaintTile(tile, tileX, tileY);
+            }
+        }
+
+        var columns = Math.Min(TilePixels, Width - pixelX);
+        var rows = Math.Min(TilePixels, Height - pixelY);
+        for (var y = 0; y < rows; y++)
+        {
+            for (var x = 0; x < columns; x++)
             {
                 var sum = Vector4.Zero;
                 for (var sy = 0; sy < Samples; sy++)
                 {
-                    var row = (((y * Samples) + sy) * w) + (x * Samples);
+                    var row = (((y * Samples) + sy) * TileSamples) + (x * Samples);
                     for (var sx = 0; sx < Samples; sx++)
                     {
-                        var v = buffer[row + sx];
+                        var v = tile[row + sx];
                         sum += new Vector4(v.X * v.W, v.Y * v.W, v.Z * v.W, v.W);
                     }
                 }
 
                 sum /= Samples * Samples;
-                var i = ((y * Width) + x) * 4;
+                var i = (((pixelY + y) * Width) + pixelX + x) * 4;
                 if (sum.W > 0f)
                 {
                     pixels[i] = ToByte(sum.X / sum.W);
@@ -150,20 +169,6 @@ public sealed class Painter
                 }
             }
         }
-
-        lock (Spares)
-        {
-            if (!Spares.TryGetValue(buffer.Length, out var spares))
-            {
-                Spares[buffer.Length] = spares = new Stack<Vector4[]>();
-            }
-
-            spares.Push(buffer);
-        }
-
-        buffer = [];
-        EdgeBleed.Apply(pixels, Width, Height);
-        return new SpriteImage(Width, Height, pixels);
     }
 
     public static bool InsidePolygon(Vector2[] pts, Vector2 p)
@@ -240,35 +245,35 @@ public sealed class Painter
         new(centre.X - radii.X, centre.Y - radii.Y, radii.X * 2f, radii.Y * 2f);
 
     /// <summary>
-    /// The one loop every shape goes through. Region and paint are structs, so the compiler makes a
-    /// copy of the loop for each pair and the painter's own shapes and solid colours cost no call a sample.
+    /// Keeps a shape for <see cref="ToImage"/>. Region and paint are structs, so the compiler makes a
+    /// copy of the painting loop for each pair and the painter's own shapes and solid colours cost no
+    /// call a sample.
     /// </summary>
     private void Fill<TRegion, TPaint>(RectangleF bounds, TRegion region, TPaint paint)
         where TRegion : struct, IRegion
         where TPaint : struct, IPaint
     {
-        ObjectDisposedException.ThrowIf(buffer.Length == 0 && w * h > 0, this);
+        ObjectDisposedException.ThrowIf(done, this);
         var x0 = Math.Max(0, (int)MathF.Floor(bounds.X * Samples));
         var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y * Samples));
         var x1 = Math.Min(w, (int)MathF.Ceiling((bounds.X + bounds.Width) * Samples));
         var y1 = Math.Min(h, (int)MathF.Ceiling((bounds.Y + bounds.Height) * Samples));
-        for (var y = y0; y < y1; y++)
+        if (x0 < x1 && y0 < y1)
         {
-            var row = y * w;
-            for (var x = x0; x < x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) / Samples, (y + 0.5f) / Samples);
-                if (region.Contains(p))
-                {
-                    Blend(ref buffer[row + x], paint.At(p));
-                }
-            }
+            fills.Add(new Shape<TRegion, TPaint>((x0, y0, x1, y1), region, paint));
         }
     }
 
     private static void Blend(ref Vector4 d, Rgba c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
+        if (a == 1f)
+        {
+            // What the sum below comes to when nothing shows through.
+            d = new Vector4(c.R, c.G, c.B, 1f);
+            return;
+        }
+
         var outA = a + (d.W * (1f - a));
         if (outA <= 0f)
         {
@@ -280,6 +285,33 @@ public sealed class Painter
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private sealed class Shape<TRegion, TPaint>((int X0, int Y0, int X1, int Y1) span, TRegion region, TPaint paint) : IFill
+        where TRegion : struct, IRegion
+        where TPaint : struct, IPaint
+    {
+        public (int X0, int Y0, int X1, int Y1) Span => span;
+
+        public void PaintTile(Span<Vector4> tile, int tileX, int tileY)
+        {
+            var x0 = Math.Max(span.X0, tileX);
+            var y0 = Math.Max(span.Y0, tileY);
+            var x1 = Math.Min(span.X1, tileX + TileSamples);
+            var y1 = Math.Min(span.Y1, tileY + TileSamples);
+            for (var y = y0; y < y1; y++)
+            {
+                var row = (y - tileY) * TileSamples;
+                for (var x = x0; x < x1; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / Samples, (y + 0.5f) / Samples);
+                    if (region.Contains(p))
+                    {
+                        Blend(ref tile[row + x - tileX], paint.At(p));
+                    }
+                }
+            }
+        }
+    }
 
     private readonly struct Test(Func<Vector2, bool> inside) : IRegion
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Gemfall.Engine;
 
 namespace Gemfall.Scene;
@@ -37,8 +38,12 @@ internal sealed class ArtBatch
     public void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var images = new SpriteImage[sprites.Count];
-        Parallel.For(0, sprites.Count, i =>
+
+        // One sprite at a time to whichever core is free, in the order asked for: sprites differ a
+        // hundredfold in cost, and handing out runs of them leaves a costly one waiting behind others.
+        Parallel.ForEach(Partitioner.Create(0, sprites.Count, 1), range =>
         {
+            var i = range.Item1;
             var (name, draw) = sprites[i];
             images[i] = cache is null ? draw() : cache.GetOrDraw(name, draw);
         });

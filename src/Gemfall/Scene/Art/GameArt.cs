@@ -41,13 +41,6 @@ public static class GameArt
         }
 
         cache?.RemoveUnused();
-        if (Painter.ReleaseSpareBuffers())
-        {
-            // Drawing leaves a few hundred megabytes of sample buffers behind: they go back to the
-            // system now, before the game starts, rather than staying with the process as it plays.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
-
         return library;
     }
 }

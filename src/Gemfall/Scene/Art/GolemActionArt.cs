@@ -116,9 +116,17 @@ public static class GolemActionArt
         var centre = (start + fist) / 2f;
         var half = new Vector2(23f + grow, (Vector2.Distance(start, fist) / 2f) + grow);
         var turn = MathF.Atan2(-axis.X, axis.Y);
-        var bounds = new RectangleF(centre.X - 80f, centre.Y - 80f, 160f, 160f);
-        p.Fill(bounds, q => Sdf.RoundedBox(Sdf.Rotate(q - centre, -turn), half, 20f + grow) <= 0f, paint);
+        var (sin, cos) = MathF.SinCos(-turn);
+
+        // The turned block's own box, a pixel wider; never past the square around its centre it is cut to.
+        var reach = new Vector2((MathF.Abs(half.X * cos) + MathF.Abs(half.Y * sin)) + 1f, (MathF.Abs(half.X * sin) + MathF.Abs(half.Y * cos)) + 1f);
+        reach = Vector2.Min(reach, new Vector2(80f));
+        var bounds = new RectangleF(centre.X - reach.X, centre.Y - reach.Y, 2f * reach.X, 2f * reach.Y);
+        p.Fill(bounds, q => Sdf.RoundedBox(Turn(q - centre, sin, cos), half, 20f + grow) <= 0f, paint);
     }
+
+    /// <summary>What <see cref="Sdf.Rotate"/> does, with the angle's sine and cosine worked out once for the whole arm.</summary>
+    private static Vector2 Turn(Vector2 v, float sin, float cos) => new((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
 
     /// <summary>The end of an arm turned <paramref name="angle"/> from hanging; y is down.</summary>
     private static Vector2 Fist(Vector2 shoulder, float angle, float side) =>

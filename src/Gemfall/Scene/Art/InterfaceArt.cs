@@ -230,8 +230,20 @@ public static class InterfaceArt
             }
         }
 
-        p.Fill(frame, q => Painter.InsideRounded(frame, 36, q) && !Painter.InsideRounded(new RectangleF(5, 5, size - 10, size - 10), 32, q),
-            new Rgba(0.75f, 0.65f, 1f, 0.45f));
+        // The rim lies within 37 pixels of the edges: filled as four bands that meet without
+        // overlapping, the board's middle, well inside the rim, is left untested.
+        const int band = 37;
+        RectangleF[] bands =
+        [
+            new(0, 0, size, band), new(0, size - band, size, band),
+            new(0, band, band, size - (2 * band)), new(size - band, band, band, size - (2 * band)),
+        ];
+        var inner = new RectangleF(5, 5, size - 10, size - 10);
+        foreach (var b in bands)
+        {
+            p.Fill(b, q => Painter.InsideRounded(frame, 36, q) && !Painter.InsideRounded(inner, 32, q), new Rgba(0.75f, 0.65f, 1f, 0.45f));
+        }
+
         return p.ToImage();
     }
 
