@@ -8,8 +8,9 @@ using Gemfall.Scene;
 namespace Gemfall.Bench;
 
 /// <summary>
-/// A real level on the headless host, as play ticks it: the board at rest (which must not allocate),
-/// one whole cascade from a matching swap until the board rests again, and a reshuffle.
+/// A real level on the headless host, as play ticks it: the board at rest and a frame of play that
+/// goes from cascade to cascade (neither of which may allocate), one whole cascade from a matching swap
+/// until the board rests again, and a reshuffle.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -20,6 +21,7 @@ public class BoardBenchmarks
     // Three fields of blocks, locks, skulls and spiders.
     private const int Level = 59;
 
+    private HeadlessBackend backend = null!;
     private GameHost host = null!;
     private GameContext context = null!;
     private float time;
@@ -31,7 +33,8 @@ public class BoardBenchmarks
     {
         Platform.FilesDirectory = Path.Combine(Path.GetTempPath(), "gemfall-bench");
         Directory.CreateDirectory(Platform.FilesDirectory);
-        host = new GameHost(new HeadlessBackend(Step));
+        backend = new HeadlessBackend(Step);
+        host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
         root.FirstState = () => new PlayState(this);
         host.RunFrame();
@@ -65,9 +68,33 @@ public class BoardBenchmarks
     [Benchmark]
     public void FrameAtRest() => host.RunFrame();
 
+    /// <summary>
+    /// One frame of play that never stops: whenever the board has come to rest, the frame starts with
+    /// the next matching swap (or, with none left, a new board), so nearly every frame is one of a
+    /// cascade. Its allocation is the game's per frame in play, with the pools grown by the frames before.
+    /// </summary>
+    [Benchmark]
+    public void FrameInCascades()
+    {
+        var grid = context.Grid;
+        if (grid.IsReady && !context.ActionsInProgress && grid.UpdateList.Count == 0)
+        {
+            backend.RecordingAudio.History.Clear();
+            if (!SwapFirstMatch())
+            {
+                context.HandleNoMoves();
+            }
+        }
+
+        host.RunFrame();
+    }
+
     [IterationSetup(Target = nameof(Cascade))]
     public void StartCascade()
     {
+        // The headless host's device keeps every sound played, for the tests to hear; emptied here,
+        // its list keeps its size, so that what it remembers is not counted as the game's.
+        backend.RecordingAudio.History.Clear();
         if (!SwapFirstMatch())
         {
             // No move left: the board deals itself a new one first.
@@ -129,18 +156,25 @@ public class BoardBenchmarks
         {
             for (var x = 0; x < grid.Width; x++)
             {
-                foreach (var (x2, y2) in new[] { (x + 1, y), (x, y + 1) })
+                if (TrySwap(grid, x, y, x + 1, y) || TrySwap(grid, x, y, x, y + 1))
                 {
-                    if (grid.CanInteract(x, y) && grid.CanInteract(x2, y2) && Matches(grid, x, y, x2, y2))
-                    {
-                        ItemSwapState.BeginSwap(grid[x, y]!, grid[x2, y2]!);
-                        return true;
-                    }
+                    return true;
                 }
             }
         }
 
         return false;
+    }
+
+    private static bool TrySwap(GridModel grid, int x1, int y1, int x2, int y2)
+    {
+        if (!grid.CanInteract(x1, y1) || !grid.CanInteract(x2, y2) || !Matches(grid, x1, y1, x2, y2))
+        {
+            return false;
+        }
+
+        ItemSwapState.BeginSwap(grid[x1, y1]!, grid[x2, y2]!);
+        return true;
     }
 
     /// <summary>Whether the swap would make a match, by the grid's own rule, tried in place and put back.</summary>
