@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gemfall.Engine;
 
 namespace Gemfall.Tests.Engine;
@@ -30,6 +31,33 @@ public class PainterTests
         Assert.Equal(255, px[7]);
         Assert.Equal((255, 128), (px[8], px[11]));
         Assert.Equal(0, px[15]);
+    }
+
+    [Fact]
+    public void Shapes_across_the_painting_tiles_come_out_as_one_whole()
+    {
+        // A disc over the corners of four tiles and a ring through nine, in a picture whose last
+        // tiles are cut short: the picture must be as symmetric as the shapes.
+        const int size = 81;
+        var p = new Painter(size, size);
+        p.Circle(new Vector2(size / 2f), 30.3f, new Rgba(0.2f, 0.6f, 1f, 0.8f));
+        p.Ring(new Vector2(size / 2f), 40f, 3.7f, Rgba.White);
+
+        var px = p.ToImage().Pixels;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var at = ((y * size) + x) * 4;
+                var mirrored = ((y * size) + (size - 1 - x)) * 4;
+                var turned = ((x * size) + y) * 4;
+                Assert.Equal(px[at + 3], px[mirrored + 3]);
+                Assert.Equal(px[at + 3], px[turned + 3]);
+            }
+        }
+
+        Assert.Equal(204, px[((40 * size) + 40) * 4 + 3]);
+        Assert.Equal(255, px[((40 * size) + 2) * 4 + 3]);
     }
 
     [Fact]

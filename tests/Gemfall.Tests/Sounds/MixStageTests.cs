@@ -125,6 +125,32 @@ public class MixStageTests
         Assert.False(mixer.IsPlaying(source));
     }
 
+    [Fact]
+    public void AClipStartedAfterOthersHaveEndedSoundsFromItsOwnStartAtItsOwnRateAndVolume()
+    {
+        var mixer = new Mixer();
+        var source = new AudioSource();
+        mixer.PlayOneShot(source, new AudioClip("half", Enumerable.Repeat(0.1f, Rate / 20).ToArray(), Rate / 2), 1f);
+        mixer.PlayLooping(source, new AudioClip("loop", Enumerable.Repeat(0.1f, Rate / 20).ToArray(), Rate), 1f);
+        mixer.Render(new float[Rate / 5]);
+        mixer.Stop(source);
+        mixer.Render(new float[Rate / 5]);
+        Assert.False(mixer.IsPlaying(source));
+
+        var tone = Enumerable.Range(0, 2000).Select(i => 0.2f * MathF.Sin(i * 0.03f)).ToArray();
+        mixer.PlayOneShot(source, new AudioClip("tone", tone, Rate), 0.5f);
+        mixer.PlayOneShot(source, new AudioClip("tone", tone, Rate), 0.25f);
+        var output = new float[tone.Length + Mixer.Latency + 100];
+        mixer.Render(output);
+
+        for (var i = 0; i < tone.Length; i++)
+        {
+            Assert.Equal(tone[i] * 0.75f * Mixer.BusGain, output[i + Mixer.Latency], 5);
+        }
+
+        Assert.All(output[(tone.Length + Mixer.Latency)..], s => Assert.Equal(0f, s));
+    }
+
     /// <summary>Seconds from the first sample off its starting level until the level has settled at the other end.</summary>
     private static double FadeSeconds(float[] samples, bool rising, float full)
     {
