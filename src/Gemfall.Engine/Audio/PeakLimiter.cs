@@ -32,6 +32,8 @@ public sealed class PeakLimiter
     private long count;
     private float recovering = 1f;
     private double heldSum = LookAhead + 1;
+    private float[]? ahead;
+    private long aheadFrom;
 
     public PeakLimiter(float ceiling, float releaseSeconds, int sampleRate)
     {
@@ -53,6 +55,20 @@ public sealed class PeakLimiter
         {
             samples[i] = Next(samples[i]);
         }
+    }
+
+    /// <summary>
+    /// <see cref="Process"/> for a whole signal at hand, as a tune made before play: the peaks between
+    /// its samples, the costly part, are worked out on every core first, each just as it would be in turn.
+    /// </summary>
+    public void ProcessWhole(float[] samples)
+    {
+        var peaks = new float[samples.Length];
+        Parallel.For(0, samples.Length, c => peaks[c] = PeakAt(samples, c));
+        ahead = peaks;
+        aheadFrom = count;
+        Process(samples);
+        ahead = null;
     }
 
     private float Next(float x)
@@ -79,6 +95,13 @@ public sealed class PeakLimiter
 
     private float PeakAt(long centre)
     {
+        // Worked out ahead where all the samples it reads came in the same call.
+        var local = centre - aheadFrom;
+        if (ahead is not null && local >= HalfTaps - 1 && local + HalfTaps < ahead.Length)
+        {
+            return ahead[local];
+        }
+
         var peak = MathF.Abs(input[centre & (HistorySize - 1)]);
         for (var p = 0; p < Between; p++)
         {
@@ -87,6 +110,30 @@ public sealed class PeakLimiter
             for (var t = 0; t < taps.Length; t++)
             {
                 sum += taps[t] * input[(centre - HalfTaps + 1 + t) & (HistorySize - 1)];
+            }
+
+            peak = MathF.Max(peak, MathF.Abs(sum));
+        }
+
+        return peak;
+    }
+
+    /// <summary>What <see cref="PeakAt(long)"/> gives for sample <paramref name="centre"/> of a signal held whole; 0 where it would read past an end.</summary>
+    private static float PeakAt(float[] samples, int centre)
+    {
+        if (centre < HalfTaps - 1 || centre + HalfTaps >= samples.Length)
+        {
+            return 0f;
+        }
+
+        var peak = MathF.Abs(samples[centre]);
+        for (var p = 0; p < Between; p++)
+        {
+            var taps = Phases[p];
+            var sum = 0f;
+            for (var t = 0; t < taps.Length; t++)
+            {
+                sum += taps[t] * samples[centre - HalfTaps + 1 + t];
             }
 
             peak = MathF.Max(peak, MathF.Abs(sum));

@@ -151,6 +151,30 @@ public class MixStageTests
         Assert.All(output[(tone.Length + Mixer.Latency)..], s => Assert.Equal(0f, s));
     }
 
+    [Fact]
+    public void TheLimiterGivesAWholeSignalTheSameSamplesAsAStreamInPieces()
+    {
+        // Loud enough for the points between samples to be looked at nearly everywhere, with quiet
+        // stretches where they are not; the whole signal is limited after a first pass, as a loop is.
+        var signal = Enumerable.Range(0, 30000).Select(i => (i % 9000 < 6000 ? 1.3f : 0.1f) * MathF.Sin(i * 0.37f) * MathF.Sin(i * 0.0011f)).ToArray();
+        var streamed = (float[])signal.Clone();
+        var whole = (float[])signal.Clone();
+        var inPieces = new PeakLimiter(0.6f, 0.4f, Rate);
+        var atOnce = new PeakLimiter(0.6f, 0.4f, Rate);
+        inPieces.Process(signal[..5000].ToArray());
+        atOnce.Process(signal[..5000].ToArray());
+
+        for (var at = 0; at < streamed.Length; at += 512)
+        {
+            inPieces.Process(streamed.AsSpan(at, Math.Min(512, streamed.Length - at)));
+        }
+
+        atOnce.ProcessWhole(whole);
+
+        Assert.Equal(streamed, whole);
+        Assert.True(atOnce.LowestGain < 0.7f, $"lowest gain {atOnce.LowestGain}");
+    }
+
     /// <summary>Seconds from the first sample off its starting level until the level has settled at the other end.</summary>
     private static double FadeSeconds(float[] samples, bool rising, float full)
     {

@@ -23,8 +23,12 @@ public sealed class GameSounds
         AudioClip Make(string name, Func<SampleBuffer> recipe) =>
             cache is null ? Clip(name, recipe()) : cache.GetOrMake(name, () => Clip(name, recipe()));
 
-        var clips = SoundRecipes.All.ToDictionary(r => r.Key, r => Make(r.Key, r.Value));
-        var music = Make(MusicName, NightTune.Compose);
+        // The music takes longest: the effects are made beside it.
+        IReadOnlyDictionary<string, AudioClip> clips = null!;
+        AudioClip music = null!;
+        Parallel.Invoke(
+            () => music = Make(MusicName, NightTune.Compose),
+            () => clips = SoundRecipes.All.ToDictionary(r => r.Key, r => Make(r.Key, r.Value)));
         cache?.RemoveUnused();
         return new GameSounds(clips, music);
     }

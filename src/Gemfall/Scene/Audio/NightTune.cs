@@ -17,6 +17,9 @@ internal static class NightTune
     private const int BeatsPerBar = 4;
     private const float Bar = Beat * BeatsPerBar;
 
+    /// <summary>Bars written one after another by one core while the tune is made.</summary>
+    private const int RunBars = 4;
+
     /// <summary>The score bar by bar: bass root, chord voicing, melody as note:beats ("r" rests), and what plays.</summary>
     private static readonly Measure[] Score =
     [
@@ -86,31 +89,27 @@ internal static class NightTune
     public static SampleBuffer Compose()
     {
         var b = new SampleBuffer(SampleRate, Length, loops: true);
-        for (var i = 0; i < Score.Length; i++)
+
+        // Runs of bars are written side by side. A run's notes ring on into the next run but never
+        // past it (the longest tail, a held melody note and its echoes, is well under a run), so the
+        // even runs go first, then the odd ones, and no two runs write the same samples at once; with
+        // an odd number of runs the last, whose tail wraps round into the first, goes on its own.
+        var runs = (Score.Length + RunBars - 1) / RunBars;
+        for (var turn = 0; turn < 3; turn++)
         {
-            var (root, voicing, melody, layers) = Score[i];
-            var start = i * Bar;
-            var chord = voicing.Select(Pitch.Of).ToArray();
-            Pad(b, chord, start, layers.HasFlag(Layer.LastBar));
-            if (layers.HasFlag(Layer.Bass))
+            Parallel.For(0, runs, run =>
             {
-                Bass(b, Pitch.Of(root), start, layers.HasFlag(Layer.HighBass) ? 0.08f : 0.04f);
-            }
+                var runTurn = runs % 2 == 1 && run == runs - 1 ? 2 : run % 2;
+                if (runTurn != turn)
+                {
+                    return;
+                }
 
-            if (layers.HasFlag(Layer.Arpeggio) || layers.HasFlag(Layer.SoftArpeggio))
-            {
-                Arpeggio(b, chord, start, layers.HasFlag(Layer.Arpeggio) ? 1f : 0.6f);
-            }
-
-            if (layers.HasFlag(Layer.Bells))
-            {
-                Bells(b, chord, start);
-            }
-
-            if (layers.HasFlag(Layer.Melody))
-            {
-                Sing(b, melody, start);
-            }
+                for (var i = run * RunBars; i < Math.Min(Score.Length, (run + 1) * RunBars); i++)
+                {
+                    AddBar(b, i);
+                }
+            });
         }
 
         // A few crests, where melody, echo and bass meet, stand 4 dB over the rest of the tune; held
@@ -118,6 +117,34 @@ internal static class NightTune
         b.Normalize(0.95f);
         b.LimitPeaks(0.6f, 0.4f);
         return b;
+    }
+
+    /// <summary>The notes of bar <paramref name="i"/> of the score.</summary>
+    private static void AddBar(SampleBuffer b, int i)
+    {
+        var (root, voicing, melody, layers) = Score[i];
+        var start = i * Bar;
+        var chord = voicing.Select(Pitch.Of).ToArray();
+        Pad(b, chord, start, layers.HasFlag(Layer.LastBar));
+        if (layers.HasFlag(Layer.Bass))
+        {
+            Bass(b, Pitch.Of(root), start, layers.HasFlag(Layer.HighBass) ? 0.08f : 0.04f);
+        }
+
+        if (layers.HasFlag(Layer.Arpeggio) || layers.HasFlag(Layer.SoftArpeggio))
+        {
+            Arpeggio(b, chord, start, layers.HasFlag(Layer.Arpeggio) ? 1f : 0.6f);
+        }
+
+        if (layers.HasFlag(Layer.Bells))
+        {
+            Bells(b, chord, start);
+        }
+
+        if (layers.HasFlag(Layer.Melody))
+        {
+            Sing(b, melody, start);
+        }
     }
 
     /// <summary>Two slightly detuned triangles per chord tone, swelling in and fading into the next bar.</summary>

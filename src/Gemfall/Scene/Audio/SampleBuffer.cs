@@ -12,6 +12,9 @@ internal sealed class SampleBuffer
     // far finer than an ear can follow and saves most of the work.
     private const int ControlBlock = 16;
 
+    /// <summary>Seconds of a loop's end the peak limiter hears before it limits the loop from its start.</summary>
+    private const int LoopLeadIn = 10;
+
     private const int SineTableSize = 4096;
 
     private static readonly float[] SineTable = Enumerable.Range(0, SineTableSize).Select(i => MathF.Sin(MathF.Tau * i / SineTableSize)).ToArray();
@@ -166,7 +169,9 @@ internal sealed class SampleBuffer
         var latency = PeakLimiter.Latency;
         if (loops)
         {
-            limiter.Process((float[])Samples.Clone());
+            // Run over the end of the loop first, the limiter meets its start as it does coming round:
+            // what it carries over depends only on the last few seconds it heard.
+            limiter.Process(Samples.AsSpan(Math.Max(0, Samples.Length - (LoopLeadIn * SampleRate))).ToArray());
         }
 
         // The limiter runs behind its input: what comes out is the input from that many samples back.
@@ -177,7 +182,7 @@ internal sealed class SampleBuffer
             Samples.AsSpan(0, latency).CopyTo(limited.AsSpan(Samples.Length));
         }
 
-        limiter.Process(limited);
+        limiter.ProcessWhole(limited);
         limited.AsSpan(latency).CopyTo(Samples);
     }
 
