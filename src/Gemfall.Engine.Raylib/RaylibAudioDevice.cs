@@ -39,9 +39,22 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => mixer.PlayOneShot(source, clip, volume);
+    // Without a device nothing would ever play the mix through and let its voices end: sounds are dropped.
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        if (IsAvailable)
+        {
+            mixer.PlayOneShot(source, clip, volume);
+        }
+    }
 
-    public void PlayLooping(AudioSource source, AudioClip clip, float volume) => mixer.PlayLooping(source, clip, volume);
+    public void PlayLooping(AudioSource source, AudioClip clip, float volume)
+    {
+        if (IsAvailable)
+        {
+            mixer.PlayLooping(source, clip, volume);
+        }
+    }
 
     public void Stop(AudioSource source) => mixer.Stop(source);
 
