@@ -16,6 +16,19 @@ public abstract class GameState : GenericState
     {
     }
 
+    /// <summary>Whether the arrows, Tab and Enter move between and press the screen's buttons.</summary>
+    public virtual bool UsesFocusNavigation => true;
+
+    /// <summary>The game is about to quit: a screen with a level in play saves it.</summary>
+    public virtual void OnQuitting()
+    {
+    }
+
+    /// <summary>The window lost the focus or was minimised.</summary>
+    public virtual void OnFocusLost()
+    {
+    }
+
     /// <summary>What a click on any of the screen's buttons sounds like; keys make no sound.</summary>
     protected void PlayButtonSound() => Sounds.PlaySound("Button");
 

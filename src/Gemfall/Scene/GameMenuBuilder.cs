@@ -38,6 +38,15 @@ internal static class GameMenuBuilder
         b.ProgressFront = front.AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = 688f, Height = 52f, Depth = 11 });
         b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
         Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelSwapsLeft = Text(bar, "Label Swaps Left", null, 290f, 2f, 46f, 120f, 13, Rgba.White);
+        b.LabelSwapsLeft.OutlineWidth = 4f;
+        b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
+
+        // Which level this is and how far through its fields, under the bar.
+        b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelLevel.Alignment = TextAlignment.Left;
+        b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelField.Alignment = TextAlignment.Right;
 
         // Markers on the bar where the moves left still earn three and two stars.
         b.StarsBestRoot = Node(bar, "Stars Best", 120f, 0f).Node;
@@ -66,7 +75,7 @@ internal static class GameMenuBuilder
         var stars = new UiSprite[count];
         for (var i = 0; i < count; i++)
         {
-            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 26f, 0f, 44f, 44f, 12);
+            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 40f, 0f, 38f, 38f, 12);
         }
 
         return stars;
@@ -89,6 +98,14 @@ internal static class GameMenuBuilder
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
         var frame = Panel(b.PanelPause, "Frame", 860f, 1080f, "Pause");
+        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 360f, 52f, 700f);
+
+        // The best stars won on this level so far.
+        b.PauseStars = new UiSprite[3];
+        for (var i = 0; i < 3; i++)
+        {
+            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -440f, 96f, 96f);
+        }
         b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 220f);
         b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 50f, 560f, "ButtonSecondary");
         b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, -120f, 560f, "ButtonSecondary");
