@@ -81,7 +81,7 @@ public sealed class BoardCursor
     private void Select()
     {
         var grid = context.Grid;
-        var selection = context.Selection;
+        var selection = Picked;
         if (selection == Cell)
         {
             context.Selection = Point.Invalid;
@@ -124,13 +124,16 @@ public sealed class BoardCursor
             return;
         }
 
-        if (context.Selection == Cell)
+        if (Picked == Cell)
         {
             TrySwap(Cell, target);
         }
 
         Cell = target;
     }
+
+    /// <summary>The gem picked, while its marker shows; the context's selection alone may be a leftover.</summary>
+    private Point Picked => MainModel.Instance!.Selection.SceneObject.ActiveSelf ? context.Selection : Point.Invalid;
 
     private void TrySwap(Point from, Point to)
     {
