@@ -8,7 +8,7 @@ namespace Gemfall.Engine;
 /// their centre (a button in a scrolling list counts even when scrolled out of sight, and the list is
 /// scrolled to it). Arrows and the d-pad move to the nearest button that way, Tab and Shift+Tab go
 /// through them in reading order, and Enter, Space or controller button 0 press the focused one.
-/// The focus shows from the first key until the mouse is used again.
+/// The focus shows from the first key, which does nothing else, until the mouse is used again.
 /// </summary>
 public static class FocusNavigator
 {
@@ -35,9 +35,18 @@ public static class FocusNavigator
     /// <summary>Runs after the interface has taken the frame's touches.</summary>
     internal static void Process()
     {
+        var direction = Engine.Input.DirectionDown;
+        var tab = Engine.Input.GetKeyDown(Key.Tab);
+        var press = Engine.Input.GetKeyDown(Key.Enter) || Engine.Input.GetKeyDown(Key.Space) || Engine.Input.GetButtonDown(ControllerButton.Button0);
+        var anyKey = direction is not null || tab || press;
+        var wasShown = IsShown;
         if (Engine.Input.PointerUsed)
         {
             keyboardInUse = false;
+        }
+        else if (anyKey)
+        {
+            keyboardInUse = true;
         }
 
         if (!Enabled)
@@ -46,38 +55,21 @@ public static class FocusNavigator
             return;
         }
 
+        // A new screen while the keys are in use: the focus goes straight to its first button.
         CollectFocusable();
-        if (Focused is not null && !Focusable.Contains(Focused))
+        if (Focused is null || !Focusable.Contains(Focused))
         {
-            Focused = null;
+            Focused = keyboardInUse ? FirstOutsideLists() : null;
+            wasShown = false;
         }
 
-        var direction = Engine.Input.DirectionDown;
-        var tab = Engine.Input.GetKeyDown(Key.Tab);
-        var press = Engine.Input.GetKeyDown(Key.Enter) || Engine.Input.GetKeyDown(Key.Space) || Engine.Input.GetButtonDown(ControllerButton.Button0);
-        if (direction is null && !tab && !press)
+        if (!anyKey || Focused is null)
         {
             return;
         }
 
-        var wasShown = IsShown;
-        keyboardInUse = true;
-        if (Focusable.Count == 0)
-        {
-            return;
-        }
-
-        if (Focused is null)
-        {
-            // The first key shows where the focus is; only a press with nothing shown acts at once.
-            Focused = Focusable[0];
-            if (!press)
-            {
-                ScrollIntoView(Focused);
-                return;
-            }
-        }
-        else if (!wasShown && !press)
+        // The first key after the mouse only shows where the focus is, so that nothing unseen is pressed.
+        if (!wasShown)
         {
             ScrollIntoView(Focused);
             return;
@@ -95,11 +87,31 @@ public static class FocusNavigator
         }
         else if (press)
         {
+            // The key is used up: the screen the button opens must not take it as well.
+            var frame = Engine.Input.Frame;
+            frame.KeysDown[(int)Key.Enter] = false;
+            frame.KeysDown[(int)Key.Space] = false;
+            frame.ButtonsDown[(int)ControllerButton.Button0] = false;
+            frame.EnterDown = false;
             Press(Focused);
             return;
         }
 
         ScrollIntoView(Focused);
+    }
+
+    /// <summary>The first button in reading order, preferring one outside a scrolling list, which keeps its own place.</summary>
+    private static ClickHandler? FirstOutsideLists()
+    {
+        foreach (var c in Focusable)
+        {
+            if (InScrollView(c) is null)
+            {
+                return c;
+            }
+        }
+
+        return Focusable.Count > 0 ? Focusable[0] : null;
     }
 
     /// <summary>Where a button's centre is on screen, or null when no camera draws it.</summary>

@@ -119,7 +119,7 @@ public sealed class ScreenDriver : IDisposable
     /// </summary>
     public void FocusOn(SceneObject button, bool controller = false)
     {
-        for (var i = 0; i < 64 && FocusNavigator.Focused?.SceneObject != button; i++)
+        for (var i = 0; i < 64 && (!FocusNavigator.IsShown || FocusNavigator.Focused?.SceneObject != button); i++)
         {
             if (controller)
             {
@@ -131,7 +131,7 @@ public sealed class ScreenDriver : IDisposable
             }
         }
 
-        Assert.True(FocusNavigator.Focused?.SceneObject == button, "the focus never reached " + button.Name + "; it is on " + FocusNavigator.Focused?.SceneObject.Name + ", the screen is " + State);
+        Assert.True(FocusNavigator.IsShown && FocusNavigator.Focused?.SceneObject == button, "the focus never reached " + button.Name + "; it is on " + FocusNavigator.Focused?.SceneObject.Name + ", the screen is " + State);
     }
 
     /// <summary>Focuses the button by keys and presses it with Enter (or controller button 0).</summary>
@@ -255,10 +255,12 @@ public sealed class ScreenDriver : IDisposable
         return null;
     }
 
-    /// <summary>Whether the gem at <paramref name="from"/>, moved to <paramref name="to"/>, stands in a run of three.</summary>
+    /// <summary>
+    /// Whether the gem at <paramref name="from"/>, moved to <paramref name="to"/>, stands in a run of
+    /// three. A hyper-colour item lines up with nothing, as in the board's own match test.
+    /// </summary>
     private static bool MakesRun(GridModel grid, Point from, Point to)
     {
-        var group = grid[from]!.GroupId;
         int Group(int x, int y)
         {
             if (x < 0 || y < 0 || x >= grid.Width || y >= grid.Height)
@@ -267,8 +269,14 @@ public sealed class ScreenDriver : IDisposable
             }
 
             var p = new Point(x, y);
-            var cell = p == to ? from : p == from ? to : p;
-            return grid[cell]?.GroupId ?? -1;
+            var item = grid[p == to ? from : p == from ? to : p];
+            return item is null || item.Effect == EffectType.HyperColor ? -1 : item.GroupId;
+        }
+
+        var group = Group(to.X, to.Y);
+        if (group < 0)
+        {
+            return false;
         }
 
         int Run(int stepX, int stepY)

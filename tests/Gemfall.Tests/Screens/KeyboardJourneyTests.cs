@@ -80,7 +80,7 @@ public class KeyboardJourneyTests
             d.Press(Key.G);
         }
 
-        d.RunUntil(() => d.Player.CurrentGame!.GrayMana == 0, "the gray golem did not fire");
+        d.RunUntil(() => d.Player.CurrentGame!.GrayMana == 0 && !context.GrayGolem!.View.ActiveSelf, "the gray golem did not fire and go");
         d.RunUntilBoardRests();
 
         // The last swap, brought down to one to keep the run short, loses the level.
