@@ -23,6 +23,6 @@ public static class Rnd
         TutorialType.Butterfly => 38,
         TutorialType.Lock => 1177,
         TutorialType.Spider => 2,
-        _ => unchecked((int)DateTime.Now.Ticks),
+        _ => GlobalRandom.ClockSeed(),
     };
 }
