@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Gemfall.KillTest;
+
+/// <summary>
+/// Starts the game process on one data directory again and again and kills it with SIGKILL at a
+/// random moment each time: in start-up, in the menus, in play, in the middle of a save. Each start
+/// must load the last save the killed process finished, or the one it was writing when it died: never
+/// an older one, never a fresh player.
+/// </summary>
+public sealed class KillTestRun(string dataDirectory, int seed)
+{
+    /// <summary>
+    /// Saves that a kill may catch between the last one the process told of and its death: one being
+    /// written, or one finished whose line the kill cut off. A frame saves at most a few times (a quit
+    /// and the next level's deal).
+    /// </summary>
+    private const int InFlightLimit = 3;
+
+    /// <summary>
+    /// Kills come at a moment up to this long after the start: start-up (the runtime, the content, the
+    /// art) takes two to three seconds, and the game then saves several times a second, as it runs unpaced.
+    /// </summary>
+    private const double MaxKillDelaySeconds = 6;
+
+    private readonly Random random = new(seed);
+    private SaveMark expected = new(0, "");
+    private bool anySave;
+
+    public int Kills { get; private set; }
+
+    public int KilledInStartUp { get; private set; }
+
+    public int KilledInPlay { get; private set; }
+
+    public int SavesTold { get; private set; }
+
+    public int LoadedLast { get; private set; }
+
+    public int LoadedInFlight { get; private set; }
+
+    public List<string> Faults { get; } = new();
+
+    /// <summary>One start and one kill; the start's load is checked against what the last process saved.</summary>
+    public void KillOnce()
+    {
+        var delay = TimeSpan.FromSeconds(random.NextDouble() * MaxKillDelaySeconds);
+        var cycle = Start(delay, untilLoaded: false);
+        Kills++;
+        if (cycle.ReachedMenu)
+        {
+            KilledInPlay++;
+        }
+        else
+        {
+            KilledInStartUp++;
+        }
+
+        Check(cycle);
+        SavesTold += cycle.Saves.Count;
+        if (cycle.Saves.Count > 0)
+        {
+            expected = cycle.Saves[^1];
+            anySave = true;
+        }
+        else if (cycle.Loaded is { } loaded)
+        {
+            expected = loaded;
+        }
+    }
+
+    /// <summary>A last start after the last kill, only to check what it loads.</summary>
+    public void CheckLastLoad() => Check(Start(TimeSpan.FromSeconds(60), untilLoaded: true));
+
+    private void Check(KillCycle cycle)
+    {
+        if (cycle.Loaded is not { } loaded)
+        {
+            // Killed before the store had read anything: there is nothing to check.
+            return;
+        }
+
+        var at = $"start {Kills}";
+        if (anySave && loaded.Counter == 0)
+        {
+            Faults.Add($"{at}: a fresh player was loaded; the last save was {expected}");
+        }
+        else if (loaded.Counter < expected.Counter)
+        {
+            Faults.Add($"{at}: loaded save {loaded}, older than the last save {expected}");
+        }
+        else if (loaded.Counter == expected.Counter && anySave && loaded.Digest != expected.Digest)
+        {
+            Faults.Add($"{at}: loaded save {loaded}, whose content differs from the last save {expected} of that counter");
+        }
+        else if (loaded.Counter > expected.Counter + InFlightLimit)
+        {
+            Faults.Add($"{at}: loaded save {loaded}, newer than any the last process can have begun after {expected}");
+        }
+        else if (loaded.Counter > expected.Counter)
+        {
+            LoadedInFlight++;
+        }
+        else
+        {
+            LoadedLast++;
+        }
+    }
+
+    private KillCycle Start(TimeSpan killAfter, bool untilLoaded)
+    {
+        var cycle = new KillCycle();
+        var loaded = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = HostStart(seed * 10_000 + Kills) };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                lock (cycle)
+                {
+                    cycle.Read(line);
+                }
+
+                if (cycle.Loaded is not null)
+                {
+                    loaded.Set();
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (untilLoaded)
+        {
+            loaded.Wait(killAfter);
+        }
+        else if (process.WaitForExit(killAfter))
+        {
+            Faults.Add($"start {Kills + 1}: the game process ended by itself with exit code {process.ExitCode}");
+        }
+
+        // On Linux and macOS this is SIGKILL: no handler runs, no buffer is flushed, the process just stops.
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+        return cycle;
+    }
+
+    private ProcessStartInfo HostStart(int hostSeed)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("the tool cannot tell its own executable");
+        var start = new ProcessStartInfo(self)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(KillTestRun).Assembly.Location);
+        }
+
+        foreach (var arg in new[] { "--host", dataDirectory, "--seed", hostSeed.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return start;
+    }
+}
