@@ -19,14 +19,20 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     private const int InFlightLimit = 3;
 
     /// <summary>
-    /// Kills come at a moment up to this long after the start: start-up (the runtime, the content, the
-    /// art) takes two to three seconds, and the game then saves several times a second, as it runs unpaced.
+    /// Kills come at a moment from the start to this long after the main menu: start-up (the runtime,
+    /// the content, the art) takes a few seconds, and the game then saves several times a second, as it
+    /// runs unpaced.
     /// </summary>
-    private const double MaxKillDelaySeconds = 6;
+    private const double PlaySeconds = 3;
+
+    private static readonly TimeSpan StageTimeout = TimeSpan.FromSeconds(60);
 
     private readonly Random random = new(seed);
     private SaveMark expected = new(0, "");
     private bool anySave;
+
+    // The longest start-up seen so far, from the start of the process to the main menu.
+    private double startUpSeconds = 3;
 
     public int Kills { get; private set; }
 
@@ -45,12 +51,15 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     /// <summary>One start and one kill; the start's load is checked against what the last process saved.</summary>
     public void KillOnce()
     {
-        var delay = TimeSpan.FromSeconds(random.NextDouble() * MaxKillDelaySeconds);
-        var cycle = Start(delay, untilLoaded: false);
+        // The first start makes the player and shows how long start-up takes: it is killed in play.
+        var cycle = Kills == 0
+            ? Start(TimeSpan.FromSeconds(random.NextDouble() * PlaySeconds), KillCycle.Stage.Menu)
+            : Start(TimeSpan.FromSeconds(random.NextDouble() * (startUpSeconds + PlaySeconds)), KillCycle.Stage.Start);
         Kills++;
-        if (cycle.ReachedMenu)
+        if (cycle.MenuAfter is { } menu)
         {
             KilledInPlay++;
+            startUpSeconds = Math.Max(startUpSeconds, menu.TotalSeconds);
         }
         else
         {
@@ -71,7 +80,7 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     }
 
     /// <summary>A last start after the last kill, only to check what it loads.</summary>
-    public void CheckLastLoad() => Check(Start(TimeSpan.FromSeconds(60), untilLoaded: true));
+    public void CheckLastLoad() => Check(Start(TimeSpan.Zero, KillCycle.Stage.Loaded));
 
     private void Check(KillCycle cycle)
     {
@@ -108,10 +117,11 @@ public sealed class KillTestRun(string dataDirectory, int seed)
         }
     }
 
-    private KillCycle Start(TimeSpan killAfter, bool untilLoaded)
+    /// <summary>Starts the game and kills it the given time after it has reached the stage.</summary>
+    private KillCycle Start(TimeSpan killAfter, KillCycle.Stage stage)
     {
-        var cycle = new KillCycle();
-        var loaded = new ManualResetEventSlim();
+        var cycle = new KillCycle(Stopwatch.StartNew());
+        var reached = new ManualResetEventSlim(stage == KillCycle.Stage.Start);
         using var process = new Process { StartInfo = HostStart(seed * 10_000 + Kills) };
         process.OutputDataReceived += (_, e) =>
         {
@@ -122,9 +132,9 @@ public sealed class KillTestRun(string dataDirectory, int seed)
                     cycle.Read(line);
                 }
 
-                if (cycle.Loaded is not null)
+                if (cycle.Reached(stage))
                 {
-                    loaded.Set();
+                    reached.Set();
                 }
             }
         };
@@ -132,9 +142,9 @@ public sealed class KillTestRun(string dataDirectory, int seed)
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (untilLoaded)
+        if (!reached.Wait(StageTimeout))
         {
-            loaded.Wait(killAfter);
+            Faults.Add($"start {Kills + 1}: the game did not reach its {stage} within {StageTimeout.TotalSeconds} s");
         }
         else if (process.WaitForExit(killAfter))
         {
