@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Gemfall.GameModel;
 
 namespace Gemfall.KillTest;
 
@@ -25,6 +26,9 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     /// </summary>
     private const double PlaySeconds = 3;
 
+    /// <summary>The database file of the game's one user; its backup's and its temporary file's names start with it.</summary>
+    private const string DatabaseFileName = UserModel.DefaultFileName;
+
     private static readonly TimeSpan StageTimeout = TimeSpan.FromSeconds(60);
 
     private readonly Random random = new(seed);
@@ -40,6 +44,9 @@ public sealed class KillTestRun(string dataDirectory, int seed)
 
     public int KilledInPlay { get; private set; }
 
+    /// <summary>Kills that struck as a save had begun to write its files.</summary>
+    public int KilledInASave { get; private set; }
+
     public int SavesTold { get; private set; }
 
     public int LoadedLast { get; private set; }
@@ -51,11 +58,18 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     /// <summary>One start and one kill; the start's load is checked against what the last process saved.</summary>
     public void KillOnce()
     {
-        // The first start makes the player and shows how long start-up takes: it is killed in play.
-        var cycle = Kills == 0
-            ? Start(TimeSpan.FromSeconds(random.NextDouble() * PlaySeconds), KillCycle.Stage.Menu)
-            : Start(TimeSpan.FromSeconds(random.NextDouble() * (startUpSeconds + PlaySeconds)), KillCycle.Stage.Start);
+        // The first start makes the player and shows how long start-up takes: it is killed in play. After
+        // it, every other kill waits in play for the next save to touch the files and strikes within it.
+        var atASave = Kills % 2 == 1;
+        var cycle = Kills == 0 || atASave
+            ? Start(TimeSpan.FromSeconds(random.NextDouble() * PlaySeconds), KillCycle.Stage.Menu, atASave)
+            : Start(TimeSpan.FromSeconds(random.NextDouble() * (startUpSeconds + PlaySeconds)), KillCycle.Stage.Start, atASave: false);
         Kills++;
+        if (atASave)
+        {
+            KilledInASave++;
+        }
+
         if (cycle.MenuAfter is { } menu)
         {
             KilledInPlay++;
@@ -80,7 +94,7 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     }
 
     /// <summary>A last start after the last kill, only to check what it loads.</summary>
-    public void CheckLastLoad() => Check(Start(TimeSpan.Zero, KillCycle.Stage.Loaded));
+    public void CheckLastLoad() => Check(Start(TimeSpan.Zero, KillCycle.Stage.Loaded, atASave: false));
 
     private void Check(KillCycle cycle)
     {
@@ -117,8 +131,12 @@ public sealed class KillTestRun(string dataDirectory, int seed)
         }
     }
 
-    /// <summary>Starts the game and kills it the given time after it has reached the stage.</summary>
-    private KillCycle Start(TimeSpan killAfter, KillCycle.Stage stage)
+    /// <summary>
+    /// Starts the game and kills it the given time after it has reached the stage, or at a save: as soon
+    /// after that time as the save store creates or changes one of its files (the backup copy, the
+    /// temporary file, the move over the database), a fraction of a millisecond later or more.
+    /// </summary>
+    private KillCycle Start(TimeSpan killAfter, KillCycle.Stage stage, bool atASave)
     {
         var cycle = new KillCycle(Stopwatch.StartNew());
         var reached = new ManualResetEventSlim(stage == KillCycle.Stage.Start);
@@ -150,6 +168,10 @@ public sealed class KillTestRun(string dataDirectory, int seed)
         {
             Faults.Add($"start {Kills + 1}: the game process ended by itself with exit code {process.ExitCode}");
         }
+        else if (atASave)
+        {
+            KillAtNextSave(process);
+        }
 
         // On Linux and macOS this is SIGKILL: no handler runs, no buffer is flushed, the process just stops.
         if (!process.HasExited)
@@ -159,6 +181,36 @@ public sealed class KillTestRun(string dataDirectory, int seed)
 
         process.WaitForExit();
         return cycle;
+    }
+
+    private void KillAtNextSave(Process process)
+    {
+        var struck = new ManualResetEventSlim();
+        var spin = random.Next(20_000);
+        using var watcher = new FileSystemWatcher(dataDirectory)
+        {
+            NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size,
+        };
+        void Strike(object sender, FileSystemEventArgs e)
+        {
+            if (struck.IsSet || !Path.GetFileName(e.FullPath).StartsWith(DatabaseFileName, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            Thread.SpinWait(spin);
+            process.Kill();
+            struck.Set();
+        }
+
+        watcher.Created += Strike;
+        watcher.Changed += Strike;
+        watcher.Renamed += (sender, e) => Strike(sender, e);
+        watcher.EnableRaisingEvents = true;
+        if (!struck.Wait(StageTimeout))
+        {
+            Faults.Add($"start {Kills + 1}: the game saved nothing for {StageTimeout.TotalSeconds} s of play");
+        }
     }
 
     private ProcessStartInfo HostStart(int hostSeed)

@@ -69,7 +69,7 @@ clock.Stop();
 var log = Path.Combine(dataDirectory, "gemfall.log");
 var logLines = File.Exists(log) ? File.ReadAllLines(log) : [];
 int Logged(string text) => logLines.Count(l => l.Contains(text, StringComparison.Ordinal));
-Console.WriteLine($"Kill test, seed {seed}: {run.Kills} kills in {clock.Elapsed.TotalSeconds:F0} s, {run.KilledInStartUp} of them before the main menu, {run.KilledInPlay} in the menus or in play.");
+Console.WriteLine($"Kill test, seed {seed}: {run.Kills} kills in {clock.Elapsed.TotalSeconds:F0} s, {run.KilledInStartUp} of them before the main menu, {run.KilledInPlay} in the menus or in play, {run.KilledInASave} of these as a save was writing its files.");
 Console.WriteLine($"The killed processes told of {run.SavesTold} saves. Of {run.LoadedLast + run.LoadedInFlight + run.Faults.Count(f => f.Contains("loaded", StringComparison.Ordinal))} checked starts, {run.LoadedLast} loaded the last save told of, {run.LoadedInFlight} the one in flight.");
 Console.WriteLine($"The game's log: {Logged("Can't deserialize")} files that did not read, {Logged("Restoring from backup")} restores from the backup, {Logged("[error]")} errors in all.");
 foreach (var fault in run.Faults)
