@@ -38,6 +38,11 @@ internal sealed class TextRenderer : IDisposable
 
     public string? FontPath { get; }
 
+    /// <summary>Texture pixels per canvas pixel, for the scissor rectangles of gradient bands.</summary>
+    public float ScaleX { get; set; } = 1f;
+
+    public float ScaleY { get; set; } = 1f;
+
     public void Draw(in DrawCommand c)
     {
         var text = c.Name;
@@ -125,12 +130,12 @@ internal sealed class TextRenderer : IDisposable
             return;
         }
 
-        RL.BeginScissorMode(left, y0, width, y1 - y0);
+        CanvasScissor.Begin(left, y0, width, y1 - y0, ScaleX, ScaleY);
         RL.DrawTextEx(font, line, position, size, spacing, color);
         RL.EndScissorMode();
         if (c.ClipWidth > 0f)
         {
-            RL.BeginScissorMode((int)c.ClipX, (int)c.ClipY, (int)c.ClipWidth, (int)c.ClipHeight);
+            CanvasScissor.Begin((int)c.ClipX, (int)c.ClipY, (int)c.ClipWidth, (int)c.ClipHeight, ScaleX, ScaleY);
         }
     }
 

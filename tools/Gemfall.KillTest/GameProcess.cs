@@ -1,4 +1,5 @@
 using Gemfall.Bot;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.GameSerializer;
 using Gemfall.Runtime;
@@ -29,7 +30,7 @@ public static class GameProcess
         Analytics.FilePath = Path.Combine(dataDirectory, "analytics.jsonl");
         Platform.DeviceLanguage = "en";
         GlobalRandom.Seed(seed);
-        GlobalRandom.ClockSeed = new Random(seed).Next;
+        Rnd.ClockSeed = new Random(seed).Next;
         var output = Console.Out;
 
         // The store reads the database on its first use, as the game's start-up would.

@@ -77,7 +77,7 @@ public sealed class SoakRun : IDisposable
 
         GlobalRandom.Seed(seed);
         var deals = new Random(seed);
-        GlobalRandom.ClockSeed = deals.Next;
+        Rnd.ClockSeed = deals.Next;
         player = new ScreenPlayer(root, host, backend, seed);
         MemoryAtStart = MemoryFigures.Measure();
         return true;

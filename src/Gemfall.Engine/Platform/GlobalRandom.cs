@@ -14,12 +14,6 @@ public static class GlobalRandom
         Seed(Environment.TickCount);
     }
 
-    /// <summary>
-    /// Where a seed taken from the clock comes from, as each new deal of a level takes one. A run that
-    /// must repeat itself, such as a tool's, gives a sequence of its own.
-    /// </summary>
-    public static Func<int> ClockSeed { get; set; } = () => unchecked((int)DateTime.Now.Ticks);
-
     public static void Seed(int seed)
     {
         var x = (ulong)(uint)seed;

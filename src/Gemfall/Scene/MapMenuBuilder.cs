@@ -52,7 +52,8 @@ internal static class MapMenuBuilder
         var number = Text(button, "Number", null, 0f, -20f, 110f, 260f, 11, Rgba.White);
         number.Text = Gemfall.Common.StringPool.GetSimpleNumber(index + 1);
         number.OutlineWidth = 4f;
-        var completed = Picture(button, "Completed", "CheckBadge", 105f, 95f, 84f, 84f, 12).SceneObject;
+        // A completed chapter's tick sits where a locked one shows its lock, clear of the caption.
+        var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 12).SceneObject;
         completed.SetActive(false);
         // The lock sits under the number as a badge, so a locked chapter still shows which it is.
         var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 12).SceneObject;
@@ -68,7 +69,7 @@ internal static class MapMenuBuilder
         button.AddComponent(new ClickHandler());
         button.AddComponent(new ButtonPress());
         button.AddComponent(new DragScrollView());
-        var number = Text(button, "Number", null, 0f, 8f, 84f, 190f, 11, Rgba.White);
+        var number = Text(button, "Number", null, 0f, 8f, 76f, 190f, 11, Rgba.White);
         number.OutlineWidth = 4f;
         for (var i = 0; i < 3; i++)
         {
