@@ -88,6 +88,22 @@ public sealed class ScreenPlayer
             return;
         }
 
+        if (root.AdSupport is { IsShowing: true })
+        {
+            // A card between levels covers the game until its close button, or the back key, sends it away.
+            if (random.Next(4) == 0)
+            {
+                touch.Back();
+                wait = 30;
+            }
+            else
+            {
+                PressAnyButton();
+            }
+
+            return;
+        }
+
         switch (root.State)
         {
             case PlayingState playing:
@@ -124,6 +140,9 @@ public sealed class ScreenPlayer
                 break;
             case SelectLevelState list:
                 OnLevelList(list);
+                break;
+            case WinGameState:
+                OnWin();
                 break;
             case StartPlayingState or QuitState:
                 break;
@@ -375,6 +394,26 @@ public sealed class ScreenPlayer
         {
             Stats.HelpVisits++;
             Press(menu.ButtonLoseHelp, orBack: false);
+        }
+    }
+
+    private void OnWin()
+    {
+        var menu = root.Menu.GameMenu;
+        var roll = random.NextDouble();
+        if (roll < 0.6)
+        {
+            Press(menu.ButtonWinContinue, orBack: false);
+        }
+        else if (roll < 0.8)
+        {
+            Stats.Restarts++;
+            Press(menu.ButtonWinRestart, orBack: false);
+        }
+        else
+        {
+            Stats.Quits++;
+            Press(menu.ButtonWinQuit, orBack: true);
         }
     }
 
