@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gemfall.GameModel;
+using Gemfall.GameSerializer;
 
 namespace Gemfall.KillTest;
 
@@ -29,6 +30,8 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     /// <summary>The database file of the game's one user; its backup's and its temporary file's names start with it.</summary>
     private const string DatabaseFileName = UserModel.DefaultFileName;
 
+    private static readonly GameModelSerializer Serializer = new();
+
     private static readonly TimeSpan StageTimeout = TimeSpan.FromSeconds(60);
 
     private readonly Random random = new(seed);
@@ -54,6 +57,9 @@ public sealed class KillTestRun(string dataDirectory, int seed)
     public int LoadedInFlight { get; private set; }
 
     public List<string> Faults { get; } = new();
+
+    /// <summary>For each save file, how many kills left it there in a form that does not read (the store falls back on the other).</summary>
+    public SortedDictionary<string, int> UnreadableAfterKill { get; } = new();
 
     /// <summary>One start and one kill; the start's load is checked against what the last process saved.</summary>
     public void KillOnce()
@@ -81,6 +87,7 @@ public sealed class KillTestRun(string dataDirectory, int seed)
         }
 
         Check(cycle);
+        InspectFiles();
         SavesTold += cycle.Saves.Count;
         if (cycle.Saves.Count > 0)
         {
@@ -181,6 +188,31 @@ public sealed class KillTestRun(string dataDirectory, int seed)
 
         process.WaitForExit();
         return cycle;
+    }
+
+    /// <summary>Reads each save file as the killed game left it.</summary>
+    private void InspectFiles()
+    {
+        foreach (var (name, read) in new (string, Action<byte[]>)[]
+        {
+            (DatabaseFileName, bytes => Serializer.Deserialize<Database>(bytes)),
+            (DatabaseFileName + ".bak", bytes => Serializer.Deserialize<Database>(bytes)),
+            ("game.data", bytes => Serializer.Deserialize<UserModel>(bytes)),
+        })
+        {
+            var path = Path.Combine(dataDirectory, name);
+            try
+            {
+                if (File.Exists(path))
+                {
+                    read(File.ReadAllBytes(path));
+                }
+            }
+            catch (Exception)
+            {
+                UnreadableAfterKill[name] = UnreadableAfterKill.GetValueOrDefault(name) + 1;
+            }
+        }
     }
 
     private void KillAtNextSave(Process process)

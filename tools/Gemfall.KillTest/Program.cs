@@ -72,6 +72,9 @@ int Logged(string text) => logLines.Count(l => l.Contains(text, StringComparison
 Console.WriteLine($"Kill test, seed {seed}: {run.Kills} kills in {clock.Elapsed.TotalSeconds:F0} s, {run.KilledInStartUp} of them before the main menu, {run.KilledInPlay} in the menus or in play, {run.KilledInASave} of these as a save was writing its files.");
 Console.WriteLine($"The killed processes told of {run.SavesTold} saves. Of {run.LoadedLast + run.LoadedInFlight + run.Faults.Count(f => f.Contains("loaded", StringComparison.Ordinal))} checked starts, {run.LoadedLast} loaded the last save told of, {run.LoadedInFlight} the one in flight.");
 Console.WriteLine($"The game's log: {Logged("Can't deserialize")} files that did not read, {Logged("Restoring from backup")} restores from the backup, {Logged("[error]")} errors in all.");
+Console.WriteLine(run.UnreadableAfterKill.Count == 0
+    ? "Every save file read after every kill."
+    : "Kills that left a save file that does not read: " + string.Join(", ", run.UnreadableAfterKill.Select(f => $"{f.Value} x {f.Key}")) + ".");
 foreach (var fault in run.Faults)
 {
     Console.WriteLine("FAULT: " + fault);
