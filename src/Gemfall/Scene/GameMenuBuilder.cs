@@ -103,7 +103,7 @@ internal static class GameMenuBuilder
         b.PanelRestart = Node(ui, "Panel Restart");
         Veil(b.PanelRestart, "Veil");
         var frame = Panel(b.PanelRestart, "Frame", 860f, 700f, "Restart");
-        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f);
+        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f).Height = 150f;
         b.ButtonRestartYes = Button(frame, "Button Restart Yes", "Yes", -190f, -150f, 340f);
         b.ButtonRestartNo = Button(frame, "Button Restart No", "No", 190f, -150f, 340f, "ButtonSecondary");
     }
@@ -115,7 +115,7 @@ internal static class GameMenuBuilder
         var frame = Panel(b.PanelLose, "Frame", 880f, 1160f, "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 0f, 290f, 190f, 190f);
         b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
-        b.LabelLoseReason.Height = 150f;
+        b.LabelLoseReason.Height = 190f;
         b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
         b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -275f, 560f, "ButtonSecondary");
         b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -435f, 560f, "ButtonNeutral");
@@ -136,7 +136,7 @@ internal static class GameMenuBuilder
             b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
         }
 
-        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f);
+        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f).Height = 140f;
         b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
         b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");
         b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -470f, 560f, "ButtonNeutral");
@@ -156,7 +156,9 @@ internal static class GameMenuBuilder
     /// </summary>
     private static SceneObject OverlayLabel(SceneObject ui, string name, string key, Rgba top, Rgba bottom)
     {
-        var label = Text(ui, name, key, 0f, 200f, 150f, 1000f, 40);
+        // Sized for the longest single word among the languages, with room for two lines.
+        var label = Text(ui, name, key, 0f, 200f, 120f, 1000f, 40);
+        label.Height = 290f;
         label.Gradient = true;
         label.GradientTop = top;
         label.GradientBottom = bottom;
