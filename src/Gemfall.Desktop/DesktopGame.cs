@@ -59,7 +59,7 @@ public static class DesktopGame
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
             var host = new GameHost(backend);
-            OpenStoreLinksOnTheWeb();
+            Platform.UrlOpener = StoreLinksOnTheWeb(Platform.UrlOpener);
             var root = GameBootstrap.Start(host);
             if (options.Level is { } level)
             {
@@ -159,14 +159,21 @@ public static class DesktopGame
         return backend;
     }
 
-    /// <summary>Nothing on a desktop opens the store's own links, so its page opens on the web instead.</summary>
-    private static void OpenStoreLinksOnTheWeb()
+    /// <summary>
+    /// Nothing on a desktop opens the store's own links, so its page opens on the web instead. Where
+    /// nothing can open an address at all (no window, say), the request is logged and play goes on.
+    /// </summary>
+    internal static Action<string> StoreLinksOnTheWeb(Action<string>? open) => url =>
     {
-        if (Platform.UrlOpener is { } open)
+        var address = url == BuildSettings.StoreLink ? BuildSettings.StoreWebPage : url;
+        if (open is null)
         {
-            Platform.UrlOpener = url => open(url == BuildSettings.StoreLink ? BuildSettings.StoreWebPage : url);
+            Log.Warning("Nothing can open " + address);
+            return;
         }
-    }
+
+        open(address);
+    };
 
     /// <summary>The last chance for an error nothing else caught: the whole story goes to the log file, one line to the console.</summary>
     internal static int StopOnUnexpectedError(Exception e, FileLogSink file, TextWriter error)

@@ -26,6 +26,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private RenderTexture2D canvas;
     private int canvasWidth;
     private int canvasHeight;
+    private int targetWidth;
+    private int targetHeight;
+    private DrawList? lastList;
     private double lastFrame;
     private bool mouseWasDown;
     private Direction? stickHeld;
@@ -35,7 +38,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public RaylibBackend(WindowSettings settings)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        // No multisampling: the canvas arrives in the window pixel for pixel or scaled up, and has no edges to smooth.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (settings.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
@@ -51,7 +55,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         text = new TextRenderer();
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;
-        EnsureCanvas();
+        Platform.CacheDirectory ??= CacheDirectory.Resolve();
+        EnsureCanvas(MathF.Min(1f, Letterbox.Scale));
     }
 
     public IAudioDevice Audio => audio;
@@ -60,14 +65,18 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public string? FontPath => text.FontPath;
 
+    /// <summary>Sprite textures uploaded since the window opened.</summary>
+    public int TexturesUploaded => textures.Uploads;
+
     /// <summary>Where the canvas sits in the window and how much it is scaled.</summary>
     public (float Scale, Vector2 Offset) Letterbox
     {
         get
         {
             float w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
-            var scale = MathF.Min(w / canvasWidth, h / canvasHeight);
-            return (scale, new Vector2((w - (canvasWidth * scale)) / 2f, (h - (canvasHeight * scale)) / 2f));
+            float cw = Screen.Width, ch = Screen.Height;
+            var scale = MathF.Min(w / cw, h / ch);
+            return (scale, new Vector2((w - (cw * scale)) / 2f, (h - (ch * scale)) / 2f));
         }
     }
 
@@ -296,73 +305,34 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void Draw(DrawList list)
     {
-        EnsureCanvas();
-        RL.BeginTextureMode(canvas);
-        RL.ClearBackground(TextRenderer.ToColor(list.ClearColor));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
-        var clipped = false;
-        float clipX = 0, clipY = 0, clipW = 0, clipH = 0;
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            if (c.ClipWidth != clipW || c.ClipHeight != clipH || c.ClipX != clipX || c.ClipY != clipY)
-            {
-                if (clipped)
-                {
-                    RL.EndScissorMode();
-                    clipped = false;
-                }
-
-                clipX = c.ClipX;
-                clipY = c.ClipY;
-                clipW = c.ClipWidth;
-                clipH = c.ClipHeight;
-                if (clipW > 0f)
-                {
-                    RL.BeginScissorMode((int)clipX, (int)clipY, (int)clipW, (int)clipH);
-                    clipped = true;
-                }
-            }
-
-            switch (c.Kind)
-            {
-                case DrawKind.Sprite:
-                    if (textures.TryGet(c.Name, out var texture))
-                    {
-                        DrawQuad(texture, c);
-                    }
-
-                    break;
-                case DrawKind.Texture:
-                    if (c.Image is not null)
-                    {
-                        DrawQuad(textures.Get(c.Image), c);
-                    }
-
-                    break;
-                case DrawKind.Text:
-                    text.Draw(c);
-                    break;
-            }
-        }
-
-        if (clipped)
-        {
-            RL.EndScissorMode();
-        }
-
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-
+        lastList = list;
         var (scale, offset) = Letterbox;
+
+        // A window with no size (minimised) keeps the canvas it had.
+        if (scale > 0f)
+        {
+            EnsureCanvas(MathF.Min(1f, scale));
+        }
+
+        Render(list, canvas);
+
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, canvasWidth, -canvasHeight);
-        var dest = new Rectangle(offset.X, offset.Y, canvasWidth * scale, canvasHeight * scale);
+        var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        var dest = scale < 1f
+            ? new Rectangle(MathF.Round(offset.X), MathF.Round(offset.Y), targetWidth, targetHeight)
+            : new Rectangle(offset.X, offset.Y, canvasWidth * scale, canvasHeight * scale);
         RL.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, Color.White);
         RL.EndDrawing();
+
+        // Once the first frame is on screen, the rest of the art goes to the GPU in one go, so no
+        // frame of play waits for an upload. What start-up left behind (content, sounds, pictures
+        // read or drawn, mipmaps) then goes back to the system in one collection, before play.
+        if (!textures.HoldsLibrary)
+        {
+            textures.UploadLibrary();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     public bool Capture(string path)
@@ -383,7 +353,23 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             return false;
         }
 
-        var image = RL.LoadImageFromTexture(canvas.Texture);
+        // A canvas drawn at the window's smaller size is drawn again at its own size for the picture.
+        var target = canvas;
+        var redrawn = lastList is not null && (targetWidth != canvasWidth || targetHeight != canvasHeight);
+        if (redrawn)
+        {
+            target = RL.LoadRenderTexture(canvasWidth, canvasHeight);
+            textures.UseFilter(TextureFilter.Trilinear);
+            Render(lastList!, target);
+            textures.UseFilter(TextureFilter.Bilinear);
+        }
+
+        var image = RL.LoadImageFromTexture(target.Texture);
+        if (redrawn)
+        {
+            RL.UnloadRenderTexture(target);
+        }
+
         RL.ImageFlipVertical(ref image);
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = RL.ExportImage(image, full);
@@ -457,21 +443,99 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.DrawTexturePro(texture, src, dest, new Vector2(destWidth / 2f, c.Height / 2f), c.Rotation, tint);
     }
 
-    private void EnsureCanvas()
+    /// <summary>The canvas's texture: the canvas's own size, or the window's where that is smaller, so no pixel is drawn that the window cannot show.</summary>
+    private void EnsureCanvas(float scale)
     {
-        if (canvasWidth == Screen.Width && canvasHeight == Screen.Height)
+        var width = scale < 1f ? Math.Max(1, (int)MathF.Round(Screen.Width * scale)) : Screen.Width;
+        var height = scale < 1f ? Math.Max(1, (int)MathF.Round(Screen.Height * scale)) : Screen.Height;
+        canvasWidth = Screen.Width;
+        canvasHeight = Screen.Height;
+        if (width == targetWidth && height == targetHeight)
         {
             return;
         }
 
-        if (canvasWidth != 0)
+        if (targetWidth != 0)
         {
             RL.UnloadRenderTexture(canvas);
         }
 
-        canvasWidth = Screen.Width;
-        canvasHeight = Screen.Height;
-        canvas = RL.LoadRenderTexture(canvasWidth, canvasHeight);
-        RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        targetWidth = width;
+        targetHeight = height;
+        canvas = RL.LoadRenderTexture(width, height);
+
+        // Drawn pixel for pixel into a smaller window; scaled up into a larger one.
+        RL.SetTextureFilter(canvas.Texture, scale < 1f ? TextureFilter.Point : TextureFilter.Bilinear);
+        textures.UseFilter(scale < 1f ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+    }
+
+    /// <summary>Draws the list into a texture, scaled from canvas pixels to the texture's.</summary>
+    private void Render(DrawList list, RenderTexture2D target)
+    {
+        var scaleX = target.Texture.Width / (float)canvasWidth;
+        var scaleY = target.Texture.Height / (float)canvasHeight;
+        text.ScaleX = scaleX;
+        text.ScaleY = scaleY;
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(TextRenderer.ToColor(list.ClearColor));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scaleX, scaleY, 1f);
+        var clipped = false;
+        float clipX = 0, clipY = 0, clipW = 0, clipH = 0;
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.ClipWidth != clipW || c.ClipHeight != clipH || c.ClipX != clipX || c.ClipY != clipY)
+            {
+                if (clipped)
+                {
+                    RL.EndScissorMode();
+                    clipped = false;
+                }
+
+                clipX = c.ClipX;
+                clipY = c.ClipY;
+                clipW = c.ClipWidth;
+                clipH = c.ClipHeight;
+                if (clipW > 0f)
+                {
+                    CanvasScissor.Begin(clipX, clipY, clipW, clipH, scaleX, scaleY);
+                    clipped = true;
+                }
+            }
+
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite:
+                    if (textures.TryGet(c.Name, out var texture))
+                    {
+                        DrawQuad(texture, c);
+                    }
+
+                    break;
+                case DrawKind.Texture:
+                    if (c.Image is not null)
+                    {
+                        DrawQuad(textures.Get(c.Image), c);
+                    }
+
+                    break;
+                case DrawKind.Text:
+                    text.Draw(c);
+                    break;
+            }
+        }
+
+        if (clipped)
+        {
+            RL.EndScissorMode();
+        }
+
+        Rlgl.PopMatrix();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
     }
 }

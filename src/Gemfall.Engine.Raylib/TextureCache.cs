@@ -3,34 +3,82 @@ using RL = Raylib_cs.Raylib;
 
 namespace Gemfall.Engine.Raylib;
 
-/// <summary>GPU copies of the sprite library's frames and of loose textures, made on first use.</summary>
+/// <summary>
+/// GPU copies of sprite frames, one per image however it is asked for (by sprite name or as a loose
+/// texture). The whole library is uploaded in one go before play needs it, so no frame of play stalls
+/// on an upload; anything else is made on first use.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteImage?> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<SpriteImage, (Texture2D Texture, int Version)> byImage = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private SpriteLibrary? library;
+    private SpriteLibrary? uploaded;
+    private TextureFilter filter = TextureFilter.Trilinear;
+
+    /// <summary>Textures made so far; one made during play shows as a stall in that frame.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Whether every sprite of the current library has its texture.</summary>
+    public bool HoldsLibrary => ReferenceEquals(uploaded, SpriteLibrary.Current);
+
+    /// <summary>Uploads every sprite of the current library that has no texture yet.</summary>
+    public void UploadLibrary()
+    {
+        UseCurrentLibrary();
+        var scratch = Array.Empty<byte>();
+        foreach (var (name, image) in library!.Sprites)
+        {
+            byName[name] = image;
+            if (!byImage.TryGetValue(image, out var cached) || cached.Version != image.Version)
+            {
+                Store(image, Upload(image, ref scratch));
+            }
+        }
+
+        uploaded = library;
+    }
 
     public bool TryGet(string spriteName, out Texture2D texture)
     {
-        if (byName.TryGetValue(spriteName, out texture))
+        UseCurrentLibrary();
+        if (!byName.TryGetValue(spriteName, out var image))
         {
-            return true;
-        }
-
-        var image = SpriteLibrary.Current.FindSprite(spriteName);
-        if (image is null)
-        {
-            if (missing.Add(spriteName))
+            image = library!.FindSprite(spriteName);
+            byName[spriteName] = image;
+            if (image is null)
             {
                 Log.Warning("No sprite named " + spriteName);
             }
+        }
 
+        if (image is null)
+        {
+            texture = default;
             return false;
         }
 
-        texture = Upload(image);
-        byName[spriteName] = texture;
+        texture = Get(image);
         return true;
+    }
+
+    /// <summary>
+    /// How sprites are sampled. With mipmaps, trilinear blends two levels; bilinear reads the nearest
+    /// level only, which is cheaper and, where the canvas is drawn smaller than its own size, closest
+    /// to drawing it at full size and scaling it down.
+    /// </summary>
+    public void UseFilter(TextureFilter value)
+    {
+        if (value == filter)
+        {
+            return;
+        }
+
+        filter = value;
+        foreach (var (texture, _) in byImage.Values)
+        {
+            RL.SetTextureFilter(texture, value);
+        }
     }
 
     public Texture2D Get(SpriteImage image)
@@ -41,112 +89,73 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 return cached.Texture;
             }
-
-            RL.UnloadTexture(cached.Texture);
         }
 
-        var texture = Upload(image);
-        byImage[image] = (texture, image.Version);
+        var scratch = Array.Empty<byte>();
+        var texture = Upload(image, ref scratch);
+        Store(image, texture);
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var t in byName.Values)
-        {
-            RL.UnloadTexture(t);
-        }
-
         foreach (var t in byImage.Values)
         {
             RL.UnloadTexture(t.Texture);
         }
 
-        byName.Clear();
         byImage.Clear();
+        byName.Clear();
     }
 
-    private static Texture2D Upload(SpriteImage source)
+    private void UseCurrentLibrary()
     {
-        var pixels = BleedEdges(source);
+        if (!ReferenceEquals(library, SpriteLibrary.Current))
+        {
+            library = SpriteLibrary.Current;
+            byName.Clear();
+        }
+    }
+
+    private void Store(SpriteImage image, Texture2D texture)
+    {
+        if (byImage.TryGetValue(image, out var old))
+        {
+            RL.UnloadTexture(old.Texture);
+        }
+
+        byImage[image] = (texture, image.Version);
+    }
+
+    /// <summary>Makes the texture with its mipmaps, built in <paramref name="scratch"/> (grown when too small, so a run of uploads shares one).</summary>
+    private Texture2D Upload(SpriteImage source, ref byte[] scratch)
+    {
+        Uploads++;
+        var length = MipChain.Length(source.Width, source.Height);
+        if (scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        MipChain.Build(source, scratch);
         Texture2D texture;
-        fixed (byte* p = pixels)
+        fixed (byte* p = scratch)
         {
             var image = new Image
             {
                 Data = p,
                 Width = source.Width,
                 Height = source.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(source.Width, source.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
         }
 
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.SetTextureFilter(texture, filter);
 
         // Repeating would let filtering pull the opposite edge's pixels into a sprite's border.
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    /// <summary>
-    /// Gives fully transparent pixels the colour of their visible neighbours, so filtering and mipmaps
-    /// do not pull dark fringes into the edges of shapes.
-    /// </summary>
-    private static byte[] BleedEdges(SpriteImage source)
-    {
-        var w = source.Width;
-        var h = source.Height;
-        var src = source.Pixels;
-        var dst = (byte[])src.Clone();
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var read = (byte[])dst.Clone();
-            for (var y = 0; y < h; y++)
-            {
-                for (var x = 0; x < w; x++)
-                {
-                    var i = ((y * w) + x) * 4;
-                    if (read[i + 3] != 0)
-                    {
-                        continue;
-                    }
-
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
-                    {
-                        for (var dx = -1; dx <= 1; dx++)
-                        {
-                            var nx = x + dx;
-                            var ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= w || ny >= h)
-                            {
-                                continue;
-                            }
-
-                            var j = ((ny * w) + nx) * 4;
-                            if (read[j + 3] != 0 || (pass > 0 && (read[j] | read[j + 1] | read[j + 2]) != 0))
-                            {
-                                r += read[j];
-                                g += read[j + 1];
-                                b += read[j + 2];
-                                n++;
-                            }
-                        }
-                    }
-
-                    if (n > 0)
-                    {
-                        dst[i] = (byte)(r / n);
-                        dst[i + 1] = (byte)(g / n);
-                        dst[i + 2] = (byte)(b / n);
-                    }
-                }
-            }
-        }
-
-        return dst;
     }
 }

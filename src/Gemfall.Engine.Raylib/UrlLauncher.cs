@@ -4,7 +4,9 @@ namespace Gemfall.Engine.Raylib;
 
 /// <summary>
 /// Opens an address with the desktop's handler. The address goes to the handler as one argument,
-/// never through a shell, so nothing in it can run as a command.
+/// never through a shell, so nothing in it can run as a command. When no handler can be started, or
+/// the handler reports that it found nothing to open the address with, a warning is logged and the
+/// game goes on.
 /// </summary>
 public static class UrlLauncher
 {
@@ -21,13 +23,26 @@ public static class UrlLauncher
             start.ArgumentList.Add(url);
         }
 
+        // Subscribed before the start, so that a handler that gives up at once is heard as well.
+        var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        process.Exited += (_, _) =>
+        {
+            if (!OperatingSystem.IsWindows() && process.ExitCode != 0)
+            {
+                Log.Warning("Nothing could open " + url + ": " + start.FileName + " ended with " + process.ExitCode);
+            }
+
+            process.Dispose();
+        };
+
         try
         {
-            using var process = Process.Start(start);
+            process.Start();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning("Could not open " + url + ": " + e.Message);
+            process.Dispose();
         }
     }
 }

@@ -10,9 +10,15 @@ namespace Gemfall.Engine;
 public sealed class Painter
 {
     private const int Samples = 4;
-    private readonly Vector4[] buffer;
+
+    // Finished pictures leave their sample buffers here for the next ones of their size: the art is a
+    // couple of hundred pictures of several megabytes of samples each, in a handful of sizes, and a
+    // fresh buffer for every one of them costs more than the painting.
+    private static readonly Dictionary<int, Stack<Vector4[]>> Spares = new();
+
     private readonly int w;
     private readonly int h;
+    private Vector4[] buffer;
 
     public Painter(int width, int height)
     {
@@ -20,7 +26,43 @@ public sealed class Painter
         Height = height;
         w = width * Samples;
         h = height * Samples;
-        buffer = new Vector4[w * h];
+        var size = w * h;
+        Vector4[]? reused = null;
+        lock (Spares)
+        {
+            if (Spares.TryGetValue(size, out var spares))
+            {
+                spares.TryPop(out reused);
+            }
+        }
+
+        if (reused is not null)
+        {
+            Array.Clear(reused);
+        }
+
+        buffer = reused ?? new Vector4[size];
+    }
+
+    /// <summary>Lets go of the buffers kept for further pictures, once no more are to be painted; whether there were any.</summary>
+    public static bool ReleaseSpareBuffers()
+    {
+        lock (Spares)
+        {
+            var any = Spares.Count > 0;
+            Spares.Clear();
+            return any;
+        }
+    }
+
+    private interface IRegion
+    {
+        bool Contains(Vector2 p);
+    }
+
+    private interface IPaint
+    {
+        Rgba At(Vector2 p);
     }
 
     public int Width { get; }
@@ -28,63 +70,41 @@ public sealed class Painter
     public int Height { get; }
 
     /// <summary>Fills where <paramref name="inside"/> holds, with the colour <paramref name="paint"/> gives for the point.</summary>
-    public void Fill(RectangleF bounds, Func<Vector2, bool> inside, Func<Vector2, Rgba> paint)
-    {
-        var x0 = Math.Max(0, (int)MathF.Floor(bounds.X * Samples));
-        var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y * Samples));
-        var x1 = Math.Min(w, (int)MathF.Ceiling((bounds.X + bounds.Width) * Samples));
-        var y1 = Math.Min(h, (int)MathF.Ceiling((bounds.Y + bounds.Height) * Samples));
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) / Samples, (y + 0.5f) / Samples);
-                if (inside(p))
-                {
-                    Blend(x, y, paint(p));
-                }
-            }
-        }
-    }
+    public void Fill(RectangleF bounds, Func<Vector2, bool> inside, Func<Vector2, Rgba> paint) =>
+        Fill(bounds, new Test(inside), new Computed(paint));
 
-    public void Fill(RectangleF bounds, Func<Vector2, bool> inside, Rgba colour) => Fill(bounds, inside, _ => colour);
+    public void Fill(RectangleF bounds, Func<Vector2, bool> inside, Rgba colour) => Fill(bounds, new Test(inside), new Solid(colour));
 
-    public void Circle(Vector2 centre, float radius, Rgba colour) => Circle(centre, radius, _ => colour);
+    public void Circle(Vector2 centre, float radius, Rgba colour) => Fill(Square(centre, radius), new Disc(centre, radius), new Solid(colour));
 
     public void Circle(Vector2 centre, float radius, Func<Vector2, Rgba> paint) =>
-        Fill(Square(centre, radius), p => Vector2.DistanceSquared(p, centre) <= radius * radius, paint);
+        Fill(Square(centre, radius), new Disc(centre, radius), new Computed(paint));
 
-    public void Ring(Vector2 centre, float radius, float thickness, Rgba colour)
-    {
-        var inner = radius - thickness;
-        Fill(Square(centre, radius), p =>
-        {
-            var d = Vector2.DistanceSquared(p, centre);
-            return d <= radius * radius && d >= inner * inner;
-        }, _ => colour);
-    }
+    public void Ring(Vector2 centre, float radius, float thickness, Rgba colour) =>
+        Fill(Square(centre, radius), new Annulus(centre, radius, radius - thickness), new Solid(colour));
 
     public void Ellipse(Vector2 centre, Vector2 radii, Func<Vector2, Rgba> paint) =>
-        Fill(new RectangleF(centre.X - radii.X, centre.Y - radii.Y, radii.X * 2f, radii.Y * 2f), p =>
-        {
-            var d = (p - centre) / radii;
-            return d.LengthSquared() <= 1f;
-        }, paint);
+        Fill(EllipseBounds(centre, radii), new Oval(centre, radii), new Computed(paint));
 
-    public void Ellipse(Vector2 centre, Vector2 radii, Rgba colour) => Ellipse(centre, radii, _ => colour);
+    public void Ellipse(Vector2 centre, Vector2 radii, Rgba colour) =>
+        Fill(EllipseBounds(centre, radii), new Oval(centre, radii), new Solid(colour));
 
     public void RoundedRect(RectangleF rect, float radius, Func<Vector2, Rgba> paint) =>
-        Fill(rect, p => InsideRounded(rect, radius, p), paint);
+        Fill(rect, new Rounded(rect, radius), new Computed(paint));
 
-    public void RoundedRect(RectangleF rect, float radius, Rgba colour) => RoundedRect(rect, radius, _ => colour);
+    public void RoundedRect(RectangleF rect, float radius, Rgba colour) => Fill(rect, new Rounded(rect, radius), new Solid(colour));
 
     public void Polygon(ReadOnlySpan<Vector2> points, Func<Vector2, Rgba> paint)
     {
         var pts = points.ToArray();
-        Fill(BoundsOf(pts), p => InsidePolygon(pts, p), paint);
+        Fill(BoundsOf(pts), new Outline(pts), new Computed(paint));
     }
 
-    public void Polygon(ReadOnlySpan<Vector2> points, Rgba colour) => Polygon(points, _ => colour);
+    public void Polygon(ReadOnlySpan<Vector2> points, Rgba colour)
+    {
+        var pts = points.ToArray();
+        Fill(BoundsOf(pts), new Outline(pts), new Solid(colour));
+    }
 
     /// <summary>A straight stroke with round ends.</summary>
     public void Line(Vector2 a, Vector2 b, float thickness, Rgba colour)
@@ -92,12 +112,17 @@ public sealed class Painter
         var r = thickness / 2f;
         var bounds = BoundsOf(new[] { a, b });
         bounds = new RectangleF(bounds.X - r, bounds.Y - r, bounds.Width + thickness, bounds.Height + thickness);
-        Fill(bounds, p => DistanceToSegment(p, a, b) <= r, _ => colour);
+        Fill(bounds, new Stroke(a, b, r), new Solid(colour));
     }
 
-    /// <summary>The finished image: samples averaged, colour kept straight (not premultiplied).</summary>
+    /// <summary>
+    /// The finished image: samples averaged, colour kept straight (not premultiplied), and fully
+    /// transparent pixels next to the shapes given their colour, so that filtering and mipmaps pull no
+    /// dark fringe into the edges. The painter is done once it has made its image.
+    /// </summary>
     public SpriteImage ToImage()
     {
+        ObjectDisposedException.ThrowIf(buffer.Length == 0 && w * h > 0, this);
         var pixels = new byte[Width * Height * 4];
         for (var y = 0; y < Height; y++)
         {
@@ -106,9 +131,10 @@ public sealed class Painter
                 var sum = Vector4.Zero;
                 for (var sy = 0; sy < Samples; sy++)
                 {
+                    var row = (((y * Samples) + sy) * w) + (x * Samples);
                     for (var sx = 0; sx < Samples; sx++)
                     {
-                        var v = buffer[(((y * Samples) + sy) * w) + (x * Samples) + sx];
+                        var v = buffer[row + sx];
                         sum += new Vector4(v.X * v.W, v.Y * v.W, v.Z * v.W, v.W);
                     }
                 }
@@ -125,6 +151,18 @@ public sealed class Painter
             }
         }
 
+        lock (Spares)
+        {
+            if (!Spares.TryGetValue(buffer.Length, out var spares))
+            {
+                Spares[buffer.Length] = spares = new Stack<Vector4[]>();
+            }
+
+            spares.Push(buffer);
+        }
+
+        buffer = [];
+        EdgeBleed.Apply(pixels, Width, Height);
         return new SpriteImage(Width, Height, pixels);
     }
 
@@ -198,9 +236,38 @@ public sealed class Painter
         return new RectangleF(minX, minY, maxX - minX, maxY - minY);
     }
 
-    private void Blend(int x, int y, Rgba c)
+    private static RectangleF EllipseBounds(Vector2 centre, Vector2 radii) =>
+        new(centre.X - radii.X, centre.Y - radii.Y, radii.X * 2f, radii.Y * 2f);
+
+    /// <summary>
+    /// The one loop every shape goes through. Region and paint are structs, so the compiler makes a
+    /// copy of the loop for each pair and the painter's own shapes and solid colours cost no call a sample.
+    /// </summary>
+    private void Fill<TRegion, TPaint>(RectangleF bounds, TRegion region, TPaint paint)
+        where TRegion : struct, IRegion
+        where TPaint : struct, IPaint
     {
-        ref var d = ref buffer[(y * w) + x];
+        ObjectDisposedException.ThrowIf(buffer.Length == 0 && w * h > 0, this);
+        var x0 = Math.Max(0, (int)MathF.Floor(bounds.X * Samples));
+        var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y * Samples));
+        var x1 = Math.Min(w, (int)MathF.Ceiling((bounds.X + bounds.Width) * Samples));
+        var y1 = Math.Min(h, (int)MathF.Ceiling((bounds.Y + bounds.Height) * Samples));
+        for (var y = y0; y < y1; y++)
+        {
+            var row = y * w;
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Samples, (y + 0.5f) / Samples);
+                if (region.Contains(p))
+                {
+                    Blend(ref buffer[row + x], paint.At(p));
+                }
+            }
+        }
+    }
+
+    private static void Blend(ref Vector4 d, Rgba c)
+    {
         var a = Math.Clamp(c.A, 0f, 1f);
         var outA = a + (d.W * (1f - a));
         if (outA <= 0f)
@@ -213,4 +280,53 @@ public sealed class Painter
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private readonly struct Test(Func<Vector2, bool> inside) : IRegion
+    {
+        public bool Contains(Vector2 p) => inside(p);
+    }
+
+    private readonly struct Disc(Vector2 centre, float radius) : IRegion
+    {
+        public bool Contains(Vector2 p) => Vector2.DistanceSquared(p, centre) <= radius * radius;
+    }
+
+    private readonly struct Annulus(Vector2 centre, float radius, float inner) : IRegion
+    {
+        public bool Contains(Vector2 p)
+        {
+            var d = Vector2.DistanceSquared(p, centre);
+            return d <= radius * radius && d >= inner * inner;
+        }
+    }
+
+    private readonly struct Oval(Vector2 centre, Vector2 radii) : IRegion
+    {
+        public bool Contains(Vector2 p) => ((p - centre) / radii).LengthSquared() <= 1f;
+    }
+
+    private readonly struct Rounded(RectangleF rect, float radius) : IRegion
+    {
+        public bool Contains(Vector2 p) => InsideRounded(rect, radius, p);
+    }
+
+    private readonly struct Outline(Vector2[] points) : IRegion
+    {
+        public bool Contains(Vector2 p) => InsidePolygon(points, p);
+    }
+
+    private readonly struct Stroke(Vector2 a, Vector2 b, float radius) : IRegion
+    {
+        public bool Contains(Vector2 p) => DistanceToSegment(p, a, b) <= radius;
+    }
+
+    private readonly struct Solid(Rgba colour) : IPaint
+    {
+        public Rgba At(Vector2 p) => colour;
+    }
+
+    private readonly struct Computed(Func<Vector2, Rgba> paint) : IPaint
+    {
+        public Rgba At(Vector2 p) => paint(p);
+    }
 }

@@ -17,6 +17,9 @@ public static class Platform
 
     public static bool HasFilesDirectory => filesDirectory is not null;
 
+    /// <summary>Where things that can be made again may be kept between runs (none: nothing is kept).</summary>
+    public static string? CacheDirectory { get; set; }
+
     public static int TargetFrameRate { get; set; } = 60;
 
     /// <summary>The device's language code as the system reports it ("de", "pt_BR", ...).</summary>

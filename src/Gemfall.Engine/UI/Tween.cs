@@ -25,6 +25,9 @@ public abstract class Tween : Component
 
     public bool EaseOut { get; set; } = true;
 
+    /// <summary>The shape of the run when set: from its share of the run (0..1) to the blend of From and To; it may leave 0..1.</summary>
+    public Func<float, float>? Curve { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Progress of the curve in 0..1.</summary>
@@ -83,7 +86,7 @@ public abstract class Tween : Component
         }
 
         Factor = t;
-        Apply(EaseOut ? 1f - ((1f - t) * (1f - t)) : t);
+        Apply(Curve?.Invoke(t) ?? (EaseOut ? 1f - ((1f - t) * (1f - t)) : t));
     }
 
     protected abstract void Apply(float factor);

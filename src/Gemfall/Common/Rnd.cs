@@ -15,14 +15,24 @@ public static class Rnd
 
     public static void SetupTutorialSeed(TutorialType type) => GlobalRandom.Seed(TutorialSeed(type));
 
-    /// <summary>Fixed seeds make the tutorials' first boards repeatable; the rest seed from the clock.</summary>
-    public static int TutorialSeed(TutorialType type) => type switch
+    /// <summary>
+    /// The seeds that make the tutorials' first boards, by the first step of each tutorial level. They
+    /// were found with the seed search under tools/, which plays each level's script on our generator
+    /// and the shipped levels; run it again whenever either changes. It tries its candidates here.
+    /// </summary>
+    public static readonly Dictionary<TutorialType, int> TutorialSeeds = new()
     {
-        TutorialType.Swap => 11,
-        TutorialType.PowerUp => 62,
-        TutorialType.Butterfly => 38,
-        TutorialType.Lock => 1177,
-        TutorialType.Spider => 2,
-        _ => unchecked((int)DateTime.Now.Ticks),
+        [TutorialType.Swap] = 25,
+        [TutorialType.Lock] = 1,
+        [TutorialType.Spider] = 1,
+        [TutorialType.Butterfly] = 1150,
+        [TutorialType.PowerUp] = 1825,
     };
+
+    /// <summary>Where the boards without a fixed seed take theirs: the clock. A test that must repeat a whole run fixes it.</summary>
+    public static Func<int> ClockSeed = () => unchecked((int)DateTime.Now.Ticks);
+
+    /// <summary>Fixed seeds make the tutorials' first boards repeatable; the rest seed from the clock.</summary>
+    public static int TutorialSeed(TutorialType type) =>
+        TutorialSeeds.TryGetValue(type, out var seed) ? seed : ClockSeed();
 }

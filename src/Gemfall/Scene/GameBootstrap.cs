@@ -9,14 +9,17 @@ namespace Gemfall.Scene;
 /// </summary>
 public static class GameBootstrap
 {
-    private static SpriteLibrary? art;
-    private static GameSounds? gameSounds;
+    private static readonly Lazy<SpriteLibrary> LazyArt = new(() => GameArt.Create(CacheIn("art")));
+    private static readonly Lazy<GameSounds> LazySounds = new(() => GameSounds.Create(CacheIn("sounds")));
 
     /// <summary>Loads content (stopping with a <see cref="ContentException"/> on a bad file) and builds the scene.</summary>
     public static MainModel Start(GameHost host, string? contentDirectory = null)
     {
+        // The art and the sounds are made side by side, while the content loads.
+        var made = Task.Run(() => Parallel.Invoke(() => _ = Art, () => _ = GameSounds));
         var directory = contentDirectory ?? ContentFile.DefaultDirectory;
         var content = GameContent.Load(directory);
+        made.GetAwaiter().GetResult();
         var soundTable = SoundLoader.Load(directory, content.ItemSetup, GameSounds.Clips);
         Localization.Clear();
         LocalizationLoader.Apply(LocalizationLoader.Load(directory));
@@ -24,9 +27,12 @@ public static class GameBootstrap
         return SceneBuilder.Build(host, content, soundTable, GameSounds.Music);
     }
 
-    /// <summary>The art is drawn once a process; every scene shares it.</summary>
-    public static SpriteLibrary Art => art ??= GameArt.Create();
+    /// <summary>The art is drawn once a process (or read from the cache, where the platform has one); every scene shares it.</summary>
+    public static SpriteLibrary Art => LazyArt.Value;
 
-    /// <summary>The sounds are synthesised once a process; every scene shares them.</summary>
-    public static GameSounds GameSounds => gameSounds ??= GameSounds.Create();
+    /// <summary>The sounds are synthesised once a process (or read from the cache); every scene shares them.</summary>
+    public static GameSounds GameSounds => LazySounds.Value;
+
+    private static StartupCache? CacheIn(string folder) =>
+        Platform.CacheDirectory is { } cache ? new StartupCache(Path.Combine(cache, folder)) : null;
 }

@@ -8,6 +8,9 @@ namespace Gemfall.Scene;
 /// <summary>The screen around the board while playing, and the pause, restart, lose and win panels.</summary>
 internal static class GameMenuBuilder
 {
+    /// <summary>How long the win sequence's big words stay up.</summary>
+    private const float OverlayTime = 1.4f;
+
     /// <summary>Interface point over a board position, for widgets that sit on the board's golems.</summary>
     public static Vector2 OverBoard(Vector2 board)
     {
@@ -117,7 +120,7 @@ internal static class GameMenuBuilder
         b.PanelRestart = Node(ui, "Panel Restart");
         Veil(b.PanelRestart, "Veil");
         var frame = Panel(b.PanelRestart, "Frame", 860f, 700f, "Restart");
-        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f);
+        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f).Height = 150f;
         b.ButtonRestartYes = Button(frame, "Button Restart Yes", "Yes", -190f, -150f, 340f);
         b.ButtonRestartNo = Button(frame, "Button Restart No", "No", 190f, -150f, 340f, "ButtonSecondary");
     }
@@ -129,7 +132,7 @@ internal static class GameMenuBuilder
         var frame = Panel(b.PanelLose, "Frame", 880f, 1160f, "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 0f, 290f, 190f, 190f);
         b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
-        b.LabelLoseReason.Height = 150f;
+        b.LabelLoseReason.Height = 190f;
         b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
         b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -275f, 560f, "ButtonSecondary");
         b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -435f, 560f, "ButtonNeutral");
@@ -139,7 +142,7 @@ internal static class GameMenuBuilder
     {
         b.PanelWin = Node(ui, "Panel Win");
         Veil(b.PanelWin, "Veil");
-        var frame = Panel(b.PanelWin, "Frame", 900f, 1120f, "Level Complete");
+        var frame = Panel(b.PanelWin, "Frame", 900f, 1180f, "Level Complete");
         b.Stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
@@ -150,7 +153,7 @@ internal static class GameMenuBuilder
             b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
         }
 
-        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f);
+        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f).Height = 140f;
         b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
         b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");
         b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -470f, 560f, "ButtonNeutral");
@@ -164,18 +167,40 @@ internal static class GameMenuBuilder
         b.LabelOverlayVictory = OverlayLabel(ui, "Label Overlay Victory", "Victory", Shade.Hex("#FFF6C8"), Shade.Hex("#FFB627"));
     }
 
-    /// <summary>A big word that pops in and fades: its tweens' durations set how long the win sequence waits.</summary>
+    /// <summary>
+    /// A big word that pops in past its size and settles, swells a little while it is read, and fades as
+    /// the next part of the win comes; the scale tween's duration sets how long the sequence waits.
+    /// </summary>
     private static SceneObject OverlayLabel(SceneObject ui, string name, string key, Rgba top, Rgba bottom)
     {
-        var label = Text(ui, name, key, 0f, 200f, 150f, 1000f, 40);
+        // Sized for the longest single word among the languages, with room for two lines.
+        var label = Text(ui, name, key, 0f, 200f, 120f, 1000f, 40);
+        label.Height = 290f;
         label.Gradient = true;
         label.GradientTop = top;
         label.GradientBottom = bottom;
         label.OutlineWidth = 7f;
         label.OutlineColor = new Rgba(0.15f, 0.03f, 0.2f, 0.9f);
         var o = label.SceneObject;
-        o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = 1.2f });
-        o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = 0.6f });
+        o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = OverlayTime, Curve = PopAndSwell });
+        o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = OverlayTime, Curve = InHoldOut });
         return o;
     }
+
+    /// <summary>Out past full size and back in the first third, then a slow swell of a few percent.</summary>
+    private static float PopAndSwell(float t)
+    {
+        const float pop = 0.35f;
+        if (t >= pop)
+        {
+            return 1f + (0.08f * (t - pop) / (1f - pop));
+        }
+
+        // The usual back-out ease: it overshoots by about a tenth before it settles.
+        var u = (t / pop) - 1f;
+        return 1f + (2.70158f * u * u * u) + (1.70158f * u * u);
+    }
+
+    /// <summary>Shows quickly, stays, and fades over the last fifth.</summary>
+    private static float InHoldOut(float t) => t < 0.12f ? t / 0.12f : t > 0.8f ? (1f - t) / 0.2f : 1f;
 }

@@ -6,11 +6,11 @@ namespace Gemfall.Tests.Common;
 public class RndTests
 {
     [Theory]
-    [InlineData(TutorialType.Swap, 11)]
-    [InlineData(TutorialType.PowerUp, 62)]
-    [InlineData(TutorialType.Butterfly, 38)]
-    [InlineData(TutorialType.Lock, 1177)]
-    [InlineData(TutorialType.Spider, 2)]
+    [InlineData(TutorialType.Swap, 25)]
+    [InlineData(TutorialType.Lock, 1)]
+    [InlineData(TutorialType.Spider, 1)]
+    [InlineData(TutorialType.Butterfly, 1150)]
+    [InlineData(TutorialType.PowerUp, 1825)]
     public void Tutorials_have_fixed_seeds(TutorialType type, int seed)
     {
         Assert.Equal(seed, Rnd.TutorialSeed(type));
@@ -30,9 +30,9 @@ public class RndTests
     {
         // Pinned values, checked against a separate implementation of the published algorithm: a change
         // of generator would silently change every tutorial's first board.
-        Rnd.SetupTutorialSeed(TutorialType.Lock);
+        GlobalRandom.Seed(1177);
         var first = Enumerable.Range(0, 6).Select(_ => Rnd.Index(6)).ToArray();
-        Rnd.SetupTutorialSeed(TutorialType.Lock);
+        GlobalRandom.Seed(1177);
         var again = Enumerable.Range(0, 6).Select(_ => Rnd.Index(6)).ToArray();
 
         Assert.Equal(first, again);

@@ -63,4 +63,24 @@ public class AnimationTests
         Assert.False(tween.IsPlaying);
         Assert.Equal(Vector3.One, o.Node.LocalScale);
     }
+
+    [Fact]
+    public void A_tween_with_a_curve_follows_it_past_its_target_and_back()
+    {
+        var host = new GameHost(new HeadlessBackend(0.1f));
+        var o = new SceneObject("label", host.Root);
+        var tween = o.AddComponent(new TweenScale { From = Vector3.Zero, To = Vector3.One, Duration = 0.5f, Curve = t => t < 0.5f ? 3f * t : 1f });
+        tween.ResetToBeginning();
+        tween.PlayForward();
+
+        var seen = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            host.RunFrame();
+            seen.Add(o.Node.LocalScale.X);
+        }
+
+        Assert.Equal([0.6f, 1.2f, 1f, 1f, 1f, 1f], seen.Select(x => MathF.Round(x, 3)));
+        Assert.False(tween.IsPlaying);
+    }
 }

@@ -31,4 +31,19 @@ public class PainterTests
         Assert.Equal((255, 128), (px[8], px[11]));
         Assert.Equal(0, px[15]);
     }
+
+    [Fact]
+    public void Transparent_pixels_take_the_colour_of_shapes_two_pixels_out_and_stay_transparent()
+    {
+        var p = new Painter(7, 7);
+        p.Fill(new RectangleF(3, 3, 1, 1), _ => true, new Rgba(1f, 0.5f, 0f));
+
+        var px = p.ToImage().Pixels;
+        (int R, int G, int B, int A) At(int x, int y) => (px[((y * 7) + x) * 4], px[(((y * 7) + x) * 4) + 1], px[(((y * 7) + x) * 4) + 2], px[(((y * 7) + x) * 4) + 3]);
+        Assert.Equal((255, 128, 0, 255), At(3, 3));
+        Assert.Equal((255, 128, 0, 0), At(2, 3));
+        Assert.Equal((255, 128, 0, 0), At(1, 1));
+        Assert.Equal((0, 0, 0, 0), At(0, 3));
+        Assert.Equal((0, 0, 0, 0), At(6, 6));
+    }
 }

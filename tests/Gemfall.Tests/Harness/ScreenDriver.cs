@@ -35,7 +35,17 @@ public sealed class ScreenDriver : IDisposable
     public string DatabasePath => Path.Combine(Game.DataDirectory, "player.data");
 
     /// <summary>The level in play, on any of the screens that hold one.</summary>
-    public GameContext Context => (State as PlayingState)?.Context ?? throw new InvalidOperationException("no level is being played: " + State);
+    public GameContext Context => State switch
+    {
+        PlayingState s => s.Context,
+        WinBeginEffectsGameState s => s.Context,
+        WinConvertEffectsGameState s => s.Context,
+        WinWaitEffectsGameState s => s.Context,
+        WinActivateEffectsGameState s => s.Context,
+        WinDisplayLabelGameState s => s.Context,
+        WinGameState s => s.Context,
+        _ => throw new InvalidOperationException("no level is being played: " + State),
+    };
 
     public void RunFrames(int count) => Game.RunFrames(count);
 
@@ -207,8 +217,56 @@ public sealed class ScreenDriver : IDisposable
         Game.RunFrames(2);
     }
 
+    /// <summary>The player's database turns interstitials off, so that leaving a level never waits behind an ad.</summary>
+    public void NoInterstitials()
+    {
+        Persistence.Database.InterstitialEnabled = false;
+        Persistence.SaveDatabase();
+    }
+
     /// <summary>From start-up to the main menu.</summary>
     public MainMenuState StartUp() => RunUntil<MainMenuState>();
+
+    /// <summary>
+    /// Straight from wherever the screens are into a new game of a level, for tests of what happens
+    /// inside it; journeys go there by taps on the map instead. Returns once the board has settled.
+    /// </summary>
+    public GameContext StartLevel(int levelIndex)
+    {
+        Root.SetState(new StartPlayingState(levelIndex, restoreAllowed: false));
+        RunUntil<PlayingState>();
+        RunUntilBoardRests();
+        return Context;
+    }
+
+    /// <summary>
+    /// Leaves the level in play on its last field with every prop gone and the given swaps left, as if
+    /// the last swap had just cleared it: the next time the board rests, the level is won.
+    /// </summary>
+    public void ClearLastField(int swapsLeft)
+    {
+        var context = Context;
+        var grid = context.Grid;
+        for (var i = 0; i < grid.Items.Length; i++)
+        {
+            grid.BackProps[i]?.Cleanup();
+            grid.FrontProps[i]?.Cleanup();
+            grid.DynamicProps[i]?.Cleanup();
+        }
+
+        var game = Player.CurrentGame!;
+        game.FieldIndex = context.FieldCount - 1;
+        game.SwapLimit = swapsLeft;
+    }
+
+    /// <summary>How many analytics events of that name were sent, optionally only those whose line holds the text.</summary>
+    public int Events(string name, string? holding = null) =>
+        File.Exists(Path.Combine(Game.DataDirectory, "analytics.jsonl"))
+            ? File.ReadLines(Path.Combine(Game.DataDirectory, "analytics.jsonl")).Count(l => l.Contains("\"event\":\"" + name + "\"") && (holding is null || l.Contains(holding)))
+            : 0;
+
+    /// <summary>Warnings of the run, less those that any fresh start-up writes.</summary>
+    public IEnumerable<string> Warnings => Game.Log.At(LogLevel.Warning).Where(w => !w.StartsWith("Files Dir") && !w.Contains("doesn't exist"));
 
     /// <summary>The screen pixel over a cell of the board.</summary>
     public Vector2 CellPoint(Point cell)
@@ -217,6 +275,16 @@ public sealed class ScreenDriver : IDisposable
         var world = Root.PlayField.Node.TransformPoint(new Vector3(board, 0f));
         var screen = Root.MainCamera.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The cell under the tutorial's pointer, read back from where the screen shows the pointer.</summary>
+    public Point TutorialPointerCell()
+    {
+        Assert.True(Menu.TutorialMenu.TutorialRoot.ActiveInHierarchy, "no tutorial pointer is shown; the screen is " + State);
+        var viewport = Root.InterfaceCamera.WorldToViewportPoint(Menu.TutorialMenu.Sprite.Position);
+        var world = Root.MainCamera.ViewportToWorldPoint(viewport);
+        var board = Root.PlayField.Node.InverseTransformPoint(world);
+        return GridModel.GridPos(new Vector2(board.X, board.Y));
     }
 
     /// <summary>Drags the gem of one cell onto its neighbour and lets go, as a finger would.</summary>
@@ -228,9 +296,27 @@ public sealed class ScreenDriver : IDisposable
         Game.RunFrames(4);
     }
 
-    /// <summary>Waits until the board has settled after a move, or the level has left the playing screen.</summary>
-    public void RunUntilBoardRests(int maxFrames = DefaultFrameLimit) =>
-        RunUntil(() => State is not PlayingState p || (p.Context.Grid.IsReady && !p.Context.ActionsInProgress && p.Context.Grid.CountEmptyCells() == 0), "the board did not come to rest", maxFrames);
+    /// <summary>
+    /// Waits until the board has settled after a move, or the level has left the playing screen. Settled
+    /// means still for a whole frame: nothing busy, nothing to resolve, no hole, and no change that the
+    /// match pass has yet to look at (a golem's blasts leave matches for it that no swap started).
+    /// </summary>
+    public void RunUntilBoardRests(int maxFrames = DefaultFrameLimit)
+    {
+        var seen = -1;
+        RunUntil(() =>
+        {
+            if (State is not PlayingState p)
+            {
+                return true;
+            }
+
+            var grid = p.Context.Grid;
+            var still = grid.IsReady && !p.Context.ActionsInProgress && grid.CountEmptyCells() == 0 && grid.WorldVersion == seen;
+            seen = grid.WorldVersion;
+            return still;
+        }, "the board did not come to rest", maxFrames);
+    }
 
     /// <summary>A swap of two neighbours that lines up three of a colour, if the board has one.</summary>
     public static (Point From, Point To)? FindMatchingSwap(GridModel grid)

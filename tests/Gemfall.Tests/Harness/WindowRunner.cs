@@ -32,6 +32,9 @@ public static class WindowRunner
             start.WorkingDirectory = workingDirectory;
         }
 
+        // With an authority file of its own, xvfb-run makes no temporary directory, whose removal
+        // fails now and then on a busy machine when the game quits within a second.
+        var authority = Path.Combine(Path.GetTempPath(), "gemfall-test-xauth-" + Guid.NewGuid().ToString("N"));
         if (DisplayProbe.HasDisplay())
         {
             start.FileName = "dotnet";
@@ -40,6 +43,8 @@ public static class WindowRunner
         {
             start.FileName = FindOnPath("xvfb-run")!;
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(authority);
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add("-screen 0 1280x1024x24");
             start.ArgumentList.Add("dotnet");
@@ -53,16 +58,26 @@ public static class WindowRunner
 
         // Software GL takes every core unless told otherwise.
         start.Environment["LP_NUM_THREADS"] = "2";
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
 
-        return (process.ExitCode, output.Result + error.Result);
+        // The art the game keeps between runs goes to a cache of the tests' own, not the user's.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache");
+        try
+        {
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                return (-1, "timed out");
+            }
+
+            return (process.ExitCode, output.Result + error.Result);
+        }
+        finally
+        {
+            File.Delete(authority);
+        }
     }
 
     /// <summary>Width and height from a PNG file's header.</summary>

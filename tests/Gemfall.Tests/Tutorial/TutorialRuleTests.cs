@@ -49,7 +49,7 @@ public class TutorialRuleTests
     }
 
     [Fact]
-    public void Level_0_replayed_after_it_was_won_teaches_again_from_seed_11()
+    public void Level_0_replayed_after_it_was_won_teaches_again_from_its_seed()
     {
         using var scenario = new BoardScenario(levelIndex: 0);
         scenario.Player.CompletedTutorials[TutorialType.Swap] = true;
@@ -59,7 +59,7 @@ public class TutorialRuleTests
         TutorialController.OnStart(scenario.Context);
         var draws = Enumerable.Range(0, 4).Select(_ => Rnd.Index(1000)).ToArray();
 
-        GlobalRandom.Seed(11);
+        GlobalRandom.Seed(Rnd.TutorialSeeds[TutorialType.Swap]);
         Assert.Equal(Enumerable.Range(0, 4).Select(_ => Rnd.Index(1000)), draws);
         Assert.False(scenario.Player.CompletedTutorials.ContainsKey(TutorialType.Swap));
         Assert.False(TutorialController.IsHintAllowed(scenario.Context));

@@ -33,10 +33,15 @@ internal sealed class ArtBatch
 
     public SpriteClip LastClip => clips[^1];
 
-    public void AddTo(SpriteLibrary library)
+    /// <summary>Draws the sprites (or takes them from the cache) and adds them and the clips to the library.</summary>
+    public void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var images = new SpriteImage[sprites.Count];
-        Parallel.For(0, sprites.Count, i => images[i] = sprites[i].Draw());
+        Parallel.For(0, sprites.Count, i =>
+        {
+            var (name, draw) = sprites[i];
+            images[i] = cache is null ? draw() : cache.GetOrDraw(name, draw);
+        });
         for (var i = 0; i < sprites.Count; i++)
         {
             library.AddSprite(sprites[i].Name, images[i]);

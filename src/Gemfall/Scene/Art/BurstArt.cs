@@ -15,7 +15,7 @@ public static class BurstArt
     private const int BeamLength = 384;
     private const int BeamWidth = 66;
 
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Clip("ItemWipe", 8, 24f, loop: false, ItemWipe);
@@ -26,7 +26,7 @@ public static class BurstArt
         batch.Clip("HorizontalFlash", 8, 24f, loop: false, t => Beam(t, EffectArt.RowColour, horizontal: true));
         batch.Clip("VerticalFlash", 8, 24f, loop: false, t => Beam(t, EffectArt.ColumnColour, horizontal: false));
         batch.Clip("MoveConvert", 6, 20f, loop: true, Spark);
-        batch.AddTo(library);
+        batch.AddTo(library, cache);
     }
 
     /// <summary>A ring and shards thrown out from the gem's place, with a flash at the start.</summary>

@@ -18,7 +18,7 @@ public static class EffectArt
     public static readonly Rgba CrossColour = Shade.Hex("#FFD23F");
     public static readonly Rgba BlastColour = Shade.Hex("#FF3D8B");
 
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("EffectHorizontal", () => Badge(RowColour, p => Arrows(p, horizontal: true, vertical: false)));
@@ -30,7 +30,7 @@ public static class EffectArt
         var flutter = batch.LastClip;
         batch.Reuse("ButterflyFly", flutter, 20f, loop: true);
         batch.Clip("HyperColorIdle", 8, 12f, loop: true, HyperStar);
-        batch.AddTo(library);
+        batch.AddTo(library, cache);
     }
 
     /// <summary>A glossy disc in the effect's colour with a dark rim and a glowing emblem.</summary>

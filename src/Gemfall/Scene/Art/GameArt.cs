@@ -2,12 +2,12 @@ using Gemfall.Engine;
 
 namespace Gemfall.Scene;
 
-/// <summary>Draws every sprite and clip of the game into a new library.</summary>
+/// <summary>Draws every sprite and clip of the game into a new library, or takes them from the cache where it has them.</summary>
 public static class GameArt
 {
-    public static SpriteLibrary Create()
+    public static SpriteLibrary Create(StartupCache? cache = null)
     {
-        Action<SpriteLibrary>[] parts =
+        Action<SpriteLibrary, StartupCache?>[] parts =
         [
             InterfaceArt.AddTo,
             GolemArt.AddTo,
@@ -23,7 +23,7 @@ public static class GameArt
         Parallel.For(0, parts.Length, i =>
         {
             drawn[i] = new SpriteLibrary();
-            parts[i](drawn[i]);
+            parts[i](drawn[i], cache);
         });
 
         var library = new SpriteLibrary();
@@ -38,6 +38,14 @@ public static class GameArt
             {
                 library.AddClip(clip);
             }
+        }
+
+        cache?.RemoveUnused();
+        if (Painter.ReleaseSpareBuffers())
+        {
+            // Drawing leaves a few hundred megabytes of sample buffers behind: they go back to the
+            // system now, before the game starts, rather than staying with the process as it plays.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
 
         return library;

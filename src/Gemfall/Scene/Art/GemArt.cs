@@ -19,7 +19,7 @@ public static class GemArt
     /// <summary>Towards the light, in image coordinates (y down).</summary>
     private static readonly Vector2 Light = Vector2.Normalize(new Vector2(-0.55f, -0.85f));
 
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("GemRed", () => Draw(Ruby()));
@@ -28,7 +28,7 @@ public static class GemArt
         batch.Sprite("GemBlue", () => Draw(Drop()));
         batch.Sprite("GemPurple", () => Draw(Heart()));
         batch.Sprite("GemSilver", () => Draw(Cushion()));
-        batch.AddTo(library);
+        batch.AddTo(library, cache);
     }
 
     /// <summary>A gem: its outline, how light falls on each point (0 dark, 1 bright) and its three tones.</summary>

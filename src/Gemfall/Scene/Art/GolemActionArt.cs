@@ -20,12 +20,12 @@ public static class GolemActionArt
     /// <summary>The arms hang from here (left arm; the right one mirrors it).</summary>
     private static readonly Vector2 Shoulder = new(39f, 118f);
 
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Clip(GrayClip, Frames, FramesPerSecond, loop: false, t => Frame(t, Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
         batch.Clip(BlueClip, Frames, FramesPerSecond, loop: false, t => Frame(t, Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
-        batch.AddTo(library);
+        batch.AddTo(library, cache);
     }
 
     /// <summary>

@@ -6,12 +6,14 @@ namespace Gemfall.Scene;
 /// <summary>The two golems that guard the board: heavy stone figures with glowing eyes.</summary>
 public static class GolemArt
 {
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
-        library.AddSprite("GolemGray", Golem(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
-        library.AddSprite("GolemBlue", Golem(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
-        library.AddSprite("ButtonGolemGray", Badge(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
-        library.AddSprite("ButtonGolemBlue", Badge(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
+        var batch = new ArtBatch();
+        batch.Sprite("GolemGray", () => Golem(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
+        batch.Sprite("GolemBlue", () => Golem(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
+        batch.Sprite("ButtonGolemGray", () => Badge(Shade.Hex("#B8B4C8"), Shade.Hex("#5E5A70"), Shade.Hex("#FFE27A")));
+        batch.Sprite("ButtonGolemBlue", () => Badge(Shade.Hex("#8CC8F0"), Shade.Hex("#2E5C9A"), Shade.Hex("#B8F4FF")));
+        batch.AddTo(library, cache);
     }
 
     /// <summary>The golem's button: its stone face in a round frame.</summary>

@@ -14,7 +14,7 @@ public static class InterfaceArt
     public static readonly Rgba Night = Shade.Hex("#1B1440");
     public static readonly Rgba Violet = Shade.Hex("#3A2A78");
 
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("Sky", Sky);
@@ -52,7 +52,7 @@ public static class InterfaceArt
             batch.Sprite(name, () => RoundButton(icon));
         }
 
-        batch.AddTo(library);
+        batch.AddTo(library, cache);
     }
 
     private static IEnumerable<(string Name, Action<Painter> Icon)> Icons()

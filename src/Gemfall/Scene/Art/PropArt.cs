@@ -14,7 +14,7 @@ public static class PropArt
     /// <summary>The chains are drawn on a larger sprite centred on the padlock, which hangs at the cell's upper right.</summary>
     private const int ChainsSize = 160;
 
-    public static void AddTo(SpriteLibrary library)
+    public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("Block", Block);
@@ -28,7 +28,7 @@ public static class PropArt
             return Spider(new Pose { Squash = flinch, Guard = flinch, Step = 0.25f });
         });
         batch.Clip("SpiderExplode", 10, 15f, loop: false, SpiderBurst);
-        batch.AddTo(library);
+        batch.AddTo(library, cache);
     }
 
     private static SpriteImage Block()

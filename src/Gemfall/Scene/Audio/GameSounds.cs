@@ -2,7 +2,7 @@ using Gemfall.Engine;
 
 namespace Gemfall.Scene;
 
-/// <summary>Every sound effect by its clip name, and the background music, synthesised at once.</summary>
+/// <summary>Every sound effect by its clip name, and the background music, synthesised at once (or read back from the cache).</summary>
 public sealed class GameSounds
 {
     public const string MusicName = "NightTune";
@@ -17,10 +17,16 @@ public sealed class GameSounds
 
     public AudioClip Music { get; }
 
-    public static GameSounds Create()
+    /// <summary>Makes every sound, or takes it from the cache where it has it.</summary>
+    public static GameSounds Create(StartupCache? cache = null)
     {
-        var clips = SoundRecipes.All.ToDictionary(r => r.Key, r => Clip(r.Key, r.Value()));
-        return new GameSounds(clips, Clip(MusicName, NightTune.Compose()));
+        AudioClip Make(string name, Func<SampleBuffer> recipe) =>
+            cache is null ? Clip(name, recipe()) : cache.GetOrMake(name, () => Clip(name, recipe()));
+
+        var clips = SoundRecipes.All.ToDictionary(r => r.Key, r => Make(r.Key, r.Value));
+        var music = Make(MusicName, NightTune.Compose);
+        cache?.RemoveUnused();
+        return new GameSounds(clips, music);
     }
 
     private static AudioClip Clip(string name, SampleBuffer buffer) => new(name, buffer.Samples, buffer.SampleRate);

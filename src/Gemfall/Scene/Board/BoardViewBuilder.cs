@@ -40,7 +40,7 @@ public static class BoardViewBuilder
         Pool(pools, "Horizontal Flash Pool", "HorizontalFlash", new Vector2(5.2f, 0.9f), BoardDepth.Flash, 12, effect: EffectType.Horizontal);
         Pool(pools, "Vertical Flash Pool", "VerticalFlash", new Vector2(0.9f, 5.2f), BoardDepth.Flash, 12, effect: EffectType.Vertical);
         Pool(pools, "Butterfly Pool", "ButterflyFly", new Vector2(0.7f), BoardDepth.Flying, 8, effect: EffectType.Butterfly, manual: true);
-        main.MoveConvertPool = Pool(pools, "Move Convert Pool", "MoveConvert", new Vector2(0.6f), BoardDepth.Flying, 24, manual: true);
+        main.MoveConvertPool = Pool(pools, "Move Convert Pool", "MoveConvert", new Vector2(1f), BoardDepth.Flying, 24, manual: true);
     }
 
     private static SceneObject SpriteTemplate(string name, float size, int depth, bool animated)

@@ -105,8 +105,9 @@ public sealed class PlayingState : GameState
         switch (Judge(context))
         {
             case LevelOutcome.Won:
-                // The win screens come with their own sequence; until then a won level goes back to the map.
-                MainModel.Instance!.SetState(new QuitState(context, new SelectLevelState(context.LevelIndex / MapMenuBinding.ButtonsPerChapter), deleteSaveGame: true));
+                // Spare swaps are worth a show of special items; with few left the victory comes at once.
+                var left = context.Player.CurrentGame!.SwapLimit;
+                MainModel.Instance!.SetState(left > WinConvertEffectsGameState.KeptMoves ? new WinBeginEffectsGameState(context) : new WinDisplayLabelGameState(context));
                 break;
             case LevelOutcome.Lost:
                 MainModel.Instance!.SetState(new LoseGameState(context, Localization.Get("Lose Mana"), updateStats: true));

@@ -1,0 +1,93 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.GameSerializer;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// Asks the player between two levels to rate the game: "yes" opens the store page, "later" asks
+/// again a hundred levels on, "never" stops asking. Every answer then goes on to the next level.
+/// </summary>
+public sealed class BegRateGameState : GameState
+{
+    private readonly GameContext context;
+    private readonly GameState nextState;
+
+    public BegRateGameState(GameContext context, GameState nextState)
+    {
+        this.context = context;
+        this.nextState = nextState;
+    }
+
+    public GameState NextState => nextState;
+
+    public override void PostInitialize()
+    {
+        var root = MainModel.Instance!;
+        var menu = root.Menu.MainMenu;
+        root.Menu.HideAll();
+        menu.PanelBegRate!.SetActive(true);
+        Bind(menu.ButtonBegRateYes, OnYesClicked);
+        Bind(menu.ButtonBegRateNo, OnNoClicked);
+        Bind(menu.ButtonBegRateDisable, OnNeverClicked);
+        SendEvent("Show");
+    }
+
+    public override void Update(float deltaTime)
+    {
+        if (Input.GetButtonDown(ControllerButton.Button7))
+        {
+            OnYesClicked(null);
+        }
+    }
+
+    public override void OnBack() => OnNoClicked(null);
+
+    public override void Destroy()
+    {
+        var menu = MainModel.Instance!.Menu.MainMenu;
+        Unbind(menu.ButtonBegRateYes);
+        Unbind(menu.ButtonBegRateNo);
+        Unbind(menu.ButtonBegRateDisable);
+    }
+
+    private void OnYesClicked(SceneObject? clicked) => Answer(clicked, disabledVote: true, castedVote: true, "Yes");
+
+    private void OnNoClicked(SceneObject? clicked) => Answer(clicked, disabledVote: false, castedVote: false, "No");
+
+    private void OnNeverClicked(SceneObject? clicked) => Answer(clicked, disabledVote: true, castedVote: false, "Never");
+
+    private void Answer(SceneObject? clicked, bool disabledVote, bool castedVote, string type)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        var player = context.Player;
+        player.DisabledVote = disabledVote;
+        player.CastedVote = castedVote;
+        player.LevelVote = player.LevelUnlocked;
+        Persistence.SaveUser();
+
+        // The answer lives in the player's database: written now, it is not asked again after a crash.
+        Persistence.SaveDatabase();
+        if (castedVote)
+        {
+            RateHelper.Rate();
+        }
+
+        MainModel.Instance!.SetState(nextState);
+        SendEvent(type);
+    }
+
+    private static void SendEvent(string type) =>
+        Analytics.CustomEvent("BegRate", new Dictionary<string, object?> { ["Type"] = type });
+}

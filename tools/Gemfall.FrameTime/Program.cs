@@ -1,0 +1,28 @@
+using System.CommandLine;
+using Gemfall.Tools;
+
+var frames = new Option<int>("--frames") { Description = "Frames of play to time in each run", DefaultValueFactory = _ => 600 };
+var runs = new Option<int>("--runs") { Description = "Runs of each build", DefaultValueFactory = _ => 3 };
+var baseline = new Option<string?>("--baseline") { Description = "Another build of this tool to compare with, run alternately with this one" };
+var window = new Option<string>("--window") { Description = "Window size as WxH", DefaultValueFactory = _ => "540x960" };
+var child = new Option<bool>(ChildRun.ChildFlag) { Hidden = true };
+
+var root = new RootCommand("Plays a busy level in the real window, uncapped, and prints the frame time's median, p95 and p99");
+root.Options.Add(frames);
+root.Options.Add(runs);
+root.Options.Add(baseline);
+root.Options.Add(window);
+root.Options.Add(child);
+root.SetAction(parsed =>
+{
+    var size = ChildRun.ParseWindow(parsed.GetValue(window)!);
+    if (parsed.GetValue(child))
+    {
+        FrameTimeChild.Run(size, parsed.GetValue(frames));
+        return 0;
+    }
+
+    FrameTimeReport.Run(parsed.GetValue(runs), parsed.GetValue(frames), parsed.GetValue(baseline), parsed.GetValue(window)!);
+    return 0;
+});
+return root.Parse(args).Invoke();
