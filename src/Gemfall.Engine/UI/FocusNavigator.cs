@@ -17,6 +17,9 @@ public static class FocusNavigator
     /// <summary>Off while the board owns the arrows; the focus is then dropped.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>The button a screen wants the focus to start on, when it can take it; else the first in reading order.</summary>
+    public static SceneObject? Preferred { get; set; }
+
     /// <summary>The button with the focus, else null.</summary>
     public static ClickHandler? Focused { get; private set; }
 
@@ -28,6 +31,7 @@ public static class FocusNavigator
     internal static void Reset()
     {
         Focused = null;
+        Preferred = null;
         keyboardInUse = false;
         Enabled = true;
     }
@@ -55,11 +59,11 @@ public static class FocusNavigator
             return;
         }
 
-        // A new screen while the keys are in use: the focus goes straight to its first button.
+        // A new screen while the keys are in use: the focus goes straight to where the screen starts it.
         CollectFocusable();
         if (Focused is null || !Focusable.Contains(Focused))
         {
-            Focused = keyboardInUse ? FirstOutsideLists() : null;
+            Focused = keyboardInUse ? StartingButton() : null;
             wasShown = false;
         }
 
@@ -100,9 +104,20 @@ public static class FocusNavigator
         ScrollIntoView(Focused);
     }
 
-    /// <summary>The first button in reading order, preferring one outside a scrolling list, which keeps its own place.</summary>
-    private static ClickHandler? FirstOutsideLists()
+    /// <summary>
+    /// The screen's preferred button, else the first in reading order, preferring one outside a
+    /// scrolling list, which keeps its own place.
+    /// </summary>
+    private static ClickHandler? StartingButton()
     {
+        foreach (var c in Focusable)
+        {
+            if (c.SceneObject == Preferred)
+            {
+                return c;
+            }
+        }
+
         foreach (var c in Focusable)
         {
             if (InScrollView(c) is null)
@@ -212,7 +227,10 @@ public static class FocusNavigator
         return null;
     }
 
-    /// <summary>Scrolls the list that holds the button, if any, until the button is inside its window.</summary>
+    /// <summary>
+    /// Scrolls the list that holds the button, if any, until the button is inside its window. A list
+    /// that keeps a child centred glides to the button's row instead, or it would pull itself back.
+    /// </summary>
     private static void ScrollIntoView(ClickHandler button)
     {
         if (InScrollView(button) is not { } view)
@@ -226,9 +244,23 @@ public static class FocusNavigator
         var local = parent is null ? at : parent.InverseTransformPoint(at);
         var above = local.Y - view.ClipCenter.Y;
         var room = (view.Height / 2f) - view.Padding;
-        if (MathF.Abs(above) > room)
+        if (MathF.Abs(above) <= room)
         {
-            view.SetOffset(view.Offset - above + (MathF.Sign(above) * room));
+            return;
         }
+
+        if (view.SceneObject.GetComponent<CenterOnChild>() is { } centre)
+        {
+            var row = button.SceneObject;
+            while (row.Parent != view.SceneObject)
+            {
+                row = row.Parent!;
+            }
+
+            centre.CenterOn(row.Node);
+            return;
+        }
+
+        view.SetOffset(view.Offset - above + (MathF.Sign(above) * room));
     }
 }

@@ -19,6 +19,9 @@ public abstract class GameState : GenericState
     /// <summary>Whether the arrows, Tab and Enter move between and press the screen's buttons.</summary>
     public virtual bool UsesFocusNavigation => true;
 
+    /// <summary>Where the keyboard's focus starts on this screen; null for its first button in reading order.</summary>
+    public virtual SceneObject? FirstFocus => null;
+
     /// <summary>The game is about to quit: a screen with a level in play saves it.</summary>
     public virtual void OnQuitting()
     {

@@ -113,6 +113,7 @@ public sealed class MainModel : Component
         }
 
         FocusNavigator.Enabled = state?.UsesFocusNavigation ?? false;
+        FocusNavigator.Preferred = state?.FirstFocus;
 
         DriftMoon(deltaTime);
     }

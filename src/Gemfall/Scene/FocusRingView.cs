@@ -7,7 +7,8 @@ namespace Gemfall.Scene;
 public sealed class FocusRingView : Component
 {
     public const int Depth = 100;
-    private const float Margin = 22f;
+    /// <summary>Room round the button on both sides together: enough for the ring to stand clear of the button's edge and short of the next button.</summary>
+    private const float Margin = 28f;
 
     public UiSprite Ring = null!;
 

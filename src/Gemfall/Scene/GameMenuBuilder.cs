@@ -45,11 +45,16 @@ internal static class GameMenuBuilder
         b.LabelSwapsLeft.OutlineWidth = 4f;
         b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
 
-        // Which level this is and how far through its fields, under the bar.
+        // Which level this is and how far through its fields, under the bar; outlined, as the moon drifts behind them.
         b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelLevel.Alignment = TextAlignment.Left;
         b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelField.Alignment = TextAlignment.Right;
+        foreach (var label in new[] { b.LabelLevel, b.LabelField })
+        {
+            label.OutlineWidth = 3f;
+            label.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
+        }
 
         // Markers on the bar where the moves left still earn three and two stars.
         b.StarsBestRoot = Node(bar, "Stars Best", 120f, 0f).Node;
@@ -73,12 +78,15 @@ internal static class GameMenuBuilder
         b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
     }
 
+    /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
     private static UiSprite[] StarMarkers(SceneObject root, int count)
     {
+        var plate = Node(root, "Plate");
+        plate.AddComponent(new UiSprite { SpriteName = "ProgressBack", SliceBorder = 22, Width = (count * 40f) + 16f, Height = 48f, Depth = 12 });
         var stars = new UiSprite[count];
         for (var i = 0; i < count; i++)
         {
-            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 40f, 0f, 38f, 38f, 12);
+            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 40f, 0f, 38f, 38f, 13);
         }
 
         return stars;

@@ -95,6 +95,72 @@ public class KeyboardJourneyTests
     }
 
     [Fact]
+    public void The_focus_starts_on_the_chapter_and_the_level_to_play_next_and_on_No_when_a_restart_is_asked()
+    {
+        using var d = new ScreenDriver();
+        var levels = d.Root.Map.Levels;
+        d.Player.LevelUnlocked = levels[33].LevelNumber;
+        Persistence.SaveDatabase();
+        var map = d.Menu.MapMenu;
+        var game = d.Menu.GameMenu;
+
+        d.StartUp();
+        d.Choose(d.Menu.MainMenu.ButtonPlay);
+        d.RunUntil<SelectChapterState>();
+        d.RunFrames(2);
+        Assert.True(FocusNavigator.IsShown);
+        Assert.Same(map.ButtonSelectChapter[1], FocusNavigator.Focused?.SceneObject);
+
+        d.Press(Key.Enter);
+        Assert.Equal(1, d.RunUntil<SelectLevelState>().ChapterIndex);
+        d.RunFrames(30);
+        Assert.Same(map.Buttons![4].SceneObject, FocusNavigator.Focused?.SceneObject);
+
+        d.Press(Key.Enter);
+        d.RunUntil<PlayingState>();
+        Assert.Equal(34, d.Context.LevelIndex);
+        d.Press(Key.P);
+        d.RunUntil<PauseState>();
+        d.Choose(game.ButtonPauseRestart);
+        d.RunUntil<RestartConfirmState>();
+        d.RunFrames(2);
+        Assert.Same(game.ButtonRestartNo, FocusNavigator.Focused?.SceneObject);
+        d.Press(Key.Enter);
+        d.RunUntil<PauseState>();
+    }
+
+    [Fact]
+    public void The_level_list_scrolls_to_the_button_the_focus_moves_to()
+    {
+        using var d = new ScreenDriver();
+        d.Player.LevelUnlocked = d.Root.Map.Levels[59].LevelNumber;
+        Persistence.SaveDatabase();
+        var map = d.Menu.MapMenu;
+        d.StartUp();
+        d.Root.SetState(new SelectLevelState(0));
+        d.RunUntil<SelectLevelState>();
+        d.RunFrames(60);
+
+        // The list stands at the chapter's last level; its first is out of sight until the focus reaches it.
+        var first = map.Buttons![0].SceneObject;
+        Assert.NotSame(first, UiInput.HitTest(d.Game.ScreenPointOf(first)));
+        d.Press(Key.Up);
+        Assert.Same(map.Buttons[29].SceneObject, FocusNavigator.Focused?.SceneObject);
+        for (var i = 0; i < 9; i++)
+        {
+            d.Press(Key.Up);
+        }
+
+        Assert.Same(map.Buttons[2].SceneObject, FocusNavigator.Focused?.SceneObject);
+        d.Press(Key.Left);
+        d.Press(Key.Left);
+
+        Assert.Same(first, FocusNavigator.Focused?.SceneObject);
+        d.RunFrames(30);
+        Assert.Same(first, UiInput.HitTest(d.Game.ScreenPointOf(first)));
+    }
+
+    [Fact]
     public void The_back_button_of_the_controller_leaves_the_map_for_the_menu_and_the_focus_follows_the_arrows()
     {
         using var d = new ScreenDriver();

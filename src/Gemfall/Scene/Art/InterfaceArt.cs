@@ -394,12 +394,12 @@ public static class InterfaceArt
         return p.ToImage();
     }
 
-    /// <summary>A rounded frame, sliced to fit round any button: the keyboard's focus.</summary>
+    /// <summary>A rounded frame, sliced to fit round any button: the keyboard's focus, white edged with dark to show on any colour.</summary>
     private static SpriteImage FocusRing()
     {
         var p = new Painter(128, 128);
-        p.Fill(new RectangleF(0, 0, 128, 128), q => Painter.InsideRounded(new RectangleF(0, 0, 128, 128), 48, q) && !Painter.InsideRounded(new RectangleF(12, 12, 104, 104), 38, q), q =>
-            Painter.InsideRounded(new RectangleF(5, 5, 118, 118), 44, q) ? Rgba.White : Shade.Hex("#1B1440") with { A = 0.85f });
+        p.Fill(new RectangleF(0, 0, 128, 128), q => Painter.InsideRounded(new RectangleF(0, 0, 128, 128), 48, q) && !Painter.InsideRounded(new RectangleF(16, 16, 96, 96), 34, q), q =>
+            Painter.InsideRounded(new RectangleF(4, 4, 120, 120), 45, q) && !Painter.InsideRounded(new RectangleF(12, 12, 104, 104), 38, q) ? Rgba.White : Shade.Hex("#1B1440") with { A = 0.85f });
         return p.ToImage();
     }
 

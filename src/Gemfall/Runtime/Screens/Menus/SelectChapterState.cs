@@ -8,6 +8,8 @@ public sealed class SelectChapterState : GameState
 {
     public const int ChapterCount = 9;
 
+    private SceneObject? nextChapter;
+
     public override void PostInitialize()
     {
         var root = MainModel.Instance!;
@@ -36,6 +38,7 @@ public sealed class SelectChapterState : GameState
 
         Bind(map.ButtonChapterPlay, OnPlayClicked);
         Bind(map.ButtonChapterBack, OnBackClicked);
+        nextChapter = map.ButtonSelectChapter[FindChapter()];
     }
 
     public override void Destroy()
@@ -51,6 +54,9 @@ public sealed class SelectChapterState : GameState
     }
 
     public override void OnBack() => OnBackClicked(null);
+
+    /// <summary>The keys start on the chapter to play next, where the Play button leads.</summary>
+    public override SceneObject? FirstFocus => nextChapter;
 
     /// <summary>
     /// The chapter to play next: that of the first level still to win, or once every level is

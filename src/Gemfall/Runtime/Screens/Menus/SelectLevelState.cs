@@ -99,6 +99,10 @@ public sealed class SelectLevelState : GameState
 
     public override void OnBack() => OnBackClicked(null);
 
+    /// <summary>The keys start on the chapter's last open level, the one the list is scrolled to.</summary>
+    public override SceneObject? FirstFocus =>
+        activeButtonIndex < 0 ? null : MainModel.Instance!.Menu.MapMenu.Buttons![activeButtonIndex].SceneObject;
+
     /// <summary>The first level is always open; any other opens once the player has won the one before it.</summary>
     public static bool IsUnlocked(int levelIndex)
     {

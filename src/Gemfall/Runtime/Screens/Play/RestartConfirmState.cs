@@ -35,6 +35,9 @@ public sealed class RestartConfirmState : GameState
 
     public override void OnBack() => OnNoClicked(null);
 
+    /// <summary>The keys start on No, so that a stray Enter loses nothing.</summary>
+    public override SceneObject? FirstFocus => MainModel.Instance!.Menu.GameMenu.ButtonRestartNo;
+
     private void OnNoClicked(SceneObject? clicked)
     {
         if (ignoreEvents)
