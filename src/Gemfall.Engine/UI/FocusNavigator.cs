@@ -26,6 +26,9 @@ public static class FocusNavigator
     /// <summary>True while the focus is to be shown: a key was used since the mouse last was.</summary>
     public static bool IsShown => Focused is not null && keyboardInUse;
 
+    /// <summary>A key (or the controller) was used since the mouse last was, on any screen.</summary>
+    public static bool KeysInUse => keyboardInUse;
+
     private static bool keyboardInUse;
 
     internal static void Reset()

@@ -38,6 +38,7 @@ public class KeyboardJourneyTests
         Assert.Null(FocusNavigator.Focused);
         Assert.Equal("Level 8", game.LabelLevel.Text);
         Assert.Equal($"Field 1 of {context.FieldCount}", game.LabelField.Text);
+        Assert.True(d.Root.BoardCursor.ActiveInHierarchy, "a level entered by the keys shows its cursor at once");
 
         // Two swaps with the cursor, each through the same path as a finger's.
         d.RunUntilBoardRests();

@@ -59,9 +59,11 @@ public sealed class PlayingState : GameState
         Bind(menu.ButtonPause, OnPauseClicked);
         Bind(menu.ButtonBlueGolem, OnBlueGolemClicked);
         Bind(menu.ButtonGrayGolem, OnGrayGolemClicked);
+        // A level entered by the keys shows its cursor at once, as the menus show their focus.
         if (input.Cursor?.Context != context)
         {
             input.Cursor = new BoardCursor(context);
+            input.Cursor.Show(FocusNavigator.KeysInUse);
         }
 
         cursor = input.Cursor;
