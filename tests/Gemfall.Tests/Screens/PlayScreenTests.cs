@@ -43,6 +43,20 @@ public class PlayScreenTests
             Assert.All(menu.StarsGood, star => Assert.Equal(Rgba.White, star.Color));
         }
 
+        // Limits this close would stack the plates: they stand apart around their middle, and near
+        // the bar's left end the two-star marker stays on the bar.
+        foreach (var (limit, bestLimit, middle) in new[] { (50, 36, (((50 - 36) + (50 - 44)) / 50f * 688f / 2f) - 344f), (44, 43, -344f + 48f + 64f) })
+        {
+            using var s = new BoardScenario(BoardScenario.Level(swapLimit: limit, bestSwapLimit: bestLimit));
+            s.Layout(ScenarioHelpers.Calm);
+            var menu = s.Root.Menu.GameMenu;
+            StartPlayingState.UpdateStarsPlacement(s.Context);
+            var best = menu.StarsBestRoot.LocalPosition.X;
+            var good = menu.StarsGoodRoot.LocalPosition.X;
+            Assert.Equal(StartPlayingState.MarkerSpacing, best - good, 2);
+            Assert.Equal(middle, (best + good) / 2f, 2);
+        }
+
         using (var s = new BoardScenario(BoardScenario.Level(swapLimit: 0, bestSwapLimit: 0)))
         {
             s.Layout(ScenarioHelpers.Calm);
