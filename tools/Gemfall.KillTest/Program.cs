@@ -1,24 +1,22 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Diagnostics;
-using System.Globalization;
 using Gemfall.KillTest;
+using Gemfall.Tools;
 using Spectre.Console;
 
-CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+ToolCommandLine.UseInvariantCulture();
 
 var killsOption = new Option<int>("--kills")
 {
     Description = "How many times to kill the game",
     DefaultValueFactory = _ => 200,
-    CustomParser = r => Positive(r, "--kills"),
+    CustomParser = r => ToolCommandLine.Positive(r, "--kills"),
 };
 var seedOption = new Option<int>("--seed")
 {
     Description = "Seed of the kill moments and of the games played",
     DefaultValueFactory = _ => 1,
-    CustomParser = r => Positive(r, "--seed"),
+    CustomParser = r => ToolCommandLine.Positive(r, "--seed"),
 };
 var hostOption = new Option<string?>("--host") { Hidden = true };
 var root = new RootCommand("Kills the game with SIGKILL at random moments while the reference bot plays, and checks that every restart loads the last save or the one in flight");
@@ -26,19 +24,9 @@ root.Options.Add(killsOption);
 root.Options.Add(seedOption);
 root.Options.Add(hostOption);
 var parsed = root.Parse(args);
-if (parsed.Errors.Count > 0)
+if (ToolCommandLine.ExitBeforeRunning(parsed) is { } exitCode)
 {
-    foreach (var error in parsed.Errors)
-    {
-        Console.Error.WriteLine(error.Message);
-    }
-
-    return 2;
-}
-
-if (parsed.Action is System.CommandLine.Help.HelpAction)
-{
-    return parsed.Invoke();
+    return exitCode;
 }
 
 var seed = parsed.GetValue(seedOption);
@@ -89,15 +77,3 @@ if (run.Faults.Count > 0)
 Directory.Delete(dataDirectory, recursive: true);
 Console.WriteLine("No faults.");
 return 0;
-
-static int Positive(ArgumentResult r, string name)
-{
-    var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-    if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
-    {
-        return n;
-    }
-
-    r.AddError($"{name} must be a whole number of 1 or more, not '{text}'");
-    return 0;
-}
