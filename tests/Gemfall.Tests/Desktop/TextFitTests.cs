@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Gemfall.Common;
@@ -147,34 +146,10 @@ public class TextFitTests
         return path.ToString();
     }
 
-    /// <summary>This test alone, in a test run of its own under xvfb-run.</summary>
-    private static (int Code, string Output) RunUnderVirtualScreen()
-    {
-        var authority = Path.Combine(Path.GetTempPath(), "gemfall-test-xauth-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 640x480x24", "dotnet", "test", typeof(TextFitTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TextFitTests).FullName + "." + nameof(Every_text_fits_its_widget_in_every_language) })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment[InnerRun] = "1";
-        start.Environment["LP_NUM_THREADS"] = "2";
-        try
-        {
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-            {
-                process.Kill(entireProcessTree: true);
-                return (-1, "timed out");
-            }
-
-            return (process.ExitCode, output.Result + error.Result);
-        }
-        finally
-        {
-            File.Delete(authority);
-        }
-    }
+    /// <summary>This test alone, in a test run of its own under a virtual screen.</summary>
+    private static (int Code, string Output) RunUnderVirtualScreen() =>
+        WindowRunner.RunOnScreen(
+            ["dotnet", "test", typeof(TextFitTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TextFitTests).FullName + "." + nameof(Every_text_fits_its_widget_in_every_language)],
+            null,
+            new Dictionary<string, string> { [InnerRun] = "1" });
 }
