@@ -6,7 +6,8 @@ namespace Gemfall.Runtime;
 /// <summary>
 /// A screen of the game. Things to be aware of: a screen binds its buttons in PostInitialize and
 /// clears exactly those in Destroy; a handler returns at once once <see cref="ignoreEvents"/> is set,
-/// and a handler that leaves the screen sets it before switching, so a second click does nothing.
+/// and a handler that leaves the screen goes through <see cref="Leave"/> or <see cref="BeginLeaving"/>,
+/// which set it before switching, so a second click does nothing.
 /// </summary>
 public abstract class GameState : GenericState
 {
@@ -34,6 +35,36 @@ public abstract class GameState : GenericState
 
     /// <summary>What a click on any of the screen's buttons sounds like; keys make no sound.</summary>
     protected void PlayButtonSound() => Sounds.PlaySound("Button");
+
+    /// <summary>
+    /// The start of a handler that leaves the screen: false when the screen is already being left;
+    /// otherwise the click sounds if <paramref name="withSound"/> (a key presses no button and makes
+    /// none) and the screen ignores whatever comes after.
+    /// </summary>
+    protected bool BeginLeaving(bool withSound)
+    {
+        if (ignoreEvents)
+        {
+            return false;
+        }
+
+        if (withSound)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        return true;
+    }
+
+    /// <summary>Leaves the screen for the one <paramref name="next"/> makes, once.</summary>
+    protected void Leave(bool withSound, Func<GameState> next)
+    {
+        if (BeginLeaving(withSound))
+        {
+            MainModel.Instance!.SetState(next());
+        }
+    }
 
     /// <summary>Puts a handler in the button's click slot.</summary>
     protected static void Bind(SceneObject button, Action<SceneObject?> handler) =>

@@ -84,47 +84,12 @@ public sealed class SelectChapterState : GameState
     public static int LastChapter(int levelCount) =>
         Math.Min(ChapterCount - 1, (levelCount - 1) / MapMenuBinding.ButtonsPerChapter);
 
-    private void OnChapterClicked(int chapter)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
+    private void OnChapterClicked(int chapter) =>
+        Leave(withSound: true, () => new SelectLevelState(chapter));
 
-        PlayButtonSound();
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new SelectLevelState(chapter));
-    }
+    private void OnPlayClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SelectLevelState(FindChapter()));
 
-    private void OnPlayClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new SelectLevelState(FindChapter()));
-    }
-
-    private void OnBackClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new MainMenuState());
-    }
+    private void OnBackClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new MainMenuState());
 }

@@ -69,25 +69,8 @@ public sealed class PauseState : GameState
         Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: false));
 
     private void OnRestartClicked(SceneObject? clicked) =>
-        Leave(sound: true, () => new RestartConfirmState(context, input));
+        Leave(withSound: true, () => new RestartConfirmState(context, input));
 
     private void OnHelpClicked(SceneObject? clicked) =>
-        Leave(sound: true, () => new HelpState(new PauseState(context, input)));
-
-    /// <summary>Resume and Quit are also keys, which make no sound; Restart and Help are only ever clicked.</summary>
-    private void Leave(bool sound, Func<GameState> next)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (sound)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(next());
-    }
+        Leave(withSound: true, () => new HelpState(new PauseState(context, input)));
 }

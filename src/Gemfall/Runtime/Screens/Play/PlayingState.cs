@@ -300,19 +300,6 @@ public sealed class PlayingState : GameState
         context.BlueGolem!.Activate();
     }
 
-    private void OnPauseClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new PauseState(context, input));
-    }
+    private void OnPauseClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new PauseState(context, input));
 }
