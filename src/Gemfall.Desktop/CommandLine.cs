@@ -72,6 +72,11 @@ public static class CommandLine
         DefaultValueFactory = _ => (540, 960),
     };
 
+    public static readonly Option<bool> Fps = new("--fps")
+    {
+        Description = "Show the frame rate from the start (F3 shows and hides it)",
+    };
+
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Gemfall: a match-three puzzle game under the moon");
@@ -86,6 +91,7 @@ public static class CommandLine
         root.Options.Add(Window);
         root.Options.Add(Gallery);
         root.Options.Add(Screenshots);
+        root.Options.Add(Fps);
         root.Validators.Add(r =>
         {
             // Asked by presence, not by value: an option given without its value is already an error
@@ -124,6 +130,8 @@ public static class CommandLine
         CapturePath = result.GetValue(Capture),
         Headless = result.GetValue(Headless),
         Window = result.GetValue(Window),
+        WindowSizeGiven = result.GetResult(Window) is { Implicit: false },
+        Fps = result.GetValue(Fps),
         Gallery = result.GetValue(Gallery),
         Screenshots = result.GetValue(Screenshots),
     };

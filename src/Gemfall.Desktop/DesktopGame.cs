@@ -53,9 +53,11 @@ public static class DesktopGame
             Platform.DeviceLanguage = SystemLanguage.Detect(options.Language);
             AdSupport.ServiceFactory = options.Ads ? AdSupport.HouseCards : _ => null;
 
+            FpsDisplay.ShownAtStart = options.Fps;
+            var remembers = RemembersWindow(options);
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
-                : new RaylibBackend(new WindowSettings(options.Window.Width, options.Window.Height)) { FixedFrameTime = options.FixedDeltaTime };
+                : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
             var host = new GameHost(backend);
             Platform.UrlOpener = StoreLinksOnTheWeb(Platform.UrlOpener);
             var root = GameBootstrap.Start(host);
@@ -88,6 +90,16 @@ public static class DesktopGame
                 {
                     host.RunFrame();
                 }
+            }
+
+            if (backend.CloseRequested)
+            {
+                root.SaveBeforeQuit();
+            }
+
+            if (remembers && backend is RaylibBackend window)
+            {
+                WindowSettingsFile.Write(WindowSettingsFile.DefaultPath(), window.Placement);
             }
 
             if (screenshots is { IsCompleted: false })
@@ -124,6 +136,27 @@ public static class DesktopGame
             Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>
+    /// Only a session of play remembers its window: a scripted run (frames, captures, screenshots, the
+    /// gallery) neither takes the last place nor leaves its own for next time.
+    /// </summary>
+    private static bool RemembersWindow(DesktopOptions options) =>
+        !options.Headless && options.Frames is null && options.CapturePath is null && !options.Screenshots && options.Gallery is null;
+
+    /// <summary>The window where it was last time unless that is on no screen now, at the size --window gives, else the remembered one.</summary>
+    private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered)
+    {
+        var (width, height) = options.WindowSizeGiven || remembered is null ? options.Window : (remembered.Width, remembered.Height);
+        var backend = new RaylibBackend(new WindowSettings(width, height)) { FixedFrameTime = options.FixedDeltaTime };
+        if (WindowSettingsFile.OnScreen(remembered, RaylibBackend.Monitors()) is { } placement)
+        {
+            backend.MoveTo(placement.X, placement.Y);
+            backend.SetFullScreen(placement.FullScreen);
+        }
+
+        return backend;
     }
 
     /// <summary>

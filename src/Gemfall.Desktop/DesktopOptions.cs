@@ -25,6 +25,11 @@ public sealed record DesktopOptions
 
     public (int Width, int Height) Window { get; init; } = (540, 960);
 
+    /// <summary>The size came from --window, so it wins over the size the window had last time.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    public bool Fps { get; init; }
+
     /// <summary>A page of the art gallery to show instead of the game, if any.</summary>
     public GalleryPage? Gallery { get; init; }
 

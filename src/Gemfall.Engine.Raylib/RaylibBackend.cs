@@ -31,6 +31,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private DrawList? lastList;
     private double lastFrame;
     private bool mouseWasDown;
+    private Direction? stickHeld;
+    private WindowPlacement windowed;
+    private bool fullScreen;
     private bool disposed;
 
     public RaylibBackend(WindowSettings settings)
@@ -48,6 +51,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(Platform.TargetFrameRate);
+        windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
         text = new TextRenderer();
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;
@@ -99,7 +103,6 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         ReadMouse(frame);
         frame.BackKeyDown = RL.IsKeyPressed(KeyboardKey.Escape);
         frame.BackspaceDown = RL.IsKeyPressed(KeyboardKey.Backspace);
-        frame.EnterDown = RL.IsKeyPressed(KeyboardKey.Enter);
         frame.ScrollWheel = RL.GetMouseWheelMove();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
@@ -109,13 +112,159 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             }
         }
 
-        if (RL.IsGamepadAvailable(0))
+        var altEnter = ToggleFullScreenOnKey();
+        ReadKeys(frame, altEnter);
+        ReadController(frame);
+        frame.Unfocused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
+        ShowHandOverButtons();
+    }
+
+    /// <summary>The window's place and windowed size, and whether it is full screen, to remember for next time.</summary>
+    public WindowPlacement Placement
+    {
+        get
         {
-            frame.Button0Down = RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
-            frame.Button1Down = RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
-            frame.Button7Down = RL.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+            if (!fullScreen)
+            {
+                var at = RL.GetWindowPosition();
+                windowed = new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+            }
+
+            return windowed with { FullScreen = fullScreen };
         }
     }
+
+    /// <summary>The monitors' areas on the desktop.</summary>
+    public static IReadOnlyList<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>Full screen here is a borderless window over the whole monitor, the canvas letterboxed in it.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on == fullScreen)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            _ = Placement;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        fullScreen = on;
+        if (!on)
+        {
+            RL.SetWindowSize(windowed.Width, windowed.Height);
+            RL.SetWindowPosition(windowed.X, windowed.Y);
+        }
+    }
+
+    public void MoveTo(int x, int y) => RL.SetWindowPosition(x, y);
+
+    /// <summary>F11 and Alt+Enter toggle full screen; true when the Enter was Alt+Enter's, so that it presses nothing.</summary>
+    private bool ToggleFullScreenOnKey()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var altEnter = alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter));
+        if (altEnter || RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            SetFullScreen(!fullScreen);
+        }
+
+        return altEnter;
+    }
+
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    {
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.One, Key.One),
+        (KeyboardKey.Two, Key.Two),
+        (KeyboardKey.Kp1, Key.One),
+        (KeyboardKey.Kp2, Key.Two),
+        (KeyboardKey.F3, Key.F3),
+    };
+
+    private static void ReadKeys(InputFrame frame, bool altEnter)
+    {
+        foreach (var (raylib, key) in KeyMap)
+        {
+            if (RL.IsKeyPressed(raylib) || RL.IsKeyPressedRepeat(raylib))
+            {
+                frame.KeysDown[(int)key] = true;
+            }
+        }
+
+        if (altEnter)
+        {
+            frame.KeysDown[(int)Key.Enter] = false;
+        }
+
+        frame.EnterDown = frame.KeysDown[(int)Key.Enter];
+        frame.ShiftHeld = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+    }
+
+    private static readonly (GamepadButton Raylib, ControllerButton Button)[] ButtonMap =
+    {
+        (GamepadButton.RightFaceDown, ControllerButton.Button0),
+        (GamepadButton.RightFaceRight, ControllerButton.Button1),
+        (GamepadButton.RightFaceLeft, ControllerButton.Button2),
+        (GamepadButton.MiddleRight, ControllerButton.Button7),
+        (GamepadButton.LeftFaceUp, ControllerButton.DPadUp),
+        (GamepadButton.LeftFaceDown, ControllerButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, ControllerButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, ControllerButton.DPadRight),
+    };
+
+    /// <summary>Gamepad 0's buttons; the left stick pushed past half way counts as the d-pad, once a push.</summary>
+    private void ReadController(InputFrame frame)
+    {
+        if (!RL.IsGamepadAvailable(0))
+        {
+            stickHeld = null;
+            return;
+        }
+
+        foreach (var (raylib, button) in ButtonMap)
+        {
+            frame.ButtonsDown[(int)button] = RL.IsGamepadButtonPressed(0, raylib);
+        }
+
+        var x = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        Direction? pushed = MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
+            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? Direction.Left : Direction.Right)
+            : y < 0 ? Direction.Up : Direction.Down;
+        if (pushed is { } d && pushed != stickHeld)
+        {
+            frame.ButtonsDown[(int)(ControllerButton.DPadUp + (int)d)] = true;
+        }
+
+        stickHeld = pushed;
+    }
+
+    /// <summary>A hand over a live button, the arrow elsewhere.</summary>
+    private static void ShowHandOverButtons() =>
+        RL.SetMouseCursor(UiInput.IsOverButton ? MouseCursor.PointingHand : MouseCursor.Default);
 
     /// <summary>
     /// The mouse as finger 0, in canvas pixels. A window with no size (minimised on some desktops) has

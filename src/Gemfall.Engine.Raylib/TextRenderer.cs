@@ -52,9 +52,9 @@ internal sealed class TextRenderer : IDisposable
         }
 
         var size = MathF.Max(4f, c.FontSize);
-        var spacing = size / 24f;
+        var spacing = Spacing(size);
         var lines = Wrap(text, size, spacing, c.Width);
-        var lineHeight = size * 1.15f;
+        var lineHeight = LineHeight(size);
         var top = c.Y - (lines.Length * lineHeight / 2f);
         for (var i = 0; i < lines.Length; i++)
         {
@@ -95,6 +95,25 @@ internal sealed class TextRenderer : IDisposable
                 RL.DrawTextEx(font, line, position, size, spacing, ToColor(c.Color));
             }
         }
+    }
+
+    /// <summary>
+    /// The lines a text breaks into in a box this wide, the widest line's width and the height of the
+    /// block, as <see cref="Draw"/> lays them out. A single word wider than the box stays on a line of
+    /// its own, so the width can exceed the box's.
+    /// </summary>
+    public (string[] Lines, float Width, float Height) Measure(string text, float fontSize, float width)
+    {
+        var size = MathF.Max(4f, fontSize);
+        var spacing = Spacing(size);
+        var lines = Wrap(text, size, spacing, width);
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = MathF.Max(widest, RL.MeasureTextEx(font, line, size, spacing).X);
+        }
+
+        return (lines, widest, lines.Length * LineHeight(size));
     }
 
     public void Dispose()
@@ -138,6 +157,10 @@ internal sealed class TextRenderer : IDisposable
             CanvasScissor.Begin((int)c.ClipX, (int)c.ClipY, (int)c.ClipWidth, (int)c.ClipHeight, ScaleX, ScaleY);
         }
     }
+
+    private static float Spacing(float size) => size / 24f;
+
+    private static float LineHeight(float size) => size * 1.15f;
 
     private string[] Wrap(string text, float size, float spacing, float width)
     {

@@ -1,15 +1,13 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Diagnostics;
-using System.Globalization;
 using Gemfall.Balance;
 using Gemfall.Bot;
 using Gemfall.Model;
 using Gemfall.Scene;
+using Gemfall.Tools;
 using Spectre.Console;
 
-CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+ToolCommandLine.UseInvariantCulture();
 
 var levelsArgument = new Argument<string?>("levels")
 {
@@ -20,13 +18,13 @@ var seedsOption = new Option<int>("--seeds")
 {
     Description = "Seeds to play each level with (seeds 1 to N)",
     DefaultValueFactory = _ => 20,
-    CustomParser = r => Positive(r, "--seeds"),
+    CustomParser = r => ToolCommandLine.Positive(r, "--seeds"),
 };
 var jobsOption = new Option<int>("--jobs")
 {
     Description = "Worker processes, one core each (default: the cores, at most 5)",
     DefaultValueFactory = _ => Math.Min(5, Environment.ProcessorCount),
-    CustomParser = r => Positive(r, "--jobs"),
+    CustomParser = r => ToolCommandLine.Positive(r, "--jobs"),
 };
 var outOption = new Option<string>("--out")
 {
@@ -40,7 +38,7 @@ var mapOption = new Option<string?>("--map")
 var swapLimitOption = new Option<int?>("--swap-limit")
 {
     Description = "Play every level with this swap limit instead of its own, to see how many swaps the bot needs",
-    CustomParser = r => Positive(r, "--swap-limit"),
+    CustomParser = r => ToolCommandLine.Positive(r, "--swap-limit"),
 };
 var checkOption = new Option<bool>("--check")
 {
@@ -56,19 +54,9 @@ foreach (var option in new Option[] { seedsOption, jobsOption, outOption, mapOpt
 }
 
 var parsed = root.Parse(args);
-if (parsed.Errors.Count > 0)
+if (ToolCommandLine.ExitBeforeRunning(parsed) is { } exitCode)
 {
-    foreach (var error in parsed.Errors)
-    {
-        Console.Error.WriteLine(error.Message);
-    }
-
-    return 2;
-}
-
-if (parsed.Action is System.CommandLine.Help.HelpAction)
-{
-    return parsed.Invoke();
+    return exitCode;
 }
 
 var options = new PlayOptions(parsed.GetValue(mapOption), parsed.GetValue(swapLimitOption));
@@ -125,15 +113,3 @@ File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
 Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, stars.png, summary.md");
 return parsed.GetValue(checkOption) && stats.Any(l => l.GateFaults().Any()) ? 1 : 0;
-
-static int Positive(ArgumentResult r, string name)
-{
-    var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-    if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
-    {
-        return n;
-    }
-
-    r.AddError($"{name} must be a whole number of 1 or more, not '{text}'");
-    return 0;
-}

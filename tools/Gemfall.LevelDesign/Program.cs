@@ -1,14 +1,15 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
-using Gemfall.Scene;
 using Gemfall.LevelDesign;
+using Gemfall.Scene;
+using Gemfall.Tools;
 
 // Draws the map's levels from the chapter plan into levels.json, keeping the tutorials as they are.
 // With --needs (a balance CSV played under one large swap limit) it also sets every planned level's
 // swap limits from the bot's games; without, a planned level keeps the limits it has in the file when
 // its pictures are unchanged, else it gets the provisional limits until it is tuned.
-CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+ToolCommandLine.UseInvariantCulture();
 const int MapSize = 270;
 const int ProvisionalLimit = 100;
 
@@ -25,19 +26,9 @@ var root = new RootCommand("Draws the map's levels from the chapter plan into le
 root.Options.Add(levelsOption);
 root.Options.Add(needsOption);
 var parsed = root.Parse(args);
-if (parsed.Errors.Count > 0)
+if (ToolCommandLine.ExitBeforeRunning(parsed) is { } exitCode)
 {
-    foreach (var error in parsed.Errors)
-    {
-        Console.Error.WriteLine(error.Message);
-    }
-
-    return 2;
-}
-
-if (parsed.Action is System.CommandLine.Help.HelpAction)
-{
-    return parsed.Invoke();
+    return exitCode;
 }
 
 var path = parsed.GetValue(levelsOption)!;

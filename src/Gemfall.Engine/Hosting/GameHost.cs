@@ -22,6 +22,7 @@ public sealed class GameHost
     private readonly DrawList drawList = new();
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private float fixedAccumulator;
+    private System.Numerics.Vector2? lastPointer;
 
     public GameHost(IHostBackend backend)
     {
@@ -32,6 +33,7 @@ public sealed class GameHost
         Tasks.Reset();
         Screen.Reset();
         UiInput.Reset();
+        FocusNavigator.Reset();
         Platform.ResetForNewHost();
         HookFailures.Reset();
         Engine.Input.Frame = input;
@@ -67,7 +69,10 @@ public sealed class GameHost
         input.Clear();
         backend.ReadInput(input);
         touches.Apply(input);
+        Engine.Input.PointerUsed = input.Touches.Count > 0 || input.ScrollWheel != 0f || (input.Pointer is { } p && lastPointer is { } q && p != q);
+        lastPointer = input.Pointer;
         UiInput.Process(input);
+        FocusNavigator.Process();
 
         CollectActive();
         fixedAccumulator += Time.DeltaTime;

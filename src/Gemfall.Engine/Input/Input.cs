@@ -12,11 +12,23 @@ public static class Input
     /// <summary>The device's back key (Escape on the desktop) went down this frame.</summary>
     public static bool BackKeyDown => Frame.BackKeyDown;
 
-    public static bool GetButtonDown(ControllerButton button) => button switch
-    {
-        ControllerButton.Button0 => Frame.Button0Down,
-        ControllerButton.Button1 => Frame.Button1Down,
-        ControllerButton.Button7 => Frame.Button7Down,
-        _ => false,
-    };
+    public static bool GetButtonDown(ControllerButton button) => Frame.ButtonsDown[(int)button];
+
+    public static bool GetKeyDown(Key key) => Frame.KeysDown[(int)key];
+
+    public static bool ShiftHeld => Frame.ShiftHeld;
+
+    /// <summary>The window has lost the focus or is minimised this frame.</summary>
+    public static bool Unfocused => Frame.Unfocused;
+
+    /// <summary>The mouse or a finger was used this frame: a touch, or the pointer moved.</summary>
+    public static bool PointerUsed { get; internal set; }
+
+    /// <summary>An arrow key or the d-pad went down this frame: the way it points, else null.</summary>
+    public static Direction? DirectionDown =>
+        GetKeyDown(Key.Up) || GetButtonDown(ControllerButton.DPadUp) ? Direction.Up
+        : GetKeyDown(Key.Down) || GetButtonDown(ControllerButton.DPadDown) ? Direction.Down
+        : GetKeyDown(Key.Left) || GetButtonDown(ControllerButton.DPadLeft) ? Direction.Left
+        : GetKeyDown(Key.Right) || GetButtonDown(ControllerButton.DPadRight) ? Direction.Right
+        : null;
 }

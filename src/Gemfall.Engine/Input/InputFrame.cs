@@ -9,10 +9,23 @@ public sealed class InputFrame
 
     public bool BackKeyDown;
 
-    /// <summary>Buttons 0, 1 and 7 that went down this frame.</summary>
-    public bool Button0Down;
-    public bool Button1Down;
-    public bool Button7Down;
+    /// <summary>Controller buttons that went down this frame, by <see cref="ControllerButton"/> number.</summary>
+    public readonly bool[] ButtonsDown = new bool[16];
+
+    /// <summary>Keys that went down this frame, by <see cref="Key"/>.</summary>
+    public readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>Shift is held (Tab then moves the focus backwards).</summary>
+    public bool ShiftHeld;
+
+    /// <summary>The window has lost the focus or is minimised.</summary>
+    public bool Unfocused;
+
+    public bool Button0Down { get => ButtonsDown[0]; set => ButtonsDown[0] = value; }
+
+    public bool Button1Down { get => ButtonsDown[1]; set => ButtonsDown[1] = value; }
+
+    public bool Button7Down { get => ButtonsDown[7]; set => ButtonsDown[7] = value; }
 
     /// <summary>Where the pointer is (canvas pixels, origin bottom left), when the device has one.</summary>
     public Vector2? Pointer;
@@ -31,9 +44,10 @@ public sealed class InputFrame
         Touches.Clear();
         TypedCharacters.Clear();
         BackKeyDown = false;
-        Button0Down = false;
-        Button1Down = false;
-        Button7Down = false;
+        Array.Clear(ButtonsDown);
+        Array.Clear(KeysDown);
+        ShiftHeld = false;
+        Unfocused = false;
         BackspaceDown = false;
         EnterDown = false;
         ScrollWheel = 0f;

@@ -12,7 +12,8 @@ public sealed class CenterOnChild : Component
 
     public SceneNode? CenteredObject => target;
 
-    public bool IsMoving => target is not null && MathF.Abs(TargetOffset(target) - View.Offset) > 0.5f;
+    /// <summary>Whether the glide is still under way; it ends where the list's edge stops it, short of the middle.</summary>
+    public bool IsMoving => target is not null && MathF.Abs(Goal(target) - View.Offset) >= 0.5f;
 
     private ScrollView View => view ??= SceneObject.GetComponent<ScrollView>()
         ?? throw new InvalidOperationException("CenterOnChild needs a scroll view on " + SceneObject.Name);
@@ -64,8 +65,7 @@ public sealed class CenterOnChild : Component
             return;
         }
 
-        var (min, max) = View.OffsetRange();
-        var goal = Math.Clamp(TargetOffset(target), min, max);
+        var goal = Goal(target);
         var offset = View.Offset;
         if (MathF.Abs(goal - offset) < 0.5f)
         {
@@ -80,6 +80,13 @@ public sealed class CenterOnChild : Component
     {
         view = null;
         target = null;
+    }
+
+    /// <summary>The offset that centres the child, or the nearest one that keeps the list filling its window.</summary>
+    private float Goal(SceneNode child)
+    {
+        var (min, max) = View.OffsetRange();
+        return Math.Clamp(TargetOffset(child), min, max);
     }
 
     private float TargetOffset(SceneNode child) => -child.LocalPosition.Y * View.SceneNode.LocalScale.Y;

@@ -82,6 +82,27 @@ public static class UiInput
         }
     }
 
+    /// <summary>The colliders drawn last frame, bottom-most first.</summary>
+    internal static List<UiCollider> DrawnColliders => Colliders;
+
+    /// <summary>True when the button of the pointer is over a bound click slot: it shows a hand.</summary>
+    public static bool IsOverButton => HoveredObject?.GetComponent<ClickHandler>() is { OnClick: not null };
+
+    /// <summary>Whether something drawn above <paramref name="below"/> that is not a button takes touches at <paramref name="screen"/>.</summary>
+    internal static bool IsCoveredAt(Vector2 screen, UiCollider below)
+    {
+        for (var i = Colliders.Count - 1; i >= 0 && Colliders[i] != below; i--)
+        {
+            var c = Colliders[i];
+            if (c is not ClickHandler && c.IsActiveAndEnabled && Contains(c, screen))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static long[] sortKeys = new long[128];
     private static UiCollider[] sortItems = new UiCollider[128];
 
@@ -303,7 +324,7 @@ public static class UiInput
         return camera is null ? screenDelta : screenDelta / camera.PixelsPerUnit / scale;
     }
 
-    private static Camera? CameraFor(int layer)
+    internal static Camera? CameraFor(int layer)
     {
         for (var i = Cameras.Count - 1; i >= 0; i--)
         {

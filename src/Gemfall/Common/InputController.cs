@@ -13,6 +13,9 @@ public class InputController
 
     public InputState? State => state;
 
+    /// <summary>The keys' cursor on the board; it stays where it was across a pause.</summary>
+    public BoardCursor? Cursor { get; set; }
+
     public void SetInputState(InputState newState) => GenericState.SwitchState(ref state, newState);
 
     public void Update(float deltaTime)

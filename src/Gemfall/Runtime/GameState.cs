@@ -6,7 +6,8 @@ namespace Gemfall.Runtime;
 /// <summary>
 /// A screen of the game. Things to be aware of: a screen binds its buttons in PostInitialize and
 /// clears exactly those in Destroy; a handler returns at once once <see cref="ignoreEvents"/> is set,
-/// and a handler that leaves the screen sets it before switching, so a second click does nothing.
+/// and a handler that leaves the screen goes through <see cref="Leave"/> or <see cref="BeginLeaving"/>,
+/// which set it before switching, so a second click does nothing.
 /// </summary>
 public abstract class GameState : GenericState
 {
@@ -16,8 +17,54 @@ public abstract class GameState : GenericState
     {
     }
 
+    /// <summary>Whether the arrows, Tab and Enter move between and press the screen's buttons.</summary>
+    public virtual bool UsesFocusNavigation => true;
+
+    /// <summary>Where the keyboard's focus starts on this screen; null for its first button in reading order.</summary>
+    public virtual SceneObject? FirstFocus => null;
+
+    /// <summary>The game is about to quit: a screen with a level in play saves it.</summary>
+    public virtual void OnQuitting()
+    {
+    }
+
+    /// <summary>The window lost the focus or was minimised.</summary>
+    public virtual void OnFocusLost()
+    {
+    }
+
     /// <summary>What a click on any of the screen's buttons sounds like; keys make no sound.</summary>
     protected void PlayButtonSound() => Sounds.PlaySound("Button");
+
+    /// <summary>
+    /// The start of a handler that leaves the screen: false when the screen is already being left;
+    /// otherwise the click sounds if <paramref name="withSound"/> (a key presses no button and makes
+    /// none) and the screen ignores whatever comes after.
+    /// </summary>
+    protected bool BeginLeaving(bool withSound)
+    {
+        if (ignoreEvents)
+        {
+            return false;
+        }
+
+        if (withSound)
+        {
+            PlayButtonSound();
+        }
+
+        ignoreEvents = true;
+        return true;
+    }
+
+    /// <summary>Leaves the screen for the one <paramref name="next"/> makes, once.</summary>
+    protected void Leave(bool withSound, Func<GameState> next)
+    {
+        if (BeginLeaving(withSound))
+        {
+            MainModel.Instance!.SetState(next());
+        }
+    }
 
     /// <summary>Puts a handler in the button's click slot.</summary>
     protected static void Bind(SceneObject button, Action<SceneObject?> handler) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gemfall.Common;
 using Gemfall.Engine;
+using Gemfall.GameSerializer;
 using Gemfall.Model;
 
 namespace Gemfall.Runtime;
@@ -28,6 +29,9 @@ public sealed class MainModel : Component
     public SceneObject PlayField = null!;
     public Sprite Selection = null!;
     public SceneNode Hint = null!;
+
+    /// <summary>The keyboard's and the controller's cursor on the board.</summary>
+    public SceneObject BoardCursor = null!;
     public SpriteAnimator GrayGolem = null!;
     public SpriteAnimator BlueGolem = null!;
     public AnimatedSpritePool ItemWipePool = null!;
@@ -55,6 +59,7 @@ public sealed class MainModel : Component
     public Func<GameState> AfterStartup = () => new MainMenuState();
 
     private GameState? state;
+    private bool windowUnfocused;
 
     public GameState? State => state;
 
@@ -99,11 +104,16 @@ public sealed class MainModel : Component
             return;
         }
 
+        FollowWindowFocus();
         state?.Update(deltaTime);
-        if (Input.BackKeyDown && state is not null)
+        var controllerBack = Input.GetButtonDown(ControllerButton.Button1) && state is { UsesFocusNavigation: true };
+        if ((Input.BackKeyDown || controllerBack) && state is not null)
         {
             state.OnBack();
         }
+
+        FocusNavigator.Enabled = state?.UsesFocusNavigation ?? false;
+        FocusNavigator.Preferred = state?.FirstFocus;
 
         DriftMoon(deltaTime);
     }
@@ -115,6 +125,32 @@ public sealed class MainModel : Component
             GenericState.SwitchState(ref state, null);
             Instance = null;
         }
+    }
+
+    /// <summary>
+    /// A window that loses the focus or is minimised tells the screen once (a level pauses) and fades
+    /// the music out until the focus comes back.
+    /// </summary>
+    private void FollowWindowFocus()
+    {
+        if (Input.Unfocused == windowUnfocused)
+        {
+            return;
+        }
+
+        windowUnfocused = Input.Unfocused;
+        Sounds.MusicFaded = windowUnfocused;
+        if (windowUnfocused)
+        {
+            state?.OnFocusLost();
+        }
+    }
+
+    /// <summary>The window is being closed: the level in play, if any, is saved with the rest, at once.</summary>
+    public void SaveBeforeQuit()
+    {
+        state?.OnQuitting();
+        Persistence.SaveDatabase();
     }
 
     public void SetState(GameState newState) => GenericState.SwitchState(ref state, newState);

@@ -13,6 +13,7 @@ namespace Gemfall.Runtime;
 public sealed class Sounds : Component
 {
     public const float MusicVolume = 0.5f;
+    public const float MusicFadeSeconds = 1f;
 
     /// <summary>The binding table, set up with the scene.</summary>
     public SoundBinding[] SoundBinding = [];
@@ -110,6 +111,22 @@ public sealed class Sounds : Component
         {
             delayMap[group] -= step;
         }
+    }
+
+    /// <summary>While set, the music fades out over a second, and back in once it is cleared.</summary>
+    public bool MusicFaded { get; set; }
+
+    public override void Update()
+    {
+        if (musicSource is null)
+        {
+            return;
+        }
+
+        var target = MusicFaded ? 0f : MusicVolume;
+        var step = Time.RealDeltaTime * MusicVolume / MusicFadeSeconds;
+        var volume = musicSource.Volume;
+        musicSource.Volume = volume < target ? MathF.Min(target, volume + step) : MathF.Max(target, volume - step);
     }
 
     public override void OnDestroy()

@@ -3,7 +3,10 @@ using Gemfall.Engine;
 
 namespace Gemfall.Scene;
 
-/// <summary>Lets a button give under the finger: it shrinks a little while pressed and springs back.</summary>
+/// <summary>
+/// Lets a button give under the finger: it shrinks a little while pressed and springs back. Under the
+/// mouse, or with the keyboard's focus, a live button grows a little instead.
+/// </summary>
 public sealed class ButtonPress : Component
 {
     private ClickHandler? handler;
@@ -12,7 +15,7 @@ public sealed class ButtonPress : Component
     public override void Update()
     {
         handler ??= SceneObject.GetComponent<ClickHandler>();
-        var target = handler is { IsPressed: true } ? 0.92f : 1f;
+        var target = handler is { IsPressed: true } ? 0.92f : IsHovered ? 1.06f : 1f;
         if (scale == target)
         {
             return;
@@ -26,6 +29,9 @@ public sealed class ButtonPress : Component
 
         SceneNode.LocalScale = new Vector3(scale, scale, 1f);
     }
+
+    private bool IsHovered =>
+        handler is { OnClick: not null } && (UiInput.HoveredObject == SceneObject || (FocusNavigator.IsShown && FocusNavigator.Focused == handler));
 
     protected override void OnCopied() => handler = null;
 }

@@ -41,6 +41,20 @@ internal static class GameMenuBuilder
         b.ProgressFront = front.AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = 688f, Height = 52f, Depth = 11 });
         b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
         Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelSwapsLeft = Text(bar, "Label Swaps Left", null, 290f, 2f, 46f, 120f, 13, Rgba.White);
+        b.LabelSwapsLeft.OutlineWidth = 4f;
+        b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
+
+        // Which level this is and how far through its fields, under the bar; outlined, as the moon drifts behind them.
+        b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelLevel.Alignment = TextAlignment.Left;
+        b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelField.Alignment = TextAlignment.Right;
+        foreach (var label in new[] { b.LabelLevel, b.LabelField })
+        {
+            label.OutlineWidth = 3f;
+            label.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
+        }
 
         // Markers on the bar where the moves left still earn three and two stars.
         b.StarsBestRoot = Node(bar, "Stars Best", 120f, 0f).Node;
@@ -64,12 +78,15 @@ internal static class GameMenuBuilder
         b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
     }
 
+    /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
     private static UiSprite[] StarMarkers(SceneObject root, int count)
     {
+        var plate = Node(root, "Plate");
+        plate.AddComponent(new UiSprite { SpriteName = "ProgressBack", SliceBorder = 22, Width = (count * 40f) + 16f, Height = 48f, Depth = 12 });
         var stars = new UiSprite[count];
         for (var i = 0; i < count; i++)
         {
-            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 26f, 0f, 44f, 44f, 12);
+            stars[i] = Picture(root, "Star " + (i + 1), "StarSmall", (i - ((count - 1) / 2f)) * 40f, 0f, 38f, 38f, 13);
         }
 
         return stars;
@@ -92,6 +109,14 @@ internal static class GameMenuBuilder
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
         var frame = Panel(b.PanelPause, "Frame", 860f, 1080f, "Pause");
+        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 360f, 52f, 700f);
+
+        // The best stars won on this level so far.
+        b.PauseStars = new UiSprite[3];
+        for (var i = 0; i < 3; i++)
+        {
+            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -440f, 96f, 96f);
+        }
         b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 220f);
         b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 50f, 560f, "ButtonSecondary");
         b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, -120f, 560f, "ButtonSecondary");
@@ -103,7 +128,7 @@ internal static class GameMenuBuilder
         b.PanelRestart = Node(ui, "Panel Restart");
         Veil(b.PanelRestart, "Veil");
         var frame = Panel(b.PanelRestart, "Frame", 860f, 700f, "Restart");
-        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f);
+        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f).Height = 150f;
         b.ButtonRestartYes = Button(frame, "Button Restart Yes", "Yes", -190f, -150f, 340f);
         b.ButtonRestartNo = Button(frame, "Button Restart No", "No", 190f, -150f, 340f, "ButtonSecondary");
     }
@@ -115,7 +140,7 @@ internal static class GameMenuBuilder
         var frame = Panel(b.PanelLose, "Frame", 880f, 1160f, "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 0f, 290f, 190f, 190f);
         b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
-        b.LabelLoseReason.Height = 150f;
+        b.LabelLoseReason.Height = 190f;
         b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
         b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -275f, 560f, "ButtonSecondary");
         b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -435f, 560f, "ButtonNeutral");
@@ -136,7 +161,7 @@ internal static class GameMenuBuilder
             b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
         }
 
-        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f);
+        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f).Height = 140f;
         b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
         b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");
         b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -470f, 560f, "ButtonNeutral");
@@ -156,7 +181,9 @@ internal static class GameMenuBuilder
     /// </summary>
     private static SceneObject OverlayLabel(SceneObject ui, string name, string key, Rgba top, Rgba bottom)
     {
-        var label = Text(ui, name, key, 0f, 200f, 150f, 1000f, 40);
+        // Sized for the longest single word among the languages, with room for two lines.
+        var label = Text(ui, name, key, 0f, 200f, 120f, 1000f, 40);
+        label.Height = 290f;
         label.Gradient = true;
         label.GradientTop = top;
         label.GradientBottom = bottom;

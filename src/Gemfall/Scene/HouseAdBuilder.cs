@@ -20,7 +20,7 @@ internal static class HouseAdBuilder
         glow.SceneObject.AddComponent(new Spin { DegreesPerSecond = 30f });
         panel.Picture = Picture(frame, "Picture", "StarFull", 0f, 250f, 300f, 300f, Depth + 4);
         panel.Text = Text(frame, "Text", null, 0f, -140f, 54f, 780f, Depth + 4);
-        panel.Text.Height = 300f;
+        panel.Text.Height = 400f;
         panel.ButtonClose = Button(frame, "Button Close", "Close", 0f, -520f, 520f, "ButtonPrimary", Depth + 4);
         panel.LabelCountdown = Text(frame, "Label Countdown", null, 0f, -520f, 72f, 200f, Depth + 4, Shade.Hex("#D9CCFF"));
         return owner.AddComponent(new HouseAdService { Panel = panel });

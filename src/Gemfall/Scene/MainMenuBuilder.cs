@@ -48,7 +48,7 @@ internal static class MainMenuBuilder
         Veil(b.PanelBegRate, "Veil");
         var rate = Panel(b.PanelBegRate, "Frame", 900f, 1040f, "Rate Title");
         Picture(rate, "Stars", "StarFull", 0f, 230f, 200f, 200f);
-        Text(rate, "Text", "Rate Text", 0f, 40f, 48f, 760f);
+        Text(rate, "Text", "Rate Text", 0f, 40f, 48f, 760f).Height = 140f;
         b.ButtonBegRateYes = Button(rate, "Button Beg Rate Yes", "Rate Yes", 0f, -140f);
         b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -300f, 560f, "ButtonSecondary");
         b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -440f, 560f, "ButtonNeutral");

@@ -49,6 +49,8 @@ public static class SceneBuilder
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
         HouseAdBuilder.Build(ui);
+        FocusRingView.Build(ui);
+        FpsDisplay.Build(ui);
         main.Menu = menu;
 
         // The sound player starts before the root, so the first screen can already be heard.
@@ -128,6 +130,11 @@ public static class SceneBuilder
         var selection = new SceneObject("Selection", field);
         main.Selection = selection.AddComponent(new Sprite { SpriteName = "Selection", Size = new Vector2(0.72f, 0.72f), Depth = 40 });
         selection.SetActive(false);
+
+        var cursor = new SceneObject("Board Cursor", field);
+        cursor.AddComponent(new Sprite { SpriteName = "BoardCursor", Size = new Vector2(CellSize, CellSize), Depth = 45 });
+        cursor.SetActive(false);
+        main.BoardCursor = cursor;
 
         var hint = new SceneObject("Hint", field);
         hint.AddComponent(new Sprite { SpriteName = "Hint", Size = new Vector2(0.7f, 0.7f), Depth = -5 });

@@ -16,6 +16,7 @@ internal static class TutorialMenuBuilder
         var box = Node(b.TutorialRoot, "Text Box", 0f, 620f);
         box.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 960f, Height = 240f, Depth = 50 });
         b.Label = Text(box, "Label", null, 0f, 0f, 46f, 880f, 51);
+        b.Label.Height = 200f;
 
         var pointer = Node(b.TutorialRoot, "Pointer");
         pointer.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 150f, Height = 150f, Depth = 52 });
@@ -36,7 +37,7 @@ internal static class TutorialMenuBuilder
         var at = GameMenuBuilder.OverBoard(golem);
         var hint = Node(ui, name, at.X * 0.4f, at.Y + 320f);
         hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 640f, Height = 200f, Depth = 50 });
-        Text(hint, "Label", key, 0f, 0f, 42f, 580f, 51);
+        Text(hint, "Label", key, 0f, 0f, 42f, 580f, 51).Height = 160f;
         Picture(hint, "Arrow", "TutorialArrow", at.X * 0.6f, -170f, 50f, 130f, 51);
         return hint;
     }

@@ -73,9 +73,19 @@ public class CommandLineTests
     public void Options_reach_the_game_as_given()
     {
         var root = CommandLine.CreateRoot();
-        var options = CommandLine.ToOptions(root.Parse(new[] { "--data-dir", "/tmp/x", "--lang", "de", "--frames", "5", "--fixed-dt", "0.02", "--capture", "a.png", "--window", "300x900", "--gallery", "board" }));
+        var options = CommandLine.ToOptions(root.Parse(new[] { "--data-dir", "/tmp/x", "--lang", "de", "--frames", "5", "--fixed-dt", "0.02", "--capture", "a.png", "--window", "300x900", "--gallery", "board", "--fps" }));
 
-        Assert.Equal(new DesktopOptions { DataDirectory = "/tmp/x", Language = "de", Frames = 5, FixedDeltaTime = 0.02f, CapturePath = "a.png", Window = (300, 900), Gallery = GalleryPage.Board }, options);
+        Assert.Equal(new DesktopOptions { DataDirectory = "/tmp/x", Language = "de", Frames = 5, FixedDeltaTime = 0.02f, CapturePath = "a.png", Window = (300, 900), WindowSizeGiven = true, Gallery = GalleryPage.Board, Fps = true }, options);
+    }
+
+    [Fact]
+    public void Without_window_the_size_is_the_default_and_not_marked_as_given()
+    {
+        var options = CommandLine.ToOptions(CommandLine.CreateRoot().Parse(Array.Empty<string>()));
+
+        Assert.Equal((540, 960), options.Window);
+        Assert.False(options.WindowSizeGiven);
+        Assert.False(options.Fps);
     }
 
     [Theory]

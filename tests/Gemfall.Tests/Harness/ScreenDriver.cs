@@ -97,21 +97,123 @@ public sealed class ScreenDriver : IDisposable
 
     public void Press(ControllerButton button)
     {
+        Game.Backend.Enqueue(f => f.ButtonsDown[(int)button] = true);
+        Game.RunFrames(2);
+    }
+
+    /// <summary>A key down for one frame, then a frame for what it opened.</summary>
+    public void Press(Key key, bool shift = false)
+    {
         Game.Backend.Enqueue(f =>
         {
-            switch (button)
-            {
-                case ControllerButton.Button0:
-                    f.Button0Down = true;
-                    break;
-                case ControllerButton.Button1:
-                    f.Button1Down = true;
-                    break;
-                case ControllerButton.Button7:
-                    f.Button7Down = true;
-                    break;
-            }
+            f.KeysDown[(int)key] = true;
+            f.ShiftHeld = shift;
         });
+        Game.RunFrames(2);
+    }
+
+    /// <summary>The window loses the focus for <paramref name="frames"/> frames, then has it again.</summary>
+    public void LoseFocus(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Game.Backend.Enqueue(f => f.Unfocused = true);
+        }
+
+        Game.RunFrames(frames + 1);
+    }
+
+    /// <summary>
+    /// Moves the focus to the button by Tab alone (or the controller's d-pad right and down, which
+    /// reach every button of a panel), failing when it never gets there.
+    /// </summary>
+    public void FocusOn(SceneObject button, bool controller = false)
+    {
+        for (var i = 0; i < 64 && (!FocusNavigator.IsShown || FocusNavigator.Focused?.SceneObject != button); i++)
+        {
+            if (controller)
+            {
+                Press((ControllerButton)(i % 2 == 0 ? ControllerButton.DPadDown : ControllerButton.DPadRight));
+            }
+            else
+            {
+                Press(Key.Tab);
+            }
+        }
+
+        Assert.True(FocusNavigator.IsShown && FocusNavigator.Focused?.SceneObject == button, "the focus never reached " + button.Name + "; it is on " + FocusNavigator.Focused?.SceneObject.Name + ", the screen is " + State);
+    }
+
+    /// <summary>Focuses the button by keys and presses it with Enter (or controller button 0).</summary>
+    public void Choose(SceneObject button, bool controller = false)
+    {
+        FocusOn(button, controller);
+        if (controller)
+        {
+            Press(ControllerButton.Button0);
+        }
+        else
+        {
+            Press(Key.Enter);
+        }
+
+        Game.RunFrames(1);
+    }
+
+    public void Choose(UiSprite button, bool controller = false) => Choose(button.SceneObject, controller);
+
+    /// <summary>Moves the board's cursor to the cell by arrows (or the d-pad), one step a press.</summary>
+    public void CursorTo(Point cell, bool controller = false)
+    {
+        var cursor = ((PlayingState)State!).Input.Cursor!;
+        if (!cursor.IsShown)
+        {
+            Step(Direction.Up, controller);
+        }
+
+        for (var i = 0; i < 32 && cursor.Cell != cell; i++)
+        {
+            var c = cursor.Cell;
+            if (c.X != cell.X)
+            {
+                Step(c.X < cell.X ? Direction.Right : Direction.Left, controller);
+            }
+            else
+            {
+                Step(c.Y < cell.Y ? Direction.Down : Direction.Up, controller);
+            }
+        }
+
+        Assert.Equal(cell, cursor.Cell);
+    }
+
+    /// <summary>One arrow key (or d-pad) press.</summary>
+    public void Step(Direction d, bool controller = false)
+    {
+        if (controller)
+        {
+            Press(ControllerButton.DPadUp + (int)d);
+        }
+        else
+        {
+            Press(d switch { Direction.Up => Key.Up, Direction.Down => Key.Down, Direction.Left => Key.Left, _ => Key.Right });
+        }
+    }
+
+    /// <summary>A swap made with the cursor: to the first cell, select, then the way to the second.</summary>
+    public void CursorSwap(Point from, Point to, bool controller = false)
+    {
+        CursorTo(from, controller);
+        if (controller)
+        {
+            Press(ControllerButton.Button2);
+        }
+        else
+        {
+            Press(Key.Space);
+        }
+
+        Step(to.X > from.X ? Direction.Right : to.X < from.X ? Direction.Left : to.Y > from.Y ? Direction.Down : Direction.Up, controller);
         Game.RunFrames(2);
     }
 
@@ -239,10 +341,12 @@ public sealed class ScreenDriver : IDisposable
         return null;
     }
 
-    /// <summary>Whether the gem at <paramref name="from"/>, moved to <paramref name="to"/>, stands in a run of three.</summary>
+    /// <summary>
+    /// Whether the gem at <paramref name="from"/>, moved to <paramref name="to"/>, stands in a run of
+    /// three. A hyper-colour item lines up with nothing, as in the board's own match test.
+    /// </summary>
     private static bool MakesRun(GridModel grid, Point from, Point to)
     {
-        var group = grid[from]!.GroupId;
         int Group(int x, int y)
         {
             if (x < 0 || y < 0 || x >= grid.Width || y >= grid.Height)
@@ -251,8 +355,14 @@ public sealed class ScreenDriver : IDisposable
             }
 
             var p = new Point(x, y);
-            var cell = p == to ? from : p == from ? to : p;
-            return grid[cell]?.GroupId ?? -1;
+            var item = grid[p == to ? from : p == from ? to : p];
+            return item is null || item.Effect == EffectType.HyperColor ? -1 : item.GroupId;
+        }
+
+        var group = Group(to.X, to.Y);
+        if (group < 0)
+        {
+            return false;
         }
 
         int Run(int stepX, int stepY)

@@ -23,9 +23,19 @@ public static class WindowRunner
     public static (int Code, string Output) Run(params string[] args) => RunIn(null, args);
 
     /// <summary>Runs the game with <paramref name="workingDirectory"/> as its working directory, or this process's.</summary>
-    public static (int Code, string Output) RunIn(string? workingDirectory, params string[] args)
+    public static (int Code, string Output) RunIn(string? workingDirectory, params string[] args) =>
+        RunOnScreen(
+            ["dotnet", Path.Combine(AppContext.BaseDirectory, "gemfall.dll"), .. args],
+            workingDirectory,
+            // The art the game keeps between runs goes to a cache of the tests' own, not the user's.
+            new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache") });
+
+    /// <summary>
+    /// Runs a command on this display, or under a virtual screen where there is none, for three minutes
+    /// at most; its exit code and everything it printed.
+    /// </summary>
+    public static (int Code, string Output) RunOnScreen(IReadOnlyList<string> command, string? workingDirectory, IReadOnlyDictionary<string, string> environment)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "gemfall.dll");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory is not null)
         {
@@ -37,30 +47,29 @@ public static class WindowRunner
         var authority = Path.Combine(Path.GetTempPath(), "gemfall-test-xauth-" + Guid.NewGuid().ToString("N"));
         if (DisplayProbe.HasDisplay())
         {
-            start.FileName = "dotnet";
+            start.FileName = command[0];
         }
         else
         {
             start.FileName = FindOnPath("xvfb-run")!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add(authority);
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add("dotnet");
+            foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x1024x24", command[0] })
+            {
+                start.ArgumentList.Add(a);
+            }
         }
 
-        start.ArgumentList.Add(game);
-        foreach (var a in args)
+        foreach (var a in command.Skip(1))
         {
             start.ArgumentList.Add(a);
         }
 
         // Software GL takes every core unless told otherwise.
         start.Environment["LP_NUM_THREADS"] = "2";
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
 
-        // The art the game keeps between runs goes to a cache of the tests' own, not the user's.
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache");
         try
         {
             using var process = Process.Start(start)!;

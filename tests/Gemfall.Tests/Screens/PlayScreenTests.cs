@@ -43,6 +43,20 @@ public class PlayScreenTests
             Assert.All(menu.StarsGood, star => Assert.Equal(Rgba.White, star.Color));
         }
 
+        // Limits this close would stack the plates: they stand apart around their middle, and near
+        // the bar's left end the two-star marker stays on the bar.
+        foreach (var (limit, bestLimit, middle) in new[] { (50, 36, (((50 - 36) + (50 - 44)) / 50f * 688f / 2f) - 344f), (44, 43, -344f + 48f + 64f) })
+        {
+            using var s = new BoardScenario(BoardScenario.Level(swapLimit: limit, bestSwapLimit: bestLimit));
+            s.Layout(ScenarioHelpers.Calm);
+            var menu = s.Root.Menu.GameMenu;
+            StartPlayingState.UpdateStarsPlacement(s.Context);
+            var best = menu.StarsBestRoot.LocalPosition.X;
+            var good = menu.StarsGoodRoot.LocalPosition.X;
+            Assert.Equal(StartPlayingState.MarkerSpacing, best - good, 2);
+            Assert.Equal(middle, (best + good) / 2f, 2);
+        }
+
         using (var s = new BoardScenario(BoardScenario.Level(swapLimit: 0, bestSwapLimit: 0)))
         {
             s.Layout(ScenarioHelpers.Calm);
@@ -69,6 +83,38 @@ public class PlayScreenTests
 
         Assert.Equal(new[] { (false, 1), (false, 2), (true, 3) }, results);
         Assert.Equal(2, s.Sounds.Count(id => id == "PropRespawn"));
+    }
+
+    [Fact]
+    public void The_hud_counts_the_swaps_left_and_the_fields_and_its_star_markers_stand_apart()
+    {
+        using var s = new BoardScenario(BoardScenario.Level(20, 12, new GameFieldModel(), new GameFieldModel(), new GameFieldModel()));
+
+        // A prop keeps the field from being cleared while the test looks.
+        s.Layout(ScenarioHelpers.CalmWith((3, 3, "Rb")));
+        var menu = s.Root.Menu.GameMenu;
+        s.Player.CurrentGame!.SwapLimit = 7;
+        s.Root.SetState(new PlayingState(s.Context));
+        s.RunFrames(1);
+        Assert.Equal("7", menu.LabelSwapsLeft.Text);
+        Assert.Equal("Field 1 of 3", menu.LabelField.Text);
+        Assert.Equal($"Level {s.Context.LevelIndex + 1}", menu.LabelLevel.Text);
+
+        s.Player.CurrentGame.SwapLimit = 6;
+        s.Player.CurrentGame.FieldIndex = 1;
+        s.RunFrames(1);
+        Assert.Equal("6", menu.LabelSwapsLeft.Text);
+        Assert.Equal("Field 2 of 3", menu.LabelField.Text);
+
+        // Neighbouring markers do not overlap: each reads as one star.
+        foreach (var stars in new[] { menu.StarsBest, menu.StarsGood })
+        {
+            for (var i = 1; i < stars.Length; i++)
+            {
+                var gap = stars[i].SceneNode.LocalPosition.X - stars[i - 1].SceneNode.LocalPosition.X;
+                Assert.True(gap > stars[i].Width, $"star markers {gap} apart, {stars[i].Width} wide");
+            }
+        }
     }
 
     [Theory]

@@ -17,6 +17,11 @@ public sealed class GameMenuBinding
     public UiSprite[] StarsBest = null!;
     public SceneNode StarsGoodRoot = null!;
     public UiSprite[] StarsGood = null!;
+    public Label LabelSwapsLeft = null!;
+    public Label LabelLevel = null!;
+    public Label LabelField = null!;
+    public Label LabelPauseLevel = null!;
+    public UiSprite[] PauseStars = null!;
     public SceneObject PanelPause = null!;
     public SceneObject ButtonPauseResume = null!;
     public SceneObject ButtonPauseQuit = null!;

@@ -40,6 +40,8 @@ public static class InterfaceArt
         batch.Sprite("CheckBadge", CheckBadge);
         batch.Sprite("Selection", Selection);
         batch.Sprite("Hint", HintMarker);
+        batch.Sprite("BoardCursor", BoardCursor);
+        batch.Sprite("FocusRing", FocusRing);
         batch.Sprite("GolemHighlight", () => Glow(Shade.Hex("#FFE680")));
         batch.Sprite("TutorialPointer", Pointer);
         batch.Sprite("TutorialArrow", Arrow);
@@ -380,6 +382,36 @@ public static class InterfaceArt
             p.Circle(at, 8, Gold);
         }
 
+        return p.ToImage();
+    }
+
+    /// <summary>Four bright corner brackets round a cell: square, where the selection and the hint are round.</summary>
+    private static SpriteImage BoardCursor()
+    {
+        var p = new Painter(128, 128);
+        var ink = Shade.Hex("#7DF9FF");
+        var dark = new Rgba(0.02f, 0.05f, 0.12f, 0.8f);
+        foreach (var (colour, width) in new[] { (dark, 14f), (ink, 8f) })
+        {
+            foreach (var (x, dx) in new[] { (6f, 1f), (122f, -1f) })
+            {
+                foreach (var (y, dy) in new[] { (6f, 1f), (122f, -1f) })
+                {
+                    p.Line(new Vector2(x, y), new Vector2(x + (dx * 36f), y), width, colour);
+                    p.Line(new Vector2(x, y), new Vector2(x, y + (dy * 36f)), width, colour);
+                }
+            }
+        }
+
+        return p.ToImage();
+    }
+
+    /// <summary>A rounded frame, sliced to fit round any button: the keyboard's focus, white edged with dark to show on any colour.</summary>
+    private static SpriteImage FocusRing()
+    {
+        var p = new Painter(128, 128);
+        p.Fill(new RectangleF(0, 0, 128, 128), q => Painter.InsideRounded(new RectangleF(0, 0, 128, 128), 48, q) && !Painter.InsideRounded(new RectangleF(16, 16, 96, 96), 34, q), q =>
+            Painter.InsideRounded(new RectangleF(4, 4, 120, 120), 45, q) && !Painter.InsideRounded(new RectangleF(12, 12, 104, 104), 38, q) ? Rgba.White : Shade.Hex("#1B1440") with { A = 0.85f });
         return p.ToImage();
     }
 

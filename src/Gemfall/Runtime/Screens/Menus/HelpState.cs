@@ -24,19 +24,6 @@ public sealed class HelpState : GameState
 
     public override void OnBack() => OnCloseClicked(null);
 
-    private void OnCloseClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        ignoreEvents = true;
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        MainModel.Instance!.SetState(nextState);
-    }
+    private void OnCloseClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => nextState);
 }

@@ -85,31 +85,16 @@ public sealed class MainMenuState : GameState
 
     private static MainMenuBinding MainMenu => MainModel.Instance!.Menu.MainMenu;
 
-    private void OnPlayClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new SelectChapterState());
-    }
+    private void OnPlayClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SelectChapterState());
 
     private void OnHelpClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (!BeginLeaving(withSound: true))
         {
             return;
         }
 
-        PlayButtonSound();
-        ignoreEvents = true;
         Analytics.CustomEvent("HelpClicked");
         MainModel.Instance!.SetState(new HelpState(new MainMenuState()));
     }

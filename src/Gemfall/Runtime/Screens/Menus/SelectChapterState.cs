@@ -8,6 +8,8 @@ public sealed class SelectChapterState : GameState
 {
     public const int ChapterCount = 9;
 
+    private SceneObject? nextChapter;
+
     public override void PostInitialize()
     {
         var root = MainModel.Instance!;
@@ -36,6 +38,7 @@ public sealed class SelectChapterState : GameState
 
         Bind(map.ButtonChapterPlay, OnPlayClicked);
         Bind(map.ButtonChapterBack, OnBackClicked);
+        nextChapter = map.ButtonSelectChapter[FindChapter()];
     }
 
     public override void Destroy()
@@ -51,6 +54,9 @@ public sealed class SelectChapterState : GameState
     }
 
     public override void OnBack() => OnBackClicked(null);
+
+    /// <summary>The keys start on the chapter to play next, where the Play button leads.</summary>
+    public override SceneObject? FirstFocus => nextChapter;
 
     /// <summary>
     /// The chapter to play next: that of the first level still to win, or once every level is
@@ -78,47 +84,12 @@ public sealed class SelectChapterState : GameState
     public static int LastChapter(int levelCount) =>
         Math.Min(ChapterCount - 1, (levelCount - 1) / MapMenuBinding.ButtonsPerChapter);
 
-    private void OnChapterClicked(int chapter)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
+    private void OnChapterClicked(int chapter) =>
+        Leave(withSound: true, () => new SelectLevelState(chapter));
 
-        PlayButtonSound();
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new SelectLevelState(chapter));
-    }
+    private void OnPlayClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SelectLevelState(FindChapter()));
 
-    private void OnPlayClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new SelectLevelState(FindChapter()));
-    }
-
-    private void OnBackClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new MainMenuState());
-    }
+    private void OnBackClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new MainMenuState());
 }

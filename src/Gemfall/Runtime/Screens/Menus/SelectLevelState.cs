@@ -99,6 +99,10 @@ public sealed class SelectLevelState : GameState
 
     public override void OnBack() => OnBackClicked(null);
 
+    /// <summary>The keys start on the chapter's last open level, the one the list is scrolled to.</summary>
+    public override SceneObject? FirstFocus =>
+        activeButtonIndex < 0 ? null : MainModel.Instance!.Menu.MapMenu.Buttons![activeButtonIndex].SceneObject;
+
     /// <summary>The first level is always open; any other opens once the player has won the one before it.</summary>
     public static bool IsUnlocked(int levelIndex)
     {
@@ -148,47 +152,12 @@ public sealed class SelectLevelState : GameState
         return last;
     }
 
-    private void OnLevelClicked(int levelIndex)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
+    private void OnLevelClicked(int levelIndex) =>
+        Leave(withSound: true, () => new StartPlayingState(levelIndex, restoreAllowed: true));
 
-        PlayButtonSound();
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new StartPlayingState(levelIndex, restoreAllowed: true));
-    }
+    private void OnPlayClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new StartPlayingState(FindLevel(chapterIndex), true));
 
-    private void OnPlayClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new StartPlayingState(FindLevel(chapterIndex), true));
-    }
-
-    private void OnBackClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new SelectChapterState());
-    }
+    private void OnBackClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SelectChapterState());
 }

@@ -52,28 +52,12 @@ public sealed class LoseGameState : GameState
     public override void OnBack() => OnQuitClicked(null);
 
     private void OnQuitClicked(SceneObject? clicked) =>
-        Leave(clicked, () => new QuitState(context, new MainMenuState(), deleteSaveGame: true));
+        Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: true));
 
     private void OnRestartClicked(SceneObject? clicked) =>
-        Leave(clicked, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
+        Leave(clicked is not null, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
 
     /// <summary>Coming back from the help shows the same reason and records nothing again.</summary>
     private void OnHelpClicked(SceneObject? clicked) =>
-        Leave(clicked, () => new HelpState(new LoseGameState(context, loseReason, updateStats: false)));
-
-    private void Leave(SceneObject? clicked, Func<GameState> next)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(next());
-    }
+        Leave(clicked is not null, () => new HelpState(new LoseGameState(context, loseReason, updateStats: false)));
 }

@@ -4,7 +4,10 @@ using Gemfall.Model;
 
 namespace Gemfall.Runtime;
 
-/// <summary>The level stands still behind the pause panel, which saves it on opening.</summary>
+/// <summary>
+/// The level stands still behind the pause panel, which saves it on opening and shows the level's
+/// number and the best stars won on it so far.
+/// </summary>
 public sealed class PauseState : GameState
 {
     private readonly GameContext context;
@@ -22,6 +25,13 @@ public sealed class PauseState : GameState
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
+        game.LabelPauseLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
+        var best = SelectLevelState.StarsOf(context.LevelId);
+        for (var i = 0; i < game.PauseStars.Length; i++)
+        {
+            game.PauseStars[i].SpriteName = i < best ? "StarFull" : "StarEmpty";
+        }
+
         Bind(game.ButtonPauseResume, OnResumeClicked);
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
@@ -49,6 +59,8 @@ public sealed class PauseState : GameState
 
     public override void OnBack() => OnQuitClicked(null);
 
+    public override void OnQuitting() => context.SaveGame();
+
     private void OnResumeClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new PlayingState(context, input));
 
@@ -57,25 +69,8 @@ public sealed class PauseState : GameState
         Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: false));
 
     private void OnRestartClicked(SceneObject? clicked) =>
-        Leave(sound: true, () => new RestartConfirmState(context, input));
+        Leave(withSound: true, () => new RestartConfirmState(context, input));
 
     private void OnHelpClicked(SceneObject? clicked) =>
-        Leave(sound: true, () => new HelpState(new PauseState(context, input)));
-
-    /// <summary>Resume and Quit are also keys, which make no sound; Restart and Help are only ever clicked.</summary>
-    private void Leave(bool sound, Func<GameState> next)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (sound)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(next());
-    }
+        Leave(withSound: true, () => new HelpState(new PauseState(context, input)));
 }

@@ -21,6 +21,9 @@ public sealed class PlayingState : GameState
     private SceneNode selectionTransform = null!;
     private float serializationTime;
     private float visibleMovesProgress;
+    private BoardCursor cursor = null!;
+    private int shownSwapsLeft = int.MinValue;
+    private int shownField = -1;
 
     public PlayingState(GameContext context)
         : this(context, new InputController())
@@ -56,27 +59,39 @@ public sealed class PlayingState : GameState
         Bind(menu.ButtonPause, OnPauseClicked);
         Bind(menu.ButtonBlueGolem, OnBlueGolemClicked);
         Bind(menu.ButtonGrayGolem, OnGrayGolemClicked);
+        // A level entered by the keys shows its cursor at once, as the menus show their focus.
+        if (input.Cursor?.Context != context)
+        {
+            input.Cursor = new BoardCursor(context);
+            input.Cursor.Show(FocusNavigator.KeysInUse);
+        }
+
+        cursor = input.Cursor;
+        cursor.Show(cursor.IsShown);
+        menu.LabelLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
         UpdateMovesProgress(forced: true);
+        UpdateCounts();
         TutorialController.OnContinue(context);
     }
 
     public override void Update(float deltaTime)
     {
-        if (Engine.Input.GetButtonDown(ControllerButton.Button0))
+        if (Engine.Input.GetButtonDown(ControllerButton.Button0) || Engine.Input.GetKeyDown(Key.G) || Engine.Input.GetKeyDown(Key.One))
         {
             OnGrayGolemClicked(null);
         }
 
-        if (Engine.Input.GetButtonDown(ControllerButton.Button1))
+        if (Engine.Input.GetButtonDown(ControllerButton.Button1) || Engine.Input.GetKeyDown(Key.B) || Engine.Input.GetKeyDown(Key.Two))
         {
             OnBlueGolemClicked(null);
         }
 
-        if (Engine.Input.GetButtonDown(ControllerButton.Button7))
+        if (Engine.Input.GetButtonDown(ControllerButton.Button7) || Engine.Input.GetKeyDown(Key.P))
         {
             OnPauseClicked(null);
         }
 
+        cursor.Update(boardTakesInput: !ignoreEvents && input.State is IdleInputState);
         input.Update(deltaTime);
         var t = Time.GameTime;
         context.Update(deltaTime, t);
@@ -88,6 +103,7 @@ public sealed class PlayingState : GameState
 
         UpdateSerialization(deltaTime);
         UpdateMovesProgress(forced: false);
+        UpdateCounts();
         switch (Judge(context))
         {
             case LevelOutcome.Won:
@@ -125,10 +141,19 @@ public sealed class PlayingState : GameState
     public override void Destroy()
     {
         var menu = MainModel.Instance!.Menu.GameMenu;
+        MainModel.Instance.BoardCursor.SetActive(false);
         Unbind(menu.ButtonPause);
         Unbind(menu.ButtonBlueGolem);
         Unbind(menu.ButtonGrayGolem);
     }
+
+    /// <summary>The board owns the arrow keys here: the interface's focus is off.</summary>
+    public override bool UsesFocusNavigation => false;
+
+    /// <summary>A window left in the middle of a level pauses it, as the back key would.</summary>
+    public override void OnFocusLost() => OnBack();
+
+    public override void OnQuitting() => context.SaveGame();
 
     public override void OnBack()
     {
@@ -205,6 +230,26 @@ public sealed class PlayingState : GameState
         }
     }
 
+    /// <summary>The swaps left as a number on the bar, and which field of the level is in play.</summary>
+    private void UpdateCounts()
+    {
+        var menu = MainModel.Instance!.Menu.GameMenu;
+        var game = context.Player.CurrentGame!;
+        var swapsLeft = context.IsSwapLimited ? Math.Max(0, game.SwapLimit) : -1;
+        if (swapsLeft != shownSwapsLeft)
+        {
+            shownSwapsLeft = swapsLeft;
+            menu.LabelSwapsLeft.Text = swapsLeft < 0 ? string.Empty : StringPool.GetSimpleNumber(swapsLeft);
+        }
+
+        var field = Math.Min(game.FieldIndex, context.FieldCount - 1) + 1;
+        if (field != shownField)
+        {
+            shownField = field;
+            menu.LabelField.Text = string.Format(Localization.Get("Field Count"), field, context.FieldCount);
+        }
+    }
+
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back; the cycle is taken in double precision, as the clock is.</summary>
     private static float PingPong(double t, float length)
     {
@@ -255,19 +300,6 @@ public sealed class PlayingState : GameState
         context.BlueGolem!.Activate();
     }
 
-    private void OnPauseClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new PauseState(context, input));
-    }
+    private void OnPauseClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new PauseState(context, input));
 }

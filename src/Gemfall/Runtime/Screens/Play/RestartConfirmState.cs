@@ -35,32 +35,13 @@ public sealed class RestartConfirmState : GameState
 
     public override void OnBack() => OnNoClicked(null);
 
-    private void OnNoClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
+    /// <summary>The keys start on No, so that a stray Enter loses nothing.</summary>
+    public override SceneObject? FirstFocus => MainModel.Instance!.Menu.GameMenu.ButtonRestartNo;
 
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new PauseState(context, input));
-    }
+    private void OnNoClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new PauseState(context, input));
 
     /// <summary>The level starts over as a new game; its saved game goes.</summary>
-    private void OnYesClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        PlayButtonSound();
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
-    }
+    private void OnYesClicked(SceneObject? clicked) =>
+        Leave(withSound: true, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
 }

@@ -18,6 +18,12 @@ public sealed class StartPlayingState : GameState
     /// <summary>The tutorial levels always start anew.</summary>
     public const int LastTutorialLevel = 6;
 
+    /// <summary>The least distance between the markers' centres: half of each plate and a small gap.</summary>
+    public const float MarkerSpacing = 128f;
+
+    /// <summary>Half the two-star plate: moved apart, that marker stays on the bar.</summary>
+    public const float GoodMarkerHalfWidth = 48f;
+
     private readonly int levelIndex;
     private readonly bool restoreAllowed;
     private GameContext context = null!;
@@ -89,9 +95,18 @@ public sealed class StartPlayingState : GameState
         }
 
         var w = menu.ProgressBarMoves.Foreground!.Width;
-        var best = menu.StarsBestRoot.LocalPosition;
-        menu.StarsBestRoot.LocalPosition = best with { X = ((context.SwapCount - context.BestSwapCount) / (float)context.SwapCount * w) - (w * 0.5f) };
-        var good = menu.StarsGoodRoot.LocalPosition;
-        menu.StarsGoodRoot.LocalPosition = good with { X = ((context.SwapCount - context.GoodSwapCount) / (float)context.SwapCount * w) - (w * 0.5f) };
+        var bestX = ((context.SwapCount - context.BestSwapCount) / (float)context.SwapCount * w) - (w * 0.5f);
+        var goodX = ((context.SwapCount - context.GoodSwapCount) / (float)context.SwapCount * w) - (w * 0.5f);
+        if (bestX - goodX < MarkerSpacing)
+        {
+            // Limits this close would stack the plates: each moves half the shortfall away from the other,
+            // as far as the bar's left end allows.
+            var middle = (bestX + goodX) * 0.5f;
+            goodX = MathF.Max(middle - (MarkerSpacing * 0.5f), GoodMarkerHalfWidth - (w * 0.5f));
+            bestX = goodX + MarkerSpacing;
+        }
+
+        menu.StarsBestRoot.LocalPosition = menu.StarsBestRoot.LocalPosition with { X = bestX };
+        menu.StarsGoodRoot.LocalPosition = menu.StarsGoodRoot.LocalPosition with { X = goodX };
     }
 }

@@ -60,17 +60,11 @@ public sealed class BegRateGameState : GameState
 
     private void Answer(SceneObject? clicked, bool disabledVote, bool castedVote, string type)
     {
-        if (ignoreEvents)
+        if (!BeginLeaving(clicked is not null))
         {
             return;
         }
 
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
         var player = context.Player;
         player.DisabledVote = disabledVote;
         player.CastedVote = castedVote;

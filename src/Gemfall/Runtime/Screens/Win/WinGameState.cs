@@ -137,17 +137,11 @@ public sealed class WinGameState : GameState
 
     private void OnQuitClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (!BeginLeaving(clicked is not null))
         {
             return;
         }
 
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
         if (Persistence.Database.InterstitialEnabled)
         {
             MainModel.Instance!.AdSupport?.ShowInterstitial();
@@ -156,31 +150,16 @@ public sealed class WinGameState : GameState
         MainModel.Instance!.SetState(new QuitState(context, new MainMenuState(), deleteSaveGame: true));
     }
 
-    private void OnRestartClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        PlayButtonSound();
-        ignoreEvents = true;
-        MainModel.Instance!.SetState(new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
-    }
+    private void OnRestartClicked(SceneObject? clicked) =>
+        Leave(withSound: true, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
 
     private void OnContinueClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (!BeginLeaving(clicked is not null))
         {
             return;
         }
 
-        if (clicked is not null)
-        {
-            PlayButtonSound();
-        }
-
-        ignoreEvents = true;
         if (CheckVote())
         {
             return;

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Gemfall.Engine;
+using Gemfall.Engine.Raylib;
+
+namespace Gemfall.Desktop;
+
+/// <summary>
+/// The window's place, size and full-screen state between runs, in <c>window.json</c> in the XDG
+/// config directory (<c>$XDG_CONFIG_HOME/gemfall</c>, else <c>~/.config/gemfall</c>). A missing file
+/// means the defaults; an empty or broken one, or a place on no screen, the defaults with one warning.
+/// </summary>
+public static class WindowSettingsFile
+{
+    public const string FileName = "window.json";
+
+    /// <summary>The smallest window the game lets itself be made.</summary>
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    public static string DefaultPath()
+    {
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
+        {
+            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        }
+
+        return Path.Combine(config, "gemfall", FileName);
+    }
+
+    /// <summary>The placement saved last time, or null for the defaults.</summary>
+    public static WindowPlacement? Read(string path)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window settings {path} could not be read ({e.Message.TrimEnd('.')}); the window opens at its default place and size");
+            return null;
+        }
+
+        try
+        {
+            var placement = JsonSerializer.Deserialize<WindowPlacement>(text);
+            if (placement is null || placement.Width < MinWidth || placement.Height < MinHeight)
+            {
+                throw new JsonException("no window size in it");
+            }
+
+            return placement;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The window settings {path} are not readable ({e.Message.TrimEnd('.')}); the window opens at its default place and size");
+            return null;
+        }
+    }
+
+    /// <summary>The placement, if its top-left corner is on one of the monitors; else null, with a warning.</summary>
+    public static WindowPlacement? OnScreen(WindowPlacement? placement, IReadOnlyList<MonitorArea> monitors)
+    {
+        if (placement is null || monitors.Count == 0 || monitors.Any(m => m.Contains(placement.X, placement.Y)))
+        {
+            return placement;
+        }
+
+        Log.Warning($"The window was last at {placement.X},{placement.Y}, which is on no screen now; it opens at its default place and size");
+        return null;
+    }
+
+    /// <summary>Writes the placement; a failure is logged and costs nothing else.</summary>
+    public static void Write(string path, WindowPlacement placement)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(placement, Json));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window settings could not be written to {path}: {e.Message}");
+        }
+    }
+}

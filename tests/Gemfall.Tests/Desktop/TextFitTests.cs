@@ -1,0 +1,155 @@
+using System.Text;
+using System.Text.Json;
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Engine.Raylib;
+using Gemfall.Tests.Harness;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Gemfall.Tests.Desktop;
+
+/// <summary>
+/// Every text of every panel, in every language, laid out by the window's own text code in the real
+/// font, stays inside its label's box. The font needs a window; where this process has no screen the
+/// test runs itself again under a virtual one, and is skipped where none can be had.
+/// </summary>
+public class TextFitTests
+{
+    private const string InnerRun = "GEMFALL_TEXT_FIT_UNDER_XVFB";
+
+    [SkippableFact]
+    public void Every_text_fits_its_widget_in_every_language()
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Skip.If(Environment.GetEnvironmentVariable(InnerRun) is not null, "the virtual screen could not be opened");
+            var why = WindowRunner.WhyUnavailable();
+            Skip.If(why is not null, why);
+            var (code, output) = RunUnderVirtualScreen();
+            Assert.True(code == 0, output);
+            Assert.Contains("Passed!", output);
+            return;
+        }
+
+        var overflows = new List<string>();
+        var measured = 0;
+        using var harness = new GameHarness();
+        harness.RunFrames(2);
+        var placements = Placements(harness);
+        Assert.NotEmpty(placements);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+        RL.InitWindow(64, 64, "text fit");
+        try
+        {
+            using var renderer = new TextRenderer();
+            Skip.If(renderer.FontPath is null, "no TrueType font with Latin and Cyrillic letters on this machine");
+            foreach (var language in Localization.KnownLanguages.ToList())
+            {
+                Localization.Language = language;
+                foreach (var (label, key) in placements)
+                {
+                    Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
+                    var text = Localization.Get(key);
+                    var scale = label.SceneNode.LossyScale;
+                    var sx = MathF.Abs(scale.X) > 0.01f ? MathF.Abs(scale.X) : 1f;
+                    var sy = MathF.Abs(scale.Y) > 0.01f ? MathF.Abs(scale.Y) : 1f;
+                    var (lines, width, height) = renderer.Measure(text, label.FontSize * sy, label.Width * sx);
+                    measured++;
+                    if (width > (label.Width * sx) + 0.5f || height > (label.Height * sy) + 0.5f)
+                    {
+                        overflows.Add($"{language} \"{key}\" in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {label.FontSize:0}): "
+                            + $"{lines.Length} line(s), {width / sx:0}×{height / sy:0}: {string.Join(" / ", lines)}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Localization.Language = Localization.DefaultLanguage;
+            RL.CloseWindow();
+        }
+
+        Assert.True(overflows.Count == 0, $"{overflows.Count} of {measured} texts overflow their box:\n" + string.Join("\n", overflows));
+    }
+
+    [Fact]
+    public void Every_letter_of_every_text_is_in_the_font_atlas()
+    {
+        var atlas = FontLocator.Codepoints().ToHashSet();
+        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization.json")));
+        var missing = new List<string>();
+        foreach (var language in texts.RootElement.EnumerateObject())
+        {
+            foreach (var text in language.Value.EnumerateObject())
+            {
+                foreach (var rune in text.Value.GetString()!.EnumerateRunes())
+                {
+                    if (!atlas.Contains(rune.Value))
+                    {
+                        missing.Add($"{language.Name} \"{text.Name}\": U+{rune.Value:X4}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(missing.Count == 0, "letters the font atlas leaves out:\n" + string.Join("\n", missing));
+    }
+
+    /// <summary>
+    /// Each label with the keys it can show: its own key for a localised label, the keys the screens
+    /// put on the labels they fill at run time.
+    /// </summary>
+    private static List<(Label Label, string Key)> Placements(GameHarness harness)
+    {
+        var list = new List<(Label, string)>();
+        var scene = harness.Host.Root;
+        foreach (var localized in scene.GetComponentsInChildren<LocalizedLabel>(includeInactive: true))
+        {
+            list.Add((localized.SceneObject.GetComponent<Label>()!, localized.Key));
+        }
+
+        var menus = harness.Root.Menu;
+        list.Add((menus.MainMenu.LabelHints, "Hints On"));
+        list.Add((menus.MainMenu.LabelHints, "Hints Off"));
+        list.Add((menus.GameMenu.LabelLoseReason, "Lose Mana"));
+
+        // The tutorial box shows the texts of the steps that point at the board; the golems' hints are
+        // localised labels of their own.
+        var ownLabels = list.Select(p => p.Item2).ToHashSet();
+        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization.json")));
+        var keys = texts.RootElement.GetProperty(Localization.DefaultLanguage).EnumerateObject().Select(p => p.Name);
+        foreach (var key in keys.Where(k => k.StartsWith("Tutorial ", StringComparison.Ordinal) && !ownLabels.Contains(k)))
+        {
+            list.Add((menus.TutorialMenu.Label, key));
+        }
+
+        var card = scene.GetComponentInChildren<HouseAdPanel>(includeInactive: true);
+        Assert.NotNull(card);
+        foreach (var ad in HouseAdCard.All)
+        {
+            list.Add((card.Text, ad.TextKey));
+        }
+
+        return list;
+    }
+
+    private static string PathOf(SceneObject o)
+    {
+        var path = new StringBuilder(o.Name);
+        for (var p = o.Parent; p?.Parent is not null; p = p.Parent)
+        {
+            path.Insert(0, p.Name + "/");
+        }
+
+        return path.ToString();
+    }
+
+    /// <summary>This test alone, in a test run of its own under a virtual screen.</summary>
+    private static (int Code, string Output) RunUnderVirtualScreen() =>
+        WindowRunner.RunOnScreen(
+            ["dotnet", "test", typeof(TextFitTests).Assembly.Location, "--filter", "FullyQualifiedName=" + typeof(TextFitTests).FullName + "." + nameof(Every_text_fits_its_widget_in_every_language)],
+            null,
+            new Dictionary<string, string> { [InnerRun] = "1" });
+}
