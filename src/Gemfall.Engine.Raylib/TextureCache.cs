@@ -33,6 +33,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (!byImage.TryGetValue(image, out var cached) || cached.Version != image.Version)
             {
                 Store(image, Upload(image, ref scratch));
+                image.ReleasePixels();
             }
         }
 
