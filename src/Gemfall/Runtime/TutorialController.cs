@@ -84,7 +84,7 @@ public abstract class TutorialController
             {
                 if (!IsCompleted(context, step.Type))
                 {
-                    ActivateTutorial(step.Cell.X, step.Cell.Y, step.TextKey);
+                    ActivateTutorial(step.Cell, step.TextKey, step.SwapTo == step.Cell ? step.SwapFrom : step.SwapTo);
                     return;
                 }
             }
@@ -227,8 +227,11 @@ public abstract class TutorialController
         _ => Steps.TryGetValue(level, out var steps) ? steps.Select(s => s.Type) : Array.Empty<TutorialType>(),
     };
 
-    /// <summary>Points at a cell: the pointer on it, the arrow from the text box towards it, the text.</summary>
-    private static void ActivateTutorial(int x, int y, string textKey)
+    /// <summary>
+    /// Points at a cell: the pointer on it, the arrow from the text box towards it, the text; where the
+    /// step is a swap, the glide from the cell to <paramref name="partner"/>.
+    /// </summary>
+    private static void ActivateTutorial(Point cell, string textKey, Point? partner)
     {
         var root = MainModel.Instance!;
         var tutorial = root.Menu.TutorialMenu;
@@ -236,16 +239,31 @@ public abstract class TutorialController
         tutorial.TutorialRoot.SetActive(true);
         tutorial.Label.Text = Localization.Get(textKey);
 
-        var board = root.PlayField.Node.TransformPoint(new Vector3(GridModel.WorldPos(x, y), 0f));
-        var viewport = root.MainCamera.WorldToViewportPoint(board);
-        var p = root.InterfaceCamera.ViewportToWorldPoint(viewport);
-        tutorial.Sprite.Position = new Vector3(p.X, p.Y, 0f);
+        var p = OnInterface(cell);
+        tutorial.Sprite.Position = p;
+        if (partner is { } other)
+        {
+            tutorial.Swipe.Show(p, OnInterface(other));
+        }
+        else
+        {
+            tutorial.Swipe.Hide();
+        }
 
         var arrow = tutorial.Arrow.SceneNode;
-        var d = Vector3.Normalize(new Vector3(p.X, p.Y, 0f) - arrow.Position);
+        var d = Vector3.Normalize(p - arrow.Position);
         var angle = (MathF.Atan2(d.Y, d.X) * 57.29578f) + 90f;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, angle);
         var between = new Vector2(arrow.LocalPosition.X - tutorial.Sprite.LocalPosition.X, arrow.LocalPosition.Y - tutorial.Sprite.LocalPosition.Y);
         tutorial.Arrow.Height = MathF.Round(between.Length(), MidpointRounding.ToEven) - 45f;
+    }
+
+    /// <summary>Where a cell of the board shows on the interface's layer, flat on it.</summary>
+    private static Vector3 OnInterface(Point cell)
+    {
+        var root = MainModel.Instance!;
+        var board = root.PlayField.Node.TransformPoint(new Vector3(GridModel.WorldPos(cell.X, cell.Y), 0f));
+        var p = root.InterfaceCamera.ViewportToWorldPoint(root.MainCamera.WorldToViewportPoint(board));
+        return new Vector3(p.X, p.Y, 0f);
     }
 }

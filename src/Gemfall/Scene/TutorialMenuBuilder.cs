@@ -1,11 +1,12 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
 
 namespace Gemfall.Scene;
 
-/// <summary>The tutorial layer: a pointer on a cell, an arrow up to it, the text, and the golem hints.</summary>
+/// <summary>The tutorial layer: a pointer on a cell, the glide of a swap, an arrow up to it, the text, and the golem hints.</summary>
 internal static class TutorialMenuBuilder
 {
     public static TutorialMenuBinding Build(SceneObject ui)
@@ -22,6 +23,11 @@ internal static class TutorialMenuBuilder
         pointer.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 150f, Height = 150f, Depth = 52 });
         pointer.AddComponent(new Spin { DegreesPerSecond = 90f });
         b.Sprite = pointer.Node;
+
+        // Where the step is a swap, a faint copy of the pointer glides over to the gem's partner.
+        var swipe = Node(b.TutorialRoot, "Swipe");
+        swipe.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 120f, Height = 120f, Depth = 52 });
+        b.Swipe = swipe.AddComponent(new SwipeHint());
 
         // The arrow hangs from the text box; the tutorial turns it towards the pointer and stretches it.
         var arrow = Node(b.TutorialRoot, "Arrow", 0f, 500f);

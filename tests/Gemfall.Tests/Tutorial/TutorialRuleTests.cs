@@ -25,6 +25,7 @@ public class TutorialRuleTests
         var tutorial = scenario.Root.Menu.TutorialMenu;
         scenario.Layout(Lesson);
         AssertPointer(scenario, new Point(3, 3), "Tutorial Move");
+        AssertSwipe(scenario, new Point(2, 3));
 
         scenario.Swap(3, 3, 4, 3);
         Assert.True(scenario.RunUntilIdle(), scenario.Picture());
@@ -35,6 +36,7 @@ public class TutorialRuleTests
         Assert.True(scenario.RunUntilIdle(), scenario.Picture());
         Assert.True(scenario.Player.CompletedTutorials.ContainsKey(TutorialType.Swap));
         AssertPointer(scenario, new Point(5, 2), "Tutorial Block");
+        AssertSwipe(scenario, null);
 
         // Any swap is allowed now; one that matches nothing completes nothing.
         scenario.Swap(0, 7, 1, 7);
@@ -263,6 +265,28 @@ public class TutorialRuleTests
         var onBoard = root.MainCamera.WorldToScreenPoint(root.PlayField.Node.TransformPoint(new Vector3(GridModel.WorldPos(cell), 0f)));
         var pointer = root.InterfaceCamera.WorldToScreenPoint(tutorial.Sprite.Position);
         Assert.True(Vector2.Distance(new Vector2(onBoard.X, onBoard.Y), new Vector2(pointer.X, pointer.Y)) < 0.5f, $"the pointer is at {pointer}, the cell at {onBoard}");
+    }
+
+    /// <summary>The glide of a swap step runs from the pointer to the partner's cell; a step that is no swap has none.</summary>
+    private static void AssertSwipe(BoardScenario scenario, Point? partner)
+    {
+        var root = scenario.Root;
+        var tutorial = root.Menu.TutorialMenu;
+        Assert.Equal(partner is not null, tutorial.Swipe.SceneObject.ActiveSelf);
+        if (partner is not { } cell)
+        {
+            return;
+        }
+
+        Assert.Equal(tutorial.Sprite.Position, tutorial.Swipe.From);
+        var onBoard = root.MainCamera.WorldToScreenPoint(root.PlayField.Node.TransformPoint(new Vector3(GridModel.WorldPos(cell), 0f)));
+        var end = root.InterfaceCamera.WorldToScreenPoint(tutorial.Swipe.To);
+        Assert.True(Vector2.Distance(new Vector2(onBoard.X, onBoard.Y), new Vector2(end.X, end.Y)) < 0.5f, $"the glide ends at {end}, the partner's cell is at {onBoard}");
+
+        // Half-way through the glide it stands between the two cells.
+        scenario.RunFrames((int)(SwipeHint.GlideSeconds / 2f * 60f));
+        var now = tutorial.Swipe.SceneNode.Position;
+        Assert.InRange(Vector3.Distance(now, tutorial.Swipe.From), 1f, Vector3.Distance(tutorial.Swipe.To, tutorial.Swipe.From) - 1f);
     }
 
     private static string Trim(string row) => string.Join(" ", row.Split(' ', StringSplitOptions.RemoveEmptyEntries));

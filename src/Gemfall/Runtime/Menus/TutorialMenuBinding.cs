@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 
 namespace Gemfall.Runtime;
@@ -7,6 +8,7 @@ public sealed class TutorialMenuBinding
     public SceneObject TutorialRoot = null!;
     public SceneNode Sprite = null!;
     public UiSprite Arrow = null!;
+    public SwipeHint Swipe = null!;
     public Label Label = null!;
     public SceneObject GrayGolemTutorial = null!;
     public SceneObject BlueGolemTutorial = null!;
