@@ -98,6 +98,8 @@ public sealed class CutSceneManager : Component
         var level = root.Map.Levels[scene.LevelIndex];
         var context = new GameContext(GameStyle.Gems, level, scene.LevelIndex);
         yield return Tasks.Start(SetUpBoard(context, level, scene), SceneObject);
+        StartPlayingState.UpdateStarsPlacement(context);
+        PlayingState.WriteHud(context);
 
         root.Selection.SceneObject.SetActive(false);
         root.Hint.SceneObject.SetActive(false);

@@ -68,7 +68,7 @@ public sealed class PlayingState : GameState
 
         cursor = input.Cursor;
         cursor.Show(cursor.IsShown);
-        menu.LabelLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
+        WriteLevel(context);
         UpdateMovesProgress(forced: true);
         UpdateCounts();
         TutorialController.OnContinue(context);
@@ -230,25 +230,47 @@ public sealed class PlayingState : GameState
         }
     }
 
-    /// <summary>The swaps left as a number on the bar, and which field of the level is in play.</summary>
+    /// <summary>The level's number, the swaps left and the field in play, written on the HUD at once (staged boards).</summary>
+    public static void WriteHud(GameContext context)
+    {
+        WriteLevel(context);
+        WriteSwapsLeft(SwapsLeft(context));
+        WriteField(context, FieldShown(context));
+    }
+
+    /// <summary>The swaps left as a number on the bar, and which field of the level is in play, when they change.</summary>
     private void UpdateCounts()
     {
-        var menu = MainModel.Instance!.Menu.GameMenu;
-        var game = context.Player.CurrentGame!;
-        var swapsLeft = context.IsSwapLimited ? Math.Max(0, game.SwapLimit) : -1;
+        var swapsLeft = SwapsLeft(context);
         if (swapsLeft != shownSwapsLeft)
         {
             shownSwapsLeft = swapsLeft;
-            menu.LabelSwapsLeft.Text = swapsLeft < 0 ? string.Empty : StringPool.GetSimpleNumber(swapsLeft);
+            WriteSwapsLeft(swapsLeft);
         }
 
-        var field = Math.Min(game.FieldIndex, context.FieldCount - 1) + 1;
+        var field = FieldShown(context);
         if (field != shownField)
         {
             shownField = field;
-            menu.LabelField.Text = string.Format(Localization.Get("Field Count"), field, context.FieldCount);
+            WriteField(context, field);
         }
     }
+
+    /// <summary>The swaps left, or -1 for a level without a limit.</summary>
+    private static int SwapsLeft(GameContext context) =>
+        context.IsSwapLimited ? Math.Max(0, context.Player.CurrentGame!.SwapLimit) : -1;
+
+    private static int FieldShown(GameContext context) =>
+        Math.Min(context.Player.CurrentGame!.FieldIndex, context.FieldCount - 1) + 1;
+
+    private static void WriteLevel(GameContext context) =>
+        MainModel.Instance!.Menu.GameMenu.LabelLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
+
+    private static void WriteSwapsLeft(int swapsLeft) =>
+        MainModel.Instance!.Menu.GameMenu.LabelSwapsLeft.Text = swapsLeft < 0 ? string.Empty : StringPool.GetSimpleNumber(swapsLeft);
+
+    private static void WriteField(GameContext context, int field) =>
+        MainModel.Instance!.Menu.GameMenu.LabelField.Text = string.Format(Localization.Get("Field Count"), field, context.FieldCount);
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back; the cycle is taken in double precision, as the clock is.</summary>
     private static float PingPong(double t, float length)
