@@ -335,6 +335,13 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
     }
 
+    public void DrawWaiting(Rgba colour)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(TextRenderer.ToColor(colour));
+        RL.EndDrawing();
+    }
+
     public bool Capture(string path)
     {
         string full;

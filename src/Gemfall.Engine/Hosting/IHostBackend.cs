@@ -11,6 +11,14 @@ public interface IHostBackend
     void Draw(DrawList list);
 
     /// <summary>
+    /// A frame while start-up is still making what the scene needs: the window filled with one colour
+    /// and its events taken, so that it never stands empty or unanswering. Nothing where there is no window.
+    /// </summary>
+    void DrawWaiting(Rgba colour)
+    {
+    }
+
+    /// <summary>
     /// Writes the canvas as last drawn to a PNG file at the canvas's own size; false, with the reason
     /// logged as an error, when the file could not be written.
     /// </summary>

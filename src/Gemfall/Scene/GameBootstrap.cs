@@ -9,6 +9,8 @@ namespace Gemfall.Scene;
 /// </summary>
 public static class GameBootstrap
 {
+    private const int WaitingFrameMilliseconds = 16;
+
     private static readonly Lazy<SpriteLibrary> LazyArt = new(() => GameArt.Create(CacheIn("art")));
     private static readonly Lazy<GameSounds> LazySounds = new(() => GameSounds.Create(CacheIn("sounds")));
 
@@ -19,6 +21,14 @@ public static class GameBootstrap
         var made = Task.Run(() => Parallel.Invoke(() => _ = Art, () => _ = GameSounds));
         var directory = contentDirectory ?? ContentFile.DefaultDirectory;
         var content = GameContent.Load(directory);
+
+        // A first start makes them all, which takes a moment: meanwhile the window shows the night.
+        // (Waiting on the handle throws nothing; a failure comes out of GetResult as it is.)
+        while (!((IAsyncResult)made).AsyncWaitHandle.WaitOne(WaitingFrameMilliseconds))
+        {
+            host.Backend.DrawWaiting(InterfaceArt.Night);
+        }
+
         made.GetAwaiter().GetResult();
         var soundTable = SoundLoader.Load(directory, content.ItemSetup, GameSounds.Clips);
         Localization.Clear();
