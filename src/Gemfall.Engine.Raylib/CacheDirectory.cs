@@ -10,7 +10,7 @@ public static class CacheDirectory
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Gemfall", "Cache");
         }
 
-        // The base directory specification ignores relative paths.
+        // A relative XDG_CACHE_HOME is ignored, as desktop programs do: it would move with the working directory.
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
