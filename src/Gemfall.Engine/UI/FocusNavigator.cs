@@ -62,6 +62,12 @@ public static class FocusNavigator
             return;
         }
 
+        // While the mouse is in use no focus shows, so the buttons are not gathered and sorted each frame.
+        if (!keyboardInUse)
+        {
+            return;
+        }
+
         // A new screen while the keys are in use: the focus goes straight to where the screen starts it.
         CollectFocusable();
         if (Focused is null || !Focusable.Contains(Focused))
