@@ -6,10 +6,14 @@ public static class DataDirectory
     // Created and deleted at once at start-up, to learn whether the directory takes files.
     private const string WriteProbeName = ".gemfall-write-check";
 
+    // Room for the log and a few saves: a directory with less than this is as good as unwritable.
+    private const int RoomNeeded = 64 * 1024;
+
     /// <summary>
     /// Resolves the data directory, creates it when missing and makes sure files can be written in it;
     /// null when it can be used, else what is wrong in one line. A directory that cannot be written
-    /// stops the game before it starts: playing on would lose every save, and the log too.
+    /// stops the game before it starts: playing on would lose every save, and the log too. So does
+    /// one on a disk with no room left.
     /// </summary>
     public static string? Prepare(string? option, out string directory)
     {
@@ -18,7 +22,10 @@ public static class DataDirectory
         {
             directory = Resolve(option);
             Directory.CreateDirectory(directory);
-            using var probe = new FileStream(Path.Combine(directory, WriteProbeName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            var probePath = Path.Combine(directory, WriteProbeName);
+            Engine.RegularFile.ClearWay(probePath);
+            using var probe = new FileStream(probePath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            probe.Write(new byte[RoomNeeded]);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

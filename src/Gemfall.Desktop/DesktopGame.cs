@@ -15,12 +15,22 @@ public static class DesktopGame
     /// <summary>Exit code of a run stopped by an error nothing else caught; the log file holds its details.</summary>
     public const int UnexpectedErrorExitCode = 70;
 
+    /// <summary>Exit code of a copy that found the game already running on its data directory.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Run(DesktopOptions options, TextWriter error)
     {
         if (DataDirectory.Prepare(options.DataDirectory, out var dataDirectory) is { } problem)
         {
             error.WriteLine("gemfall: " + problem);
             return 2;
+        }
+
+        using var instance = InstanceLock.TryTake(dataDirectory, out var locked, out var running);
+        if (instance is null)
+        {
+            error.WriteLine("gemfall: " + locked);
+            return running ? AlreadyRunningExitCode : 2;
         }
 
         // Opening a window without a display would kill the process inside the native library.

@@ -4,11 +4,14 @@ namespace Gemfall.Engine;
 
 /// <summary>
 /// Custom events (a name and key/value data), appended as one JSON object a line to a file
-/// (analytics.jsonl in the data directory). Nothing leaves the machine.
+/// (analytics.jsonl in the data directory), kept under a cap with one older generation. Nothing
+/// leaves the machine. An event the disk does not take is dropped, with one warning until events
+/// are written again.
 /// </summary>
 public static class Analytics
 {
     private static readonly object Gate = new();
+    private static bool failing;
 
     public static string? FilePath { get; set; }
 
@@ -48,12 +51,18 @@ public static class Analytics
         {
             try
             {
-                using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+                using var file = new AppendFile(path);
+                file.Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+                failing = false;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning("Analytics event not written: " + e.Message);
+                if (!failing)
+                {
+                    Log.Warning("Analytics events not written: " + e.Message);
+                }
+
+                failing = true;
             }
         }
     }

@@ -13,7 +13,11 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The host's log: info, warning and error lines to every attached sink.</summary>
+/// <summary>
+/// The host's log: info, warning and error lines to every attached sink. Logging never throws: it is
+/// what reports failures, so a sink that fails (a full disk, a closed console) loses its line and
+/// the caller goes on.
+/// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
@@ -56,7 +60,14 @@ public static class Log
         {
             foreach (var sink in Sinks)
             {
-                sink.Write(level, message);
+                try
+                {
+                    sink.Write(level, message);
+                }
+                catch (Exception)
+                {
+                    // Nowhere is left to report it; the other sinks still get the line.
+                }
             }
         }
     }
