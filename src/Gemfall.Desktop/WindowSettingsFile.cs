@@ -36,12 +36,12 @@ public static class WindowSettingsFile
         string text;
         try
         {
-            if (!File.Exists(path))
+            if (FileKinds.Of(path, followLinks: true) == FileKind.Missing)
             {
                 return null;
             }
 
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,7 +85,11 @@ public static class WindowSettingsFile
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(placement, Json));
+            using (var file = RegularFile.CreateNew(temp))
+            {
+                JsonSerializer.Serialize(file, placement, Json);
+            }
+
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,13 +9,17 @@ namespace Gemfall.Engine;
 /// Pictures and sounds that start-up makes in code, kept on disk, one file each, under a key made from
 /// what produces them: the kind and name of the thing and the builds of the code that makes it and of
 /// the engine. A changed drawing or recipe is a new build and so a new key; it is never served an old
-/// file. A missing, damaged or unwritable file only means making the thing again.
+/// file. A missing, damaged or unwritable file only means making the thing again, and whatever
+/// stands at a file's path (a directory, a FIFO, a link) is replaced. The cache's folder is the
+/// game's own: a link in its place is replaced by a folder, so nothing is written or deleted in
+/// the folder it pointed to.
 /// </summary>
 public sealed class StartupCache
 {
     private const int FormatVersion = 1;
     private const int HeaderSize = 8 + 4 + 4 + 4 + 32 + 32;
     private const string Extension = ".made";
+    private const string TemporaryExtension = ".tmp";
     private static readonly SpriteCodec Sprites = new();
     private static readonly SoundCodec Sounds = new();
 
@@ -23,7 +27,13 @@ public sealed class StartupCache
     private readonly HashSet<string> used = new(StringComparer.Ordinal);
     private int unwritable;
 
-    public StartupCache(string directory) => this.directory = directory;
+    private readonly bool ownDirectory;
+
+    public StartupCache(string directory)
+    {
+        this.directory = directory;
+        ownDirectory = TakeDirectory(directory);
+    }
 
     public string Directory => directory;
 
@@ -45,11 +55,24 @@ public sealed class StartupCache
     /// <summary>The kept sound for the recipe, or a new one made (and kept for next time). Safe to call from several threads.</summary>
     public AudioClip GetOrMake(string name, Func<AudioClip> make) => GetOrMake(Sounds, name, make);
 
-    /// <summary>Removes the files of older drawings and recipes: every file that no call has asked for since this cache was made.</summary>
+    /// <summary>
+    /// Removes the files of older drawings and recipes (every file that no call has asked for since
+    /// this cache was made) and what a write cut short by a kill left behind.
+    /// </summary>
     public void RemoveUnused()
     {
+        if (!ownDirectory || FileKinds.Of(directory, followLinks: false) != FileKind.Directory)
+        {
+            return;
+        }
+
         try
         {
+            foreach (var file in System.IO.Directory.EnumerateFiles(directory, "*" + TemporaryExtension))
+            {
+                File.Delete(file);
+            }
+
             foreach (var file in System.IO.Directory.EnumerateFiles(directory, "*" + Extension))
             {
                 bool keep;
@@ -67,6 +90,26 @@ public sealed class StartupCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Old files only take room; they are never served for a new drawing.
+        }
+    }
+
+    /// <summary>Whether the folder is the cache's own (or can be made); a link in its place is taken away first.</summary>
+    private static bool TakeDirectory(string directory)
+    {
+        try
+        {
+            var kind = FileKinds.Of(directory, followLinks: false);
+            if (kind is FileKind.Link or FileKind.Special)
+            {
+                Log.Warning($"The cache folder {directory} is a link to somewhere else; a folder of the game's own takes its place");
+                kind = RegularFile.ClearWay(directory);
+            }
+
+            return kind is FileKind.Directory or FileKind.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -104,6 +147,18 @@ public sealed class StartupCache
         where T : class
     {
         problem = null;
+        switch (FileKinds.Of(path, followLinks: true))
+        {
+            case FileKind.Missing:
+                return null;
+            case FileKind.Directory:
+                problem = "a folder in its place";
+                return null;
+            case FileKind.Special:
+                problem = "not a regular file";
+                return null;
+        }
+
         try
         {
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -171,12 +226,12 @@ public sealed class StartupCache
     /// <summary>Writes beside the file and then moves it in place, so a reader never sees half of one.</summary>
     private void Write<T>(Codec<T> codec, string path, string key, T made)
     {
-        if (Volatile.Read(ref unwritable) != 0)
+        if (!ownDirectory || Volatile.Read(ref unwritable) != 0)
         {
             return;
         }
 
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + TemporaryExtension;
         try
         {
             System.IO.Directory.CreateDirectory(directory);
@@ -193,6 +248,11 @@ public sealed class StartupCache
             {
                 RandomAccess.Write(file, header, 0);
                 RandomAccess.Write(file, payload, HeaderSize);
+            }
+
+            if (FileKinds.Of(path, followLinks: false) == FileKind.Directory)
+            {
+                System.IO.Directory.Delete(path, recursive: true);
             }
 
             File.Move(temporary, path, overwrite: true);
@@ -239,7 +299,8 @@ public sealed class StartupCache
     /// <summary>A picture: width, height, then straight RGBA bytes.</summary>
     private sealed class SpriteCodec : Codec<SpriteImage>
     {
-        private const int MaxSide = 8192;
+        // Four times the side of the largest picture the game draws (512), so a header cannot make start-up hold more than 16 MiB for one picture.
+        private const int MaxSide = 2048;
 
         public override string Kind => "picture";
 
@@ -258,7 +319,8 @@ public sealed class StartupCache
     private sealed class SoundCodec : Codec<AudioClip>
     {
         private const int MaxRate = 384_000;
-        private const int MaxSamples = 64 * 1024 * 1024;
+        // Four times the longest sound the game makes (the tune, about 2 M samples): 32 MiB at most for one sound.
+        private const int MaxSamples = 8 * 1024 * 1024;
 
         public override string Kind => "sound";
 

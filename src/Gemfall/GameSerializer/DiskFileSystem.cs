@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.GameSerializer;
 
 internal sealed class DiskFileSystem : ISaveFileSystem
@@ -10,24 +12,15 @@ internal sealed class DiskFileSystem : ISaveFileSystem
 
     public bool Exists(string path) => File.Exists(path);
 
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
     public IReadOnlyList<string> ListFiles(string directory) =>
         Directory.Exists(directory) ? Directory.GetFiles(directory).Order(StringComparer.Ordinal).ToArray() : [];
 
-    public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: true);
-
-    public void FlushToDisk(string path)
-    {
-        // Flushing to the disk needs a handle that may write; opening does not truncate.
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
-        file.Flush(flushToDisk: true);
-    }
-
     public Stream Create(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        return RegularFile.CreateNew(path);
     }
 
     public void FlushToDisk(Stream file) => ((FileStream)file).Flush(flushToDisk: true);

@@ -12,13 +12,7 @@ internal interface ISaveFileSystem
 
     IReadOnlyList<string> ListFiles(string directory);
 
-    /// <summary>Copies a file, overwriting the destination.</summary>
-    void Copy(string source, string destination);
-
-    /// <summary>Makes a closed file's content durable.</summary>
-    void FlushToDisk(string path);
-
-    /// <summary>Creates or truncates a file for writing.</summary>
+    /// <summary>Creates a new file for writing, in place of any file, link or FIFO at the path.</summary>
     Stream Create(string path);
 
     /// <summary>Makes what was written to a file returned by <see cref="Create"/> durable.</summary>

@@ -87,23 +87,26 @@ public static class Persistence
         }
 
         var path = Path.Join(persistentDataPath, fileName);
-        if (FileSystem.Exists(path) && !HoldsAPlayer(path))
+        if (FileSystem.Exists(path))
         {
-            // The backup is what the player was restored from, or junk itself: either way the file
-            // must not take its place, or a save cut short would leave nothing to read.
-            Log.Warning("Keeping the backup: the database file holds no readable player");
-        }
-        else if (FileSystem.Exists(path))
-        {
-            var backupPath = path + BackupSuffix;
-            try
+            var previous = ReadWhole(path);
+            if (previous is null || !HoldsAPlayer(previous))
             {
-                FileSystem.Copy(path, backupPath);
-                FileSystem.FlushToDisk(backupPath);
+                // The backup is what the player was restored from, or junk itself: either way the file
+                // must not take its place, or a save cut short would leave nothing to read.
+                Log.Warning("Keeping the backup: the database file holds no readable player");
             }
-            catch (Exception e) when (IsSaveFailure(e))
+            else
             {
-                Log.Error("Can't back up the database: " + e.Message);
+                try
+                {
+                    // Written as the save itself is, so a link at the backup's name is replaced, never written through.
+                    WriteReplacing(path + BackupSuffix, previous);
+                }
+                catch (Exception e) when (IsSaveFailure(e))
+                {
+                    Log.Error("Can't back up the database: " + e.Message);
+                }
             }
         }
 
@@ -251,14 +254,29 @@ public static class Persistence
         }
     }
 
-    /// <summary>Whether the file reads as a database with a player of its own.</summary>
-    private static bool HoldsAPlayer(string path)
+    /// <summary>The file's bytes, or null when it cannot be read (a FIFO or a directory in its place among the reasons).</summary>
+    private static byte[]? ReadWhole(string path)
+    {
+        try
+        {
+            using var stream = FileSystem.OpenRead(path);
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            return bytes.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether the bytes read as a database with a player of its own.</summary>
+    private static bool HoldsAPlayer(byte[] content)
     {
         // As in reading the save, whatever reading throws means the file cannot be relied on.
         try
         {
-            using var stream = FileSystem.OpenRead(path);
-            return Serializer.Deserialize<Database>(stream).Player is not null;
+            return Serializer.Deserialize<Database>(content).Player is not null;
         }
         catch (Exception)
         {

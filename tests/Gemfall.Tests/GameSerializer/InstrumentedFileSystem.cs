@@ -7,17 +7,17 @@ public enum DiskCondition
 {
     Sound,
 
-    /// <summary>Each copy and write leaves half of its bytes and fails; creating, moving and flushing work.</summary>
+    /// <summary>Each write leaves half of its bytes and fails; creating, moving and flushing work.</summary>
     Full,
 
-    /// <summary>Nothing can be created, copied or moved into the directory; flushing what is there works.</summary>
+    /// <summary>Nothing can be created or moved into the directory; flushing what is there works.</summary>
     ReadOnly,
 }
 
 /// <summary>
 /// The real file system, with every path it is handed recorded and every step of writing numbered.
 /// From step <see cref="FailFrom"/> on, each step fails for good, as after a crash or with a full disk:
-/// a failing copy or write leaves half of its bytes behind, a failing move or flush does nothing.
+/// a failing write leaves half of its bytes behind, a failing move or flush does nothing.
 /// </summary>
 internal sealed class InstrumentedFileSystem : ISaveFileSystem
 {
@@ -45,14 +45,6 @@ internal sealed class InstrumentedFileSystem : ISaveFileSystem
     }
 
     public IReadOnlyList<string> ListFiles(string directory) => disk.ListFiles(Record(directory));
-
-    public void Copy(string source, string destination) =>
-        Step(
-            $"copy {Name(Record(source))} to {Name(Record(destination))}",
-            () => disk.Copy(source, destination),
-            () => File.WriteAllBytes(destination, File.ReadAllBytes(source)[..(int)(new FileInfo(source).Length / 2)]));
-
-    public void FlushToDisk(string path) => Step($"flush {Name(Record(path))}", () => disk.FlushToDisk(path));
 
     public Stream Create(string path)
     {
@@ -89,7 +81,7 @@ internal sealed class InstrumentedFileSystem : ISaveFileSystem
             throw new IOException($"Injected failure at step {Steps.Count}: {description}");
         }
 
-        if (Condition == DiskCondition.Full && (description.StartsWith("copy ", StringComparison.Ordinal) || description.StartsWith("write ", StringComparison.Ordinal)))
+        if (Condition == DiskCondition.Full && description.StartsWith("write ", StringComparison.Ordinal))
         {
             partly?.Invoke();
             throw new IOException("No space left on device");

@@ -12,8 +12,11 @@ public class SaveFaultTests
 {
     private static readonly string[] DatabaseSteps =
     [
-        "copy player.data to player.data.bak",
-        "flush player.data.bak",
+        "create player.data.bak.tmp",
+        "write player.data.bak.tmp",
+        "flush player.data.bak.tmp",
+        "move player.data.bak.tmp over player.data.bak",
+        "flush the directory",
         "create player.data.tmp",
         "write player.data.tmp",
         "flush player.data.tmp",
@@ -31,7 +34,7 @@ public class SaveFaultTests
     ];
 
     // With an unreadable database file the store keeps its backup as it is and only writes.
-    private static readonly string[] StepsAfterARestore = DatabaseSteps[2..];
+    private static readonly string[] StepsAfterARestore = DatabaseSteps[5..];
 
     private readonly GameModelSerializer serializer = new();
 
@@ -54,7 +57,7 @@ public class SaveFaultTests
         var userSave = Instrument();
         Persistence.SaveUser();
 
-        Assert.Equal(DatabaseSteps[2..], firstSave.Steps);
+        Assert.Equal(DatabaseSteps[5..], firstSave.Steps);
         Assert.Equal(DatabaseSteps, secondSave.Steps);
         Assert.Equal(UserModelSteps, userSave.Steps);
         Assert.Equal(["game.data", "player.data", "player.data.bak"], Directory.GetFiles(store.DataDirectory).Select(Path.GetFileName).Order());
