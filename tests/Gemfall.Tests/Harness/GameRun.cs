@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Gemfall.Tests.Harness;
+
+/// <summary>
+/// The real <c>gemfall</c> in a process of its own, for what only a process shows: its exit code,
+/// a lock held against another process, a runtime that aborts before the game runs.
+/// </summary>
+public static class GameRun
+{
+    public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "gemfall.dll"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        return start;
+    }
+
+    /// <summary>Runs the game to its end, two minutes at most; its exit code and everything it printed.</summary>
+    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(environment, args))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + output.Result + error.Result);
+        }
+
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    public static (int Code, string Output) Run(params string[] args) => Run(null, args);
+}
