@@ -155,15 +155,40 @@ public static class DesktopGame
     private static bool RemembersWindow(DesktopOptions options) =>
         !options.Headless && options.Frames is null && options.CapturePath is null && !options.Screenshots && options.Gallery is null;
 
-    /// <summary>The window where it was last time unless that is on no screen now, at the size --window gives, else the remembered one.</summary>
+    /// <summary>
+    /// The window where it was last time, fitted to the monitor it is on, unless that is on no screen
+    /// now; else the first window, as tall as its monitor lets it be. --window gives the size instead.
+    /// It opens at a size that fits the desktop as the window manager gives it, and is then fitted to
+    /// the very monitor it came up on.
+    /// </summary>
     private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered)
     {
-        var (width, height) = options.WindowSizeGiven || remembered is null ? options.Window : (remembered.Width, remembered.Height);
+        var desktop = DesktopWorkArea.Read();
+        var (width, height) = options.WindowSizeGiven ? options.Window
+            : remembered is not null ? (desktop is { } d ? WindowFit.Within((remembered.Width, remembered.Height), d) : WindowFit.InRange((remembered.Width, remembered.Height)))
+            : desktop is { } area ? WindowFit.FirstSize(options.Window, area) : options.Window;
         var backend = new RaylibBackend(new WindowSettings(width, height)) { FixedFrameTime = options.FixedDeltaTime };
-        if (WindowSettingsFile.OnScreen(remembered, RaylibBackend.Monitors()) is { } placement)
+        var monitors = RaylibBackend.Monitors();
+        if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)
         {
+            if (!options.WindowSizeGiven)
+            {
+                backend.Resize(placement.Width, placement.Height);
+            }
+
             backend.MoveTo(placement.X, placement.Y);
             backend.SetFullScreen(placement.FullScreen);
+        }
+        else if (!options.WindowSizeGiven && monitors.Count > 0)
+        {
+            var usable = WindowFit.Usable(monitors, desktop)[Math.Clamp(RaylibBackend.CurrentMonitor, 0, monitors.Count - 1)];
+            var fitted = WindowFit.FirstSize(options.Window, usable);
+            if (fitted != (width, height))
+            {
+                backend.Resize(fitted.Width, fitted.Height);
+                var (x, y) = WindowFit.Centred(fitted, usable);
+                backend.MoveTo(x, y);
+            }
         }
 
         return backend;

@@ -7,7 +7,8 @@ namespace Gemfall.Desktop;
 /// <summary>
 /// The window's place, size and full-screen state between runs, in <c>window.json</c> in the XDG
 /// config directory (<c>$XDG_CONFIG_HOME/gemfall</c>, else <c>~/.config/gemfall</c>). A missing file
-/// means the defaults; an empty or broken one, or a place on no screen, the defaults with one warning.
+/// means the defaults; an empty or broken one, or a place on no screen, the defaults with one warning;
+/// a size or place that no longer fits the screen is fitted to it.
 /// </summary>
 public static class WindowSettingsFile
 {
@@ -66,16 +67,28 @@ public static class WindowSettingsFile
         }
     }
 
-    /// <summary>The placement, if its top-left corner is on one of the monitors; else null, with a warning.</summary>
-    public static WindowPlacement? OnScreen(WindowPlacement? placement, IReadOnlyList<MonitorArea> monitors)
+    /// <summary>
+    /// The placement fitted to the monitor its top-left corner is on: no larger than that monitor's
+    /// usable area and moved into it. Null, with a warning, when the corner is on no screen now.
+    /// </summary>
+    public static WindowPlacement? Fit(WindowPlacement? placement, IReadOnlyList<MonitorArea> monitors, MonitorArea? workArea)
     {
-        if (placement is null || monitors.Count == 0 || monitors.Any(m => m.Contains(placement.X, placement.Y)))
+        if (placement is null || monitors.Count == 0)
         {
             return placement;
         }
 
-        Log.Warning($"The window was last at {placement.X},{placement.Y}, which is on no screen now; it opens at its default place and size");
-        return null;
+        var index = monitors.ToList().FindIndex(m => m.Contains(placement.X, placement.Y));
+        if (index < 0)
+        {
+            Log.Warning($"The window was last at {placement.X},{placement.Y}, which is on no screen now; it opens at its default place and size");
+            return null;
+        }
+
+        var usable = WindowFit.Usable(monitors, workArea)[index];
+        var size = WindowFit.Within((placement.Width, placement.Height), usable);
+        var (x, y) = WindowFit.Inside(placement.X, placement.Y, size, usable);
+        return placement with { X = x, Y = y, Width = size.Width, Height = size.Height };
     }
 
     /// <summary>Writes the placement; a failure is logged and costs nothing else.</summary>

@@ -171,6 +171,11 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void MoveTo(int x, int y) => RL.SetWindowPosition(x, y);
 
+    public void Resize(int width, int height) => RL.SetWindowSize(width, height);
+
+    /// <summary>The index in <see cref="Monitors"/> of the monitor the window is on.</summary>
+    public static int CurrentMonitor => RL.GetCurrentMonitor();
+
     /// <summary>F11 and Alt+Enter toggle full screen; true when the Enter was Alt+Enter's, so that it presses nothing.</summary>
     private bool ToggleFullScreenOnKey()
     {
