@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gemfall.Desktop;
+using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;
 
@@ -24,5 +25,19 @@ public class SystemLanguageTests
         var code = SystemLanguage.Detect(option, name => environment[name], CultureInfo.GetCultureInfo(culture));
 
         Assert.Equal(expected, code);
+    }
+
+    [Theory]
+    [InlineData("LANG", "x")]
+    [InlineData("LC_ALL", "garbage!!")]
+    public void A_locale_name_the_system_does_not_know_starts_the_game_in_English(string variable, string value)
+    {
+        using var data = new TempDirectory();
+
+        var (code, output) = GameRun.Run(new Dictionary<string, string> { [variable] = value }, "--headless", "--frames", "60", "--data-dir", data.Path);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("[info] Locale: " + value, output.Split('\n'));
+        Assert.DoesNotContain("   at ", output);
     }
 }

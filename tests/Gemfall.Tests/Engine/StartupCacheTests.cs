@@ -121,6 +121,112 @@ public class StartupCacheTests
         Assert.Single(log.At(LogLevel.Warning), m => m.Contains("Cannot keep what start-up makes", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("picture", 8192, 8192, 8192L * 8192 * 4)]
+    [InlineData("picture", 2049, 1, 2049L * 4)]
+    [InlineData("sound", 44100, 64 * 1024 * 1024, 64L * 1024 * 1024 * 4)]
+    public void A_header_claiming_far_more_than_the_game_makes_is_made_again_before_anything_is_allocated(string kind, int a, int b, long payload)
+    {
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        Func<AudioClip> tone = () => new AudioClip("Tone", [0f, 0.5f], 22050);
+        var cache = new StartupCache(dir.Path);
+        var path = cache.PathOf(kind == "picture" ? StartupCache.SpriteKey("Red", Red) : StartupCache.SoundKey("Tone", tone));
+        _ = kind == "picture" ? (object)cache.GetOrDraw("Red", Red) : cache.GetOrMake("Tone", tone);
+
+        // A sparse file as long as the header says, so only the header tells it apart.
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+        {
+            var header = new byte[20];
+            file.ReadExactly(header);
+            BitConverter.GetBytes(a).CopyTo(header, 12);
+            BitConverter.GetBytes(b).CopyTo(header, 16);
+            file.Position = 0;
+            file.Write(header);
+            file.SetLength(84 + payload);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = kind == "picture" ? (object)new StartupCache(dir.Path).GetOrDraw("Red", Red) : new StartupCache(dir.Path).GetOrMake("Tone", tone);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 1024 * 1024, $"{allocated} bytes allocated for a file claiming {payload}");
+        Assert.Contains(log.At(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal) && m.Contains("a header that describes no", StringComparison.Ordinal));
+        Assert.True(new FileInfo(path).Length < 1024, "the file was not made again");
+    }
+
+    [SkippableTheory]
+    [InlineData("a FIFO")]
+    [InlineData("a folder with files in it")]
+    [InlineData("a link to someone else's file")]
+    public void Something_else_at_a_kept_files_path_is_replaced_by_the_file_without_hanging_or_writing_through(string thing)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made with mkfifo");
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        var path = new StartupCache(dir.Path).PathOf(StartupCache.SpriteKey("Red", Red));
+        var outside = dir.File("theirs");
+        File.WriteAllText(outside, "theirs");
+        switch (thing)
+        {
+            case "a FIFO":
+                Fifo.Make(path);
+                break;
+            case "a folder with files in it":
+                Directory.CreateDirectory(Path.Combine(path, "inner"));
+                File.WriteAllText(Path.Combine(path, "inner", "x"), "");
+                break;
+            default:
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        var first = Task.Run(() => new StartupCache(dir.Path).GetOrDraw("Red", Red));
+        Assert.True(first.Wait(TimeSpan.FromSeconds(10)), thing + " hangs the cache");
+
+        Assert.Equal(Red().Pixels, first.Result.Pixels);
+        Assert.Equal(FileKind.Regular, FileKinds.Of(path, followLinks: false));
+        Assert.Equal("theirs", File.ReadAllText(outside));
+        new StartupCache(dir.Path).GetOrDraw("Red", () => throw new InvalidOperationException(thing + ": the file that replaced it was not served"));
+        Assert.DoesNotContain(log.At(LogLevel.Warning), m => m.Contains("Cannot keep", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_cache_folder_that_links_elsewhere_is_replaced_and_nothing_in_the_linked_folder_is_touched()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "links as made on Linux");
+        using var dir = new TempDirectory();
+        var theirs = Directory.CreateDirectory(dir.File("their pictures")).FullName;
+        var theirFile = Path.Combine(theirs, "holiday.made");
+        File.WriteAllText(theirFile, "theirs");
+        var art = dir.File("art");
+        Directory.CreateSymbolicLink(art, theirs);
+
+        var cache = new StartupCache(art);
+        cache.GetOrDraw("Red", Red);
+        cache.RemoveUnused();
+
+        Assert.Equal("theirs", File.ReadAllText(theirFile));
+        Assert.Equal(["holiday.made"], Directory.GetFiles(theirs).Select(Path.GetFileName));
+        Assert.Equal(FileKind.Directory, FileKinds.Of(art, followLinks: false));
+        Assert.True(File.Exists(cache.PathOf(StartupCache.SpriteKey("Red", Red))));
+    }
+
+    [Fact]
+    public void What_a_killed_write_left_behind_is_cleared_at_the_next_start()
+    {
+        using var dir = new TempDirectory();
+        var cache = new StartupCache(dir.Path);
+        var kept = cache.PathOf(StartupCache.SpriteKey("Red", Red));
+        var orphan = kept + ".0123456789abcdef0123456789abcdef.tmp";
+        File.WriteAllBytes(orphan, new byte[100]);
+
+        cache.GetOrDraw("Red", Red);
+        cache.RemoveUnused();
+
+        Assert.Equal([Path.GetFileName(kept)], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+    }
+
     private static string WriteOnce(string directory, string name, SpriteImage image)
     {
         var cache = new StartupCache(directory);
