@@ -164,9 +164,7 @@ public static class DesktopGame
     private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered)
     {
         var desktop = DesktopWorkArea.Read();
-        var (width, height) = options.WindowSizeGiven ? options.Window
-            : remembered is not null ? (desktop is { } d ? WindowFit.Within((remembered.Width, remembered.Height), d) : WindowFit.InRange((remembered.Width, remembered.Height)))
-            : desktop is { } area ? WindowFit.FirstSize(options.Window, area) : options.Window;
+        var (width, height) = OpeningSize(options, remembered, desktop);
         var backend = new RaylibBackend(new WindowSettings(width, height)) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
         if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)
@@ -192,6 +190,23 @@ public static class DesktopGame
         }
 
         return backend;
+    }
+
+    /// <summary>The size the window opens at, before it is known which monitor it comes up on.</summary>
+    private static (int Width, int Height) OpeningSize(DesktopOptions options, WindowPlacement? remembered, MonitorArea? desktop)
+    {
+        if (options.WindowSizeGiven)
+        {
+            return options.Window;
+        }
+
+        if (remembered is not null)
+        {
+            var size = (remembered.Width, remembered.Height);
+            return desktop is { } area ? WindowFit.Within(size, area) : WindowFit.InRange(size);
+        }
+
+        return desktop is { } screen ? WindowFit.FirstSize(options.Window, screen) : options.Window;
     }
 
     /// <summary>
