@@ -41,7 +41,7 @@ public static class FileKinds
             {
                 return OfLinux(path, followLinks);
             }
-            catch (EntryPointNotFoundException)
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
                 Volatile.Write(ref statxMissing, true);
             }
@@ -60,7 +60,6 @@ public static class FileKinds
         }
 
         var mode = MemoryMarshal.Read<ushort>(buffer.AsSpan(StatxModeOffset));
-
         return (mode & 0xF000) switch
         {
             0x8000 => FileKind.Regular,
