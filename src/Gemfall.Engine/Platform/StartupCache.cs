@@ -29,6 +29,9 @@ public sealed class StartupCache
 
     private readonly bool ownDirectory;
 
+    // Temporary files older than this were left by an earlier run; newer ones may be writes in flight.
+    private readonly DateTime leftoversBefore = DateTime.UtcNow.AddSeconds(-1);
+
     public StartupCache(string directory)
     {
         this.directory = directory;
@@ -57,7 +60,7 @@ public sealed class StartupCache
 
     /// <summary>
     /// Removes the files of older drawings and recipes (every file that no call has asked for since
-    /// this cache was made) and what a write cut short by a kill left behind.
+    /// this cache was made) and what a write cut short by a kill left behind in an earlier run.
     /// </summary>
     public void RemoveUnused()
     {
@@ -70,7 +73,10 @@ public sealed class StartupCache
         {
             foreach (var file in System.IO.Directory.EnumerateFiles(directory, "*" + TemporaryExtension))
             {
-                File.Delete(file);
+                if (File.GetLastWriteTimeUtc(file) < leftoversBefore)
+                {
+                    File.Delete(file);
+                }
             }
 
             foreach (var file in System.IO.Directory.EnumerateFiles(directory, "*" + Extension))

@@ -213,18 +213,21 @@ public class StartupCacheTests
     }
 
     [Fact]
-    public void What_a_killed_write_left_behind_is_cleared_at_the_next_start()
+    public void What_a_killed_write_left_behind_is_cleared_at_the_next_start_and_a_write_of_this_run_is_not()
     {
         using var dir = new TempDirectory();
         var cache = new StartupCache(dir.Path);
         var kept = cache.PathOf(StartupCache.SpriteKey("Red", Red));
         var orphan = kept + ".0123456789abcdef0123456789abcdef.tmp";
+        var inFlight = kept + ".fedcba9876543210fedcba9876543210.tmp";
         File.WriteAllBytes(orphan, new byte[100]);
+        File.SetLastWriteTimeUtc(orphan, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllBytes(inFlight, new byte[100]);
 
         cache.GetOrDraw("Red", Red);
         cache.RemoveUnused();
 
-        Assert.Equal([Path.GetFileName(kept)], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Equal([Path.GetFileName(kept), Path.GetFileName(inFlight)], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
     }
 
     private static string WriteOnce(string directory, string name, SpriteImage image)
