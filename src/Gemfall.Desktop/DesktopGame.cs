@@ -149,7 +149,8 @@ public static class DesktopGame
     private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered)
     {
         var (width, height) = options.WindowSizeGiven || remembered is null ? options.Window : (remembered.Width, remembered.Height);
-        var backend = new RaylibBackend(new WindowSettings(width, height)) { FixedFrameTime = options.FixedDeltaTime };
+        var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
+        var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons }) { FixedFrameTime = options.FixedDeltaTime };
         if (WindowSettingsFile.OnScreen(remembered, RaylibBackend.Monitors()) is { } placement)
         {
             backend.MoveTo(placement.X, placement.Y);

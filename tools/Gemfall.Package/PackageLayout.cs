@@ -21,7 +21,7 @@ internal static class PackageLayout
         }
 
         return target.IsLinux ? Linux(target, publishDirectory, release)
-            : target.IsWindows ? Windows(target, publishDirectory, release)
+            : target.IsWindows ? Windows(target, publishDirectory)
             : Mac(target, publishDirectory, release);
     }
 
@@ -45,13 +45,9 @@ internal static class PackageLayout
         return entries;
     }
 
-    /// <summary>A folder with Gemfall.exe, its icon beside it (for shortcuts) and in it where the build could put it there.</summary>
-    private static List<ArchiveEntry> Windows(PackageTarget target, string publish, Release release)
-    {
-        var entries = Published(publish, "Gemfall/", target.Executable, "Gemfall.exe");
-        entries.Add(ArchiveEntry.Bytes("Gemfall/Gemfall.ico", IconFiles.Ico(IconFiles.WindowsSizes)));
-        return entries;
-    }
+    /// <summary>A folder with Gemfall.exe, which carries its icon inside (the build puts it there).</summary>
+    private static List<ArchiveEntry> Windows(PackageTarget target, string publish) =>
+        Published(publish, "Gemfall/", target.Executable, "Gemfall.exe");
 
     /// <summary>An application bundle: the build in Contents/MacOS, the icon in Contents/Resources, and its Info.plist.</summary>
     private static List<ArchiveEntry> Mac(PackageTarget target, string publish, Release release)

@@ -32,14 +32,14 @@ internal static class Publisher
         return properties;
     }
 
-    public static void Publish(string project, PackageTarget target, string output)
+    public static void Publish(string project, PackageTarget target, string output, params string[] extra)
     {
         if (Directory.Exists(output))
         {
             Directory.Delete(output, recursive: true);
         }
 
-        string[] arguments = ["publish", project, "-c", "Release", "-r", target.Rid, "--self-contained", "true", "-o", output, .. Properties(target)];
+        string[] arguments = ["publish", project, "-c", "Release", "-r", target.Rid, "--self-contained", "true", "-o", output, .. Properties(target), .. extra];
         Run(arguments);
     }
 
