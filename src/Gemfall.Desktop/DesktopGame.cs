@@ -30,6 +30,12 @@ public static class DesktopGame
             return 2;
         }
 
+        if (!options.Headless && DisplayProbe.OpenGlProblem() is { } openGl)
+        {
+            error.WriteLine("gemfall: " + openGl);
+            return 2;
+        }
+
         FileLogSink file;
         try
         {
