@@ -25,6 +25,13 @@ public static unsafe partial class DisplayProbe
     /// <summary>Set by the X error handler while the probe makes its context.</summary>
     private static volatile bool xErrorSeen;
 
+    /// <summary>
+    /// The probe's connection, kept open for the rest of the run: an X server with no other client (a
+    /// virtual screen, say) resets when its last client leaves and refuses connections meanwhile, so the
+    /// window opening just after a closed probe would find no display.
+    /// </summary>
+    private static IntPtr connection;
+
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -39,14 +46,12 @@ public static unsafe partial class DisplayProbe
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            if (connection == IntPtr.Zero)
             {
-                return false;
+                connection = XOpenDisplay(IntPtr.Zero);
             }
 
-            _ = XCloseDisplay(display);
-            return true;
+            return connection != IntPtr.Zero;
         }
         catch (DllNotFoundException)
         {
@@ -60,7 +65,7 @@ public static unsafe partial class DisplayProbe
 
     /// <summary>
     /// Null when the display can give the game an OpenGL 3.3 core context, as the window will ask for;
-    /// otherwise what is missing and what to install. Call it once <see cref="HasDisplay"/> holds. Only
+    /// otherwise what is missing and what to install. Only
     /// X11's OpenGL is asked; elsewhere the answer is null.
     /// </summary>
     public static string? OpenGlProblem()
@@ -70,25 +75,20 @@ public static unsafe partial class DisplayProbe
             return null;
         }
 
-        var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero)
+        if (!HasDisplay())
         {
             return "no display found";
         }
 
         try
         {
-            return CanMakeCoreContext(display)
+            return CanMakeCoreContext(connection)
                 ? null
                 : "this display offers no OpenGL 3.3, which the game needs; install or update the graphics driver (Mesa draws OpenGL 3.3 even without one: " + OpenGlPackages + ")";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "OpenGL is not installed (no libGL.so.1); install it: " + OpenGlPackages;
-        }
-        finally
-        {
-            _ = XCloseDisplay(display);
         }
     }
 
@@ -160,9 +160,6 @@ public static unsafe partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);
