@@ -39,7 +39,8 @@ internal sealed class Measurement(string repository, string output, Release rele
         Console.WriteLine("== start-up: the packaged build (self-contained, ready-to-run) against the framework-dependent one");
         var packagedTool = Path.Combine(build, "startup-packaged");
         var fdTool = Path.Combine(build, "startup-framework-dependent");
-        Publisher.Publish(Path.Combine(repository, StartupProject), linux, packagedTool);
+        // The tool is not shipped, so its own trimmer warnings are only shown.
+        Publisher.PublishSelfContained(Path.Combine(repository, StartupProject), linux, packagedTool);
         Publisher.PublishFrameworkDependent(Path.Combine(repository, StartupProject), fdTool);
         var info = new ProcessStartInfo(Path.Combine(packagedTool, "gemfall-startup")) { UseShellExecute = false };
         foreach (var a in new[] { "--runs", "7", "--baseline", Path.Combine(fdTool, "gemfall-startup") })
