@@ -27,7 +27,7 @@ internal sealed class Measurement(string repository, string output, Release rele
             .ToList());
 
         Console.WriteLine();
-        Console.WriteLine($"{"archive",-48} {"packed MiB",11} {"unpacked MiB",13}");
+        Console.WriteLine($"{"archive",-56} {"packed MiB",11} {"unpacked MiB",13}");
         foreach (var (target, archive) in archives)
         {
             Row(Path.GetFileName(archive), archive, Path.Combine(build, target.Rid));
@@ -62,6 +62,6 @@ internal sealed class Measurement(string repository, string output, Release rele
     {
         var packed = new FileInfo(archive).Length / 1048576.0;
         var size = Directory.EnumerateFiles(unpacked, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length) / 1048576.0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-48} {packed,11:0.0} {size,13:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-56} {packed,11:0.0} {size,13:0.0}"));
     }
 }
