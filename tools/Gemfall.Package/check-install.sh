@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Plays a player's part with the Linux archive: unpacks it into a scratch folder, installs it with
 # install.sh into a scratch home, runs the installed command (headless for a few hundred frames, in a
-# virtual window, with --version, and as the menu entry runs it), uninstalls it, and checks that nothing
-# but the player's saves is left in the home.
+# virtual window that must show the game's icon, with --version, and as the menu entry runs it),
+# uninstalls it, and checks that nothing but the player's saves is left in the home. Needs xvfb-run,
+# xdotool and xprop.
 set -euo pipefail
 
 archive=$(realpath "$1")
@@ -33,8 +34,19 @@ said=$(eval "as_player $exec_line --version")
 [ "$said" = "$version" ] || { echo "check-install: the menu entry's command said '$said', not '$version'" >&2; exit 1; }
 
 as_player "$launcher" --headless --frames 300
-as_player xvfb-run -a "$launcher" --frames 120 --fixed-dt 0.0166667 --capture "$scratch/window.png" --data-dir "$scratch/window-data"
+# In a window, whose icon the X server is asked for while the game runs.
+as_player xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+  "$1" --frames 240 --fixed-dt 0.0166667 --capture "$2" --data-dir "$3" & game=$!
+  for _ in $(seq 100); do
+    id=$(xdotool search --name "^Gemfall$" 2>/dev/null | head -1) && [ -n "$id" ] && break
+    sleep 0.1
+  done
+  xprop -id "$id" _NET_WM_ICON | grep -o "Icon ([0-9]* x [0-9]*)" > "$4" || true
+  wait $game' _ "$launcher" "$scratch/window.png" "$scratch/window-data" "$scratch/icon.txt"
 [ -s "$scratch/window.png" ] || { echo "check-install: the installed game drew no picture" >&2; exit 1; }
+icons=$(tr '\n' ' ' < "$scratch/icon.txt")
+[ "$icons" = "Icon (16 x 16) Icon (32 x 32) Icon (48 x 48) Icon (64 x 64) Icon (128 x 128) " ] ||
+  { echo "check-install: the window's icon is not there at its five sizes (xprop: '$icons')" >&2; exit 1; }
 
 as_player "$home/.local/lib/gemfall/uninstall.sh"
 
