@@ -35,6 +35,6 @@ internal sealed class Packager(string repository, string output, Release release
         var ico = Path.Combine(output, "build", "Gemfall.ico");
         Directory.CreateDirectory(Path.GetDirectoryName(ico)!);
         File.WriteAllBytes(ico, IconFiles.Ico(IconFiles.WindowsSizes));
-        return ["-p:ApplicationIcon=" + ico];
+        return ["-p:GemfallWindowsIcon=" + ico];
     }
 }

@@ -34,6 +34,9 @@ public class BuiltPackageTests
                 var (types, icons) = WindowsResources(exe);
                 Assert.Contains(14, types);
                 Assert.Equal(IconFiles.WindowsSizes.Length, icons);
+
+                // The graphical subsystem: no console window opens behind the game.
+                Assert.Equal(2, BinaryPrimitives.ReadUInt16LittleEndian(exe.AsSpan(BinaryPrimitives.ReadInt32LittleEndian(exe.AsSpan(0x3C)) + 24 + 68)));
                 break;
             default:
                 var library = files["Gemfall.app/Contents/MacOS/libraylib.dylib"].Data;
