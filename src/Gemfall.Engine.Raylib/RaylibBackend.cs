@@ -176,7 +176,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     /// <summary>The window's icon, every size at once: the desktop takes the one that fits its title bar or task switcher.</summary>
     private static unsafe void SetIcons(IReadOnlyList<SpriteImage> icons)
     {
-        if (icons.Count == 0)
+        // A macOS window has no icon of its own (the bundle's is shown), and asking for one only logs an error.
+        if (icons.Count == 0 || OperatingSystem.IsMacOS())
         {
             return;
         }
