@@ -24,7 +24,7 @@ internal static class Program
                 }
             }
         });
-        var output = new Option<string>("--out") { Description = "Where the archives go", DefaultValueFactory = _ => "artifacts" };
+        var output = new Option<string?>("--out") { Description = "Where the archives go (default: artifacts/ in the checkout)" };
         var measure = new Option<bool>("--measure")
         {
             Description = "Also build the framework-dependent game and compare: archive sizes, and start-up to the first frame and the main menu (needs a display or xvfb-run)",
@@ -44,10 +44,11 @@ internal static class Program
             var repository = Repository.Find();
             var release = Release.FromChangelog(File.ReadAllText(Path.Combine(repository, "CHANGELOG.md")), GameVersion.Current);
             var targets = parsed.GetValue(rids) is { Length: > 0 } chosen ? chosen.Distinct().Select(r => PackageTarget.Find(r)!).ToList() : PackageTarget.All.ToList();
-            var archives = new Packager(repository, Path.GetFullPath(parsed.GetValue(output)!), release).Package(targets);
+            var folder = Path.GetFullPath(parsed.GetValue(output) ?? Path.Combine(repository, "artifacts"));
+            var archives = new Packager(repository, folder, release).Package(targets);
             if (parsed.GetValue(measure))
             {
-                new Measurement(repository, Path.GetFullPath(parsed.GetValue(output)!), release).Run(archives);
+                new Measurement(repository, folder, release).Run(archives);
             }
 
             return 0;
