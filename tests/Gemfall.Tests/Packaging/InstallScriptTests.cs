@@ -48,7 +48,7 @@ public class InstallScriptTests
         Assert.Equal("stand-in gemfall --version", Shell(home, launcher, "--version").Output.Trim());
         var desktop = File.ReadAllText(Path.Combine(share, "applications", Release.AppId + ".desktop"));
         Assert.Contains($"Exec=\"{launcher}\"\n", desktop);
-        DesktopFileValidator.AssertValid(desktop);
+        Validator.AssertValid("desktop-file-validate", Release.AppId + ".desktop", desktop, quietWhenValid: true);
         Assert.True(File.Exists(Path.Combine(share, "metainfo", Release.AppId + ".metainfo.xml")));
         Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", "256x256", "apps", Release.AppId + ".png")));
 

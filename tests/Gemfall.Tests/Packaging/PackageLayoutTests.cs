@@ -54,7 +54,7 @@ public class PackageLayoutTests
         Assert.Equal("gemfall", keys["Exec"]);
         Assert.Equal(Release.AppId, keys["Icon"]);
         Assert.Contains("Game;", keys["Categories"]);
-        DesktopFileValidator.AssertValid(desktop);
+        Validator.AssertValid("desktop-file-validate", Release.AppId + ".desktop", desktop, quietWhenValid: true);
 
         foreach (var size in AppIcon.ThemeSizes)
         {
@@ -63,7 +63,9 @@ public class PackageLayoutTests
             Assert.Equal((size, size), PackagedFiles.PngSize(files[path].Data));
         }
 
-        var metainfo = XDocument.Parse(Encoding.UTF8.GetString(files[root + Release.AppId + ".metainfo.xml"].Data)).Root!;
+        var metainfoText = Encoding.UTF8.GetString(files[root + Release.AppId + ".metainfo.xml"].Data);
+        Validator.AssertValid("appstreamcli", Release.AppId + ".metainfo.xml", metainfoText, quietWhenValid: false, "validate", "--no-net");
+        var metainfo = XDocument.Parse(metainfoText).Root!;
         Assert.Equal("desktop-application", metainfo.Attribute("type")?.Value);
         Assert.Equal(Release.AppId, metainfo.Element("id")?.Value);
         Assert.Equal(Release.AppId + ".desktop", metainfo.Element("launchable")?.Value);
@@ -131,23 +133,32 @@ public class PackageLayoutTests
     }
 }
 
-/// <summary>desktop-file-validate, where it is installed, on a desktop entry's text.</summary>
-internal static class DesktopFileValidator
+/// <summary>A validator of the desktops' own (desktop-file-validate, appstreamcli), where it is installed, on a file's text.</summary>
+internal static class Validator
 {
-    public static void AssertValid(string desktopEntry)
+    /// <summary>Fails on the validator's exit code, and on anything it says when it is to say nothing of a good file.</summary>
+    public static void AssertValid(string validator, string fileName, string text, bool quietWhenValid, params string[] arguments)
     {
-        if (WindowRunner.FindOnPath("desktop-file-validate") is not { } validator)
+        if (WindowRunner.FindOnPath(validator) is not { } program)
         {
             return;
         }
 
         using var folder = new TempDirectory();
-        var path = folder.File(Release.AppId + ".desktop");
-        File.WriteAllText(path, desktopEntry);
-        var start = new ProcessStartInfo(validator, [path]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var path = folder.File(fileName);
+        File.WriteAllText(path, text);
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments.Append(path))
+        {
+            start.ArgumentList.Add(a);
+        }
+
         using var process = Process.Start(start)!;
-        var said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        var said = process.StandardOutput.ReadToEndAsync();
+        var complaints = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0 && said.Length == 0, "desktop-file-validate: " + said + "\n" + desktopEntry);
+
+        Assert.True(process.ExitCode == 0, $"{validator}: {said.Result}{complaints}\n{text}");
+        Assert.True(!quietWhenValid || said.Result.Length + complaints.Length == 0, $"{validator}: {said.Result}{complaints}");
     }
 }
