@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Gemfall.Common;
 using Gemfall.Scene;
 
 namespace Gemfall.Desktop;
@@ -92,6 +94,11 @@ public static class CommandLine
         root.Options.Add(Gallery);
         root.Options.Add(Screenshots);
         root.Options.Add(Fps);
+        foreach (var version in root.Options.OfType<VersionOption>())
+        {
+            version.Action = new PrintVersion();
+        }
+
         root.Validators.Add(r =>
         {
             // Asked by presence, not by value: an option given without its value is already an error
@@ -117,6 +124,16 @@ public static class CommandLine
             }
         });
         return root;
+    }
+
+    /// <summary>--version prints the game's version, whichever program hosts the command line.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            return 0;
+        }
     }
 
     public static DesktopOptions ToOptions(ParseResult result) => new()

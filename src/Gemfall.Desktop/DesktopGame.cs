@@ -40,6 +40,12 @@ public static class DesktopGame
             return 2;
         }
 
+        if (!options.Headless && DisplayProbe.OpenGlProblem() is { } openGl)
+        {
+            error.WriteLine("gemfall: " + openGl);
+            return 2;
+        }
+
         FileLogSink file;
         try
         {
@@ -165,7 +171,8 @@ public static class DesktopGame
     {
         var desktop = DesktopWorkArea.Read();
         var (width, height) = OpeningSize(options, remembered, desktop);
-        var backend = new RaylibBackend(new WindowSettings(width, height)) { FixedFrameTime = options.FixedDeltaTime };
+        var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
+        var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
         if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)
         {

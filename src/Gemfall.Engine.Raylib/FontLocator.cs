@@ -3,6 +3,11 @@ namespace Gemfall.Engine.Raylib;
 /// <summary>Finds a TrueType font among the system's that covers Latin, its accents and Cyrillic.</summary>
 public static class FontLocator
 {
+    /// <summary>What the log says when no font is found: the game still plays, in raylib's own font, without accents or Cyrillic.</summary>
+    public const string MissingFontMessage =
+        "No TrueType font with Latin and Cyrillic letters found, so the texts use a plain built-in font without accents or Cyrillic; "
+        + "install DejaVu Sans (fonts-dejavu-core on Debian and Ubuntu, dejavu-sans-fonts on Fedora, ttf-dejavu on Arch) and start the game again";
+
     // Bold faces first: the interface reads better in them on a busy background.
     private static readonly string[] Candidates =
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -48,6 +49,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        SetIcons(settings.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(Platform.TargetFrameRate);
@@ -175,6 +177,46 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>The index in <see cref="Monitors"/> of the monitor the window is on.</summary>
     public static int CurrentMonitor => RL.GetCurrentMonitor();
+
+    /// <summary>The window's icon, every size at once: the desktop takes the one that fits its title bar or task switcher.</summary>
+    private static unsafe void SetIcons(IReadOnlyList<SpriteImage> icons)
+    {
+        // A macOS window has no icon of its own (the bundle's is shown), and asking for one only logs an error.
+        if (icons.Count == 0 || OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        // The window system copies the pixels before the call returns, so pinning them for it is enough.
+        var pins = icons.Select(i => GCHandle.Alloc(i.Pixels, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Image[icons.Count];
+            for (var i = 0; i < icons.Count; i++)
+            {
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            fixed (Image* first = images)
+            {
+                RL.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var pin in pins)
+            {
+                pin.Free();
+            }
+        }
+    }
 
     /// <summary>F11 and Alt+Enter toggle full screen; true when the Enter was Alt+Enter's, so that it presses nothing.</summary>
     private bool ToggleFullScreenOnKey()

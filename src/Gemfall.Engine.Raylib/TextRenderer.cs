@@ -32,7 +32,7 @@ internal sealed class TextRenderer : IDisposable
             }
         }
 
-        Log.Warning("No TrueType font with Latin and Cyrillic letters found; using the built-in font");
+        Log.Warning(FontLocator.MissingFontMessage);
         font = RL.GetFontDefault();
     }
 

@@ -1,4 +1,7 @@
 namespace Gemfall.Engine.Raylib;
 
-/// <summary>How the desktop window opens.</summary>
-public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Gemfall", bool Hidden = false);
+/// <summary>How the desktop window opens; <see cref="Icons"/> are the window's icon at the sizes the desktop may pick from.</summary>
+public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Gemfall", bool Hidden = false)
+{
+    public IReadOnlyList<SpriteImage> Icons { get; init; } = [];
+}

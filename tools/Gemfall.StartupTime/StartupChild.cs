@@ -18,7 +18,14 @@ internal static class StartupChild
     {
         using var data = new ScratchDirectory("gemfall-startup-");
         Platform.FilesDirectory = data.Path;
-        using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height));
+        // As the game opens its window: the OpenGL probe first, and the icon painted for it.
+        if (DisplayProbe.OpenGlProblem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
+        var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
+        using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height) { Icons = icons });
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
@@ -29,6 +30,9 @@ internal static class MainMenuBuilder
         b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -400f).SceneObject;
         b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -400f).SceneObject;
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
+        var version = Text(b.Panel, "Label Version", null, 396f, -932f, 30f, 240f, 12, Shade.Hex("#B8A9F0"));
+        version.Alignment = TextAlignment.Right;
+        version.Text = "v" + GameVersion.Current;
 
         b.PanelSocial = Node(ui, "Panel Social", -300f, 840f);
         b.TextureSocialPortrait = b.PanelSocial.AddComponent(new UiTexture { Texture = SpriteLibrary.Current.FindSprite("Portrait"), Width = 110f, Height = 110f, Depth = 20 });

@@ -192,22 +192,34 @@ public static class GemArt
     private static SpriteImage Draw(Cut cut)
     {
         var p = new Painter(Size, Size);
-        var centre = new Vector2(Size / 2f, (Size / 2f) - 2f);
-        Vector2 Unit(Vector2 q) => (q - centre) / Radius;
-        var all = new RectangleF(0, 0, Size, Size);
+        Paint(p, cut, new RectangleF(0, 0, Size, Size), new Vector2(Size / 2f, (Size / 2f) - 2f), Radius);
+        return p.ToImage();
+    }
+
+    /// <summary>The round ruby, at any size, for the game's icon.</summary>
+    internal static void PaintRuby(Painter p, Vector2 centre, float radius)
+    {
+        var reach = radius * 1.25f;
+        Paint(p, Ruby(), new RectangleF(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach), centre, radius);
+    }
+
+    /// <summary>The gem with its shadow and glint, <paramref name="radius"/> pixels to half its width, painted within <paramref name="bounds"/>.</summary>
+    private static void Paint(Painter p, Cut cut, RectangleF bounds, Vector2 centre, float radius)
+    {
+        Vector2 Unit(Vector2 q) => (q - centre) / radius;
+        var scale = radius / Radius;
 
         // A soft shadow under the gem lifts it off the board.
         var drop = new Vector2(0f, 0.09f);
-        p.Fill(all, q => cut.Shape(Unit(q) - drop) < 0.12f,
+        p.Fill(bounds, q => cut.Shape(Unit(q) - drop) < 0.12f,
             q => new Rgba(0.02f, 0f, 0.08f, 0.42f * (1f - Sdf.SmoothStep(-0.06f, 0.12f, cut.Shape(Unit(q) - drop)))));
 
-        p.Fill(all, q => cut.Shape(Unit(q)) < 0f, q => Body(cut, Unit(q)));
+        p.Fill(bounds, q => cut.Shape(Unit(q)) < 0f, q => Body(cut, Unit(q)));
 
         // A small four-pointed glint on the lit shoulder.
-        var glint = centre + (new Vector2(-0.4f, -0.46f) * Radius);
-        p.Polygon(Painter.RegularPolygon(glint, 13f, 4, 0f, 2.6f), Rgba.White with { A = 0.95f });
-        p.Circle(glint, 3.2f, Rgba.White);
-        return p.ToImage();
+        var glint = centre + (new Vector2(-0.4f, -0.46f) * radius);
+        p.Polygon(Painter.RegularPolygon(glint, 13f * scale, 4, 0f, 2.6f * scale), Rgba.White with { A = 0.95f });
+        p.Circle(glint, 3.2f * scale, Rgba.White);
     }
 
     private static Rgba Body(Cut cut, Vector2 u)

@@ -183,16 +183,28 @@ public static class InterfaceArt
     private static SpriteImage Moon()
     {
         var p = new Painter(256, 256);
-        var c = new Vector2(128, 128);
-        var glow = Shade.Hex("#FFF1B8");
-        p.Circle(c, 126, q => glow with { A = 0.35f * MathF.Pow(1f - Math.Clamp((Vector2.Distance(q, c) - 80f) / 46f, 0f, 1f), 2f) });
-        p.Circle(c, 84, Shade.Radial(Shade.Hex("#FFFBE8"), Shade.Hex("#F2D98A"), c - new Vector2(24, 24), 120));
-        var crater = Shade.Hex("#E3C878") with { A = 0.7f };
-        p.Circle(c + new Vector2(-26, -18), 16, crater);
-        p.Circle(c + new Vector2(30, 20), 22, crater);
-        p.Circle(c + new Vector2(-10, 40), 10, crater);
-        p.Circle(c + new Vector2(36, -34), 8, crater);
+        PaintMoon(p, new Vector2(128, 128), 84f);
         return p.ToImage();
+    }
+
+    /// <summary>
+    /// The moon with its glow and craters; <paramref name="radius"/> is the disc's, the glow reaches half
+    /// as far again, but only where <paramref name="within"/> holds when it is given.
+    /// </summary>
+    internal static void PaintMoon(Painter p, Vector2 c, float radius, Func<Vector2, bool>? within = null)
+    {
+        var k = radius / 84f;
+        var glow = Shade.Hex("#FFF1B8");
+        var reach = 126 * k;
+        within ??= _ => true;
+        p.Fill(new RectangleF(c.X - reach, c.Y - reach, 2f * reach, 2f * reach), q => Vector2.Distance(q, c) <= reach && within(q),
+            q => glow with { A = 0.35f * MathF.Pow(1f - Math.Clamp((Vector2.Distance(q, c) - (80f * k)) / (46f * k), 0f, 1f), 2f) });
+        p.Circle(c, 84 * k, Shade.Radial(Shade.Hex("#FFFBE8"), Shade.Hex("#F2D98A"), c - (new Vector2(24, 24) * k), 120 * k));
+        var crater = Shade.Hex("#E3C878") with { A = 0.7f };
+        p.Circle(c + (new Vector2(-26, -18) * k), 16 * k, crater);
+        p.Circle(c + (new Vector2(30, 20) * k), 22 * k, crater);
+        p.Circle(c + (new Vector2(-10, 40) * k), 10 * k, crater);
+        p.Circle(c + (new Vector2(36, -34) * k), 8 * k, crater);
     }
 
     private static SpriteImage Eclipse()
