@@ -104,12 +104,18 @@ public sealed class MainModel : Component
             return;
         }
 
+        // The frame's input belongs to the screen it began on: once a screen has been left, neither it
+        // nor the one that replaced it takes the rest of that input.
+        var current = state;
         FollowWindowFocus();
-        state?.Update(deltaTime);
-        var controllerBack = Input.GetButtonDown(ControllerButton.Button1) && state is { UsesFocusNavigation: true };
-        if ((Input.BackKeyDown || controllerBack) && state is not null)
+        if (current is not null && state == current)
         {
-            state.OnBack();
+            current.Update(deltaTime);
+            var controllerBack = Input.GetButtonDown(ControllerButton.Button1) && current.UsesFocusNavigation;
+            if ((Input.BackKeyDown || controllerBack) && state == current)
+            {
+                current.OnBack();
+            }
         }
 
         FocusNavigator.Enabled = state?.UsesFocusNavigation ?? false;

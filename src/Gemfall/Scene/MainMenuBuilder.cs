@@ -53,6 +53,13 @@ internal static class MainMenuBuilder
         b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -300f, 560f, "ButtonSecondary");
         b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -440f, 560f, "ButtonNeutral");
 
+        b.PanelQuit = Node(ui, "Panel Quit");
+        Veil(b.PanelQuit, "Veil");
+        var quit = Panel(b.PanelQuit, "Frame", 860f, 560f, null);
+        Title(quit, "Quit Question", 120f);
+        b.ButtonQuitYes = Button(quit, "Button Quit Yes", "Yes", -190f, -110f, 340f);
+        b.ButtonQuitNo = Button(quit, "Button Quit No", "No", 190f, -110f, 340f, "ButtonSecondary");
+
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);
         var help = Panel(b.PanelHelp, "Frame", 1000f, 1500f, "Help");

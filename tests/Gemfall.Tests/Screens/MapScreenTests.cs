@@ -95,12 +95,13 @@ public class MapScreenTests
 
     public static TheoryData<string, string> BackKeyCases => new()
     {
-        { "main menu", "quits" },
+        { "main menu", nameof(QuitGameConfirmState) },
+        { "quit question", nameof(MainMenuState) },
         { "chapters", nameof(MainMenuState) },
         { "levels", nameof(SelectChapterState) },
         { "help", nameof(MainMenuState) },
         { "playing", nameof(PauseState) },
-        { "pause", nameof(MainMenuState) },
+        { "pause", nameof(PlayingState) },
         { "restart", nameof(PauseState) },
         { "lose", nameof(MainMenuState) },
     };
@@ -127,6 +128,10 @@ public class MapScreenTests
                 break;
             case "help":
                 d.Tap(main.ButtonHelp);
+                break;
+            case "quit question":
+                d.Back();
+                d.RunUntil<QuitGameConfirmState>();
                 break;
             case "playing":
             case "pause":
@@ -161,17 +166,14 @@ public class MapScreenTests
         d.RunFrames(2);
         d.Back();
         d.RunFrames(3);
-        if (expected == "quits")
-        {
-            Assert.True(d.Game.Host.ShouldQuit);
-            return;
-        }
-
+        Assert.False(d.Game.Host.ShouldQuit);
         Assert.Equal(expected, d.State!.GetType().Name);
+
+        // The pause panel goes back to the level it saved; the lose panel leaves it and forgets it.
         if (screen is "pause" or "lose")
         {
             Assert.Equal(screen == "pause", d.Player.SavedGames.ContainsKey(levels[8].LevelId));
-            Assert.Null(d.Player.CurrentGame);
+            Assert.Equal(screen == "pause", d.Player.CurrentGame is not null);
         }
     }
 }
