@@ -44,18 +44,21 @@ public class PlayScreenTests
             Assert.All(menu.StarsGood, star => Assert.Equal(Rgba.White, star.Color));
         }
 
-        // Limits this close would stack the plates: they stand apart around their middle, and near
-        // the bar's left end the two-star marker stays on the bar.
-        foreach (var (limit, bestLimit, middle) in new[] { (50, 36, (((50 - 36) + (50 - 44)) / 50f * 688f / 2f) - 344f), (44, 43, -344f + 48f + 64f) })
+        // Each marker stands at its limit whatever the level; limits too close for the plates side by
+        // side stack them, the three-star marker above, so that no plate covers the other.
+        foreach (var (limit, bestLimit) in new[] { (20, 10), (50, 36), (44, 43), (30, 29), (12, 11), (100, 20) })
         {
             using var s = new BoardScenario(BoardScenario.Level(swapLimit: limit, bestSwapLimit: bestLimit));
             s.Layout(ScenarioHelpers.Calm);
             var menu = s.Root.Menu.GameMenu;
             StartPlayingState.UpdateStarsPlacement(s.Context);
-            var best = menu.StarsBestRoot.LocalPosition.X;
-            var good = menu.StarsGoodRoot.LocalPosition.X;
-            Assert.Equal(StartPlayingState.MarkerSpacing, best - good, 2);
-            Assert.Equal(middle, (best + good) / 2f, 2);
+            var best = menu.StarsBestRoot.LocalPosition;
+            var good = menu.StarsGoodRoot.LocalPosition;
+            Assert.Equal(((limit - s.Context.BestSwapCount) / (float)limit * 688f) - 344f, best.X, 2);
+            Assert.Equal(((limit - s.Context.GoodSwapCount) / (float)limit * 688f) - 344f, good.X, 2);
+            var apart = best.X - good.X >= StartPlayingState.MarkerSpacing;
+            Assert.True(apart || best.Y - good.Y >= 48f, $"limits {limit}/{bestLimit}: plates at {best} and {good} overlap");
+            Assert.True(!apart || best.Y == good.Y, $"limits {limit}/{bestLimit}: plates side by side stacked anyway");
         }
 
         using (var s = new BoardScenario(BoardScenario.Level(swapLimit: 0, bestSwapLimit: 0)))
