@@ -142,29 +142,29 @@ internal static class GameMenuBuilder
         b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
         b.LabelLoseReason.Height = 190f;
         b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
-        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -275f, 560f, "ButtonSecondary");
-        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -435f, 560f, "ButtonNeutral");
+        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -110f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -110f - (2f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildWin(SceneObject ui, GameMenuBinding b)
     {
         b.PanelWin = Node(ui, "Panel Win");
         Veil(b.PanelWin, "Veil");
-        var frame = Panel(b.PanelWin, "Frame", 900f, 1180f, "Level Complete");
+        var frame = Panel(b.PanelWin, "Frame", 900f, 1260f, "Level Complete");
         b.Stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 240f;
-            var y = i == 1 ? 250f : 200f;
+            var y = i == 1 ? 290f : 240f;
             var size = i == 1 ? 240f : 200f;
             Picture(frame, "Star Slot " + (i + 1), "StarEmpty", x, y, size, size);
             b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
         }
 
-        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f).Height = 140f;
-        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
-        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");
-        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -470f, 560f, "ButtonNeutral");
+        Text(frame, "Message", "Win Message", 0f, 60f, 52f, 760f).Height = 140f;
+        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -120f);
+        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -120f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -120f - (2f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)

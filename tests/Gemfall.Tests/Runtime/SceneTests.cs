@@ -37,6 +37,57 @@ public class SceneTests
         Assert.All(new object?[] { root.ItemSetup, root.Map, root.Sounds, root.MainCamera, root.BackgroundCamera, root.InterfaceCamera, root.PlayField, root.Selection, root.Hint, root.GrayGolem, root.BlueGolem, root.Background, root.Moon, root.MoonEclipse }, Assert.NotNull);
     }
 
+    /// <summary>
+    /// The buttons of every framed panel stand apart, with room for the focus ring between them, and
+    /// inside their frame's border: none covers another or hangs over the frame's edge.
+    /// </summary>
+    [Fact]
+    public void The_buttons_of_every_panel_stand_apart_and_inside_their_frame()
+    {
+        const float gap = 20f;
+        using var game = new GameHarness();
+        var faults = new List<string>();
+        var frames = game.Host.Root.GetComponentsInChildren<UiSprite>(includeInactive: true).Where(u => u.SpriteName == "Panel").ToList();
+        Assert.NotEmpty(frames);
+        foreach (var frame in frames)
+        {
+            var name = frame.SceneObject.Parent?.Name + "/" + frame.SceneObject.Name;
+            var box = Box(frame);
+            var buttons = frame.SceneObject.GetComponentsInChildren<ClickHandler>(includeInactive: true)
+                .Select(c => (c.SceneObject.Name, Box: Box(c.SceneObject.GetComponent<UiSprite>()!))).ToList();
+            foreach (var (button, b) in buttons)
+            {
+                if (b.Left < box.Left + gap || b.Right > box.Right - gap || b.Bottom < box.Bottom + gap || b.Top > box.Top - gap)
+                {
+                    faults.Add($"{name}: {button} {b} reaches the frame's edge {box}");
+                }
+            }
+
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                for (var k = i + 1; k < buttons.Count; k++)
+                {
+                    var (a, b) = (buttons[i].Box, buttons[k].Box);
+                    var apart = a.Right + gap <= b.Left || b.Right + gap <= a.Left || a.Top + gap <= b.Bottom || b.Top + gap <= a.Bottom;
+                    if (!apart)
+                    {
+                        faults.Add($"{name}: {buttons[i].Name} {a} and {buttons[k].Name} {b} stand less than {gap} apart");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
+    private static (float Left, float Right, float Bottom, float Top) Box(UiSprite sprite)
+    {
+        var at = sprite.SceneNode.Position;
+        var scale = sprite.SceneNode.LossyScale;
+        var (w, h) = (sprite.Width * MathF.Abs(scale.X) / 2f, sprite.Height * MathF.Abs(scale.Y) / 2f);
+        return (at.X - w, at.X + w, at.Y - h, at.Y + h);
+    }
+
     [Fact]
     public void Every_sprite_the_scene_names_is_in_the_art()
     {

@@ -44,6 +44,9 @@ public class WinSequenceTests
         {
             d.RunFrames(1);
             frames++;
+
+            // The number on the bar counts down as the bar drains.
+            Assert.Equal(convert.RemainingMoves.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Menu.GameMenu.LabelSwapsLeft.Text);
         }
 
         // One swap every 0.25 s / per effect of game time, at 60 frames a second.

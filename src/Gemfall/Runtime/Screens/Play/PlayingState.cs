@@ -276,7 +276,8 @@ public sealed class PlayingState : GameState
     private static void WriteLevel(GameContext context) =>
         MainModel.Instance!.Menu.GameMenu.LabelLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
 
-    private static void WriteSwapsLeft(int swapsLeft) =>
+    /// <summary>The swaps-left number on the bar; -1 writes none, for a level without a limit.</summary>
+    public static void WriteSwapsLeft(int swapsLeft) =>
         MainModel.Instance!.Menu.GameMenu.LabelSwapsLeft.Text = swapsLeft < 0 ? string.Empty : StringPool.GetSimpleNumber(swapsLeft);
 
     private static void WriteField(GameContext context, int field) =>
