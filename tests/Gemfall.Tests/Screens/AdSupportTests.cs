@@ -191,6 +191,7 @@ public class AdSupportTests
         game.RunFrames(40);
         Assert.Equal(1, game.Log.Count(LogLevel.Info, "Pausing loading interstitial ADs for 5 minutes"));
     }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
