@@ -45,7 +45,10 @@ internal static class GameMenuBuilder
         b.LabelSwapsLeft.OutlineWidth = 4f;
         b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
 
-        // Which level this is and how far through its fields, under the bar; outlined, as the moon drifts behind them.
+        // Which level this is and how far through its fields, under the bar, each on a solid plate that
+        // the moon drifts behind.
+        LabelPlate(b.PanelGame, "Label Level Plate", -180f, 760f);
+        LabelPlate(b.PanelGame, "Label Field Plate", 320f, 760f);
         b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelLevel.Alignment = TextAlignment.Left;
         b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
@@ -76,6 +79,12 @@ internal static class GameMenuBuilder
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
         b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));
         b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
+    }
+
+    private static void LabelPlate(SceneObject parent, string name, float x, float y)
+    {
+        var plate = Node(parent, name, x, y);
+        plate.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 26, Width = 400f, Height = 62f, Depth = 11 });
     }
 
     /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
