@@ -104,18 +104,12 @@ public sealed class MainModel : Component
             return;
         }
 
-        // The frame's input belongs to the screen it began on: once a screen has been left, neither it
-        // nor the one that replaced it takes the rest of that input.
-        var current = state;
         FollowWindowFocus();
-        if (current is not null && state == current)
+        state?.Update(deltaTime);
+        var controllerBack = Input.GetButtonDown(ControllerButton.Button1) && state is { UsesFocusNavigation: true };
+        if ((Input.BackKeyDown || controllerBack) && state is not null)
         {
-            current.Update(deltaTime);
-            var controllerBack = Input.GetButtonDown(ControllerButton.Button1) && current.UsesFocusNavigation;
-            if ((Input.BackKeyDown || controllerBack) && state == current)
-            {
-                current.OnBack();
-            }
+            state.OnBack();
         }
 
         FocusNavigator.Enabled = state?.UsesFocusNavigation ?? false;
