@@ -53,12 +53,13 @@ internal static class MainMenuBuilder
         b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -90f - ButtonPitch, 560f, "ButtonSecondary");
         b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -90f - (2f * ButtonPitch), 560f, "ButtonNeutral");
 
+        // Over the main menu, which stays in sight under the veil.
         b.PanelQuit = Node(ui, "Panel Quit");
-        Veil(b.PanelQuit, "Veil");
-        var quit = Panel(b.PanelQuit, "Frame", 860f, 560f, null);
-        Title(quit, "Quit Question", 120f);
-        b.ButtonQuitYes = Button(quit, "Button Quit Yes", "Yes", -190f, -110f, 340f);
-        b.ButtonQuitNo = Button(quit, "Button Quit No", "No", 190f, -110f, 340f, "ButtonSecondary");
+        Veil(b.PanelQuit, "Veil", depth: 30);
+        var quit = Panel(b.PanelQuit, "Frame", 860f, 560f, null, depth: 32);
+        Title(quit, "Quit Question", 120f, depth: 34);
+        b.ButtonQuitYes = Button(quit, "Button Quit Yes", "Yes", -190f, -110f, 340f, depth: 34);
+        b.ButtonQuitNo = Button(quit, "Button Quit No", "No", 190f, -110f, 340f, "ButtonSecondary", 34);
 
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);

@@ -28,6 +28,12 @@ public class QuitQuestionTests
         var main = d.Menu.MainMenu;
         Assert.True(main.PanelQuit.ActiveInHierarchy && main.ButtonQuitYes.ActiveInHierarchy && main.ButtonQuitNo.ActiveInHierarchy);
         Assert.False(d.Game.Host.ShouldQuit);
+
+        // The menu shows under the question's veil: the question is drawn over its buttons.
+        foreach (var under in new[] { main.ButtonPlay, main.ButtonHints })
+        {
+            Assert.NotSame(under, UiInput.HitTest(d.Game.ScreenPointOf(under)));
+        }
         switch (answer)
         {
             case Answer.EnterOnTheStartingFocus:
