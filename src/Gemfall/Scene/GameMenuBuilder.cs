@@ -84,7 +84,7 @@ internal static class GameMenuBuilder
     private static void LabelPlate(SceneObject parent, string name, float x, float y)
     {
         var plate = Node(parent, name, x, y);
-        plate.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 26, Width = 400f, Height = 62f, Depth = 11 });
+        plate.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 26, Width = 400f, Height = 56f, Depth = 11 });
     }
 
     /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
