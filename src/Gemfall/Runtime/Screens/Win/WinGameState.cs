@@ -8,8 +8,9 @@ using Gemfall.Model;
 namespace Gemfall.Runtime;
 
 /// <summary>
-/// The win panel: the stars the win earned (recorded by <see cref="WinRecord"/>) drop in one after another; Continue leads to the next level (or now and then to the rate prompt),
-/// Replay to the same level again, Menu back to the main menu.
+/// The win panel: the stars the win earned (recorded by <see cref="WinRecord"/> when the board was
+/// judged won) drop in one after another; Continue leads to the next level (or now and then to the
+/// rate prompt), Replay to the same level again, Menu back to the main menu.
 /// </summary>
 public sealed class WinGameState : GameState
 {
