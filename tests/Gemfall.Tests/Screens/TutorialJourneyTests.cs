@@ -8,7 +8,8 @@ namespace Gemfall.Tests.Screens;
 
 /// <summary>
 /// A new player's first seven levels, by taps and drags only: each tutorial followed where its pointer
-/// shows, each step's text held to what the pointer shows and what the swap did, each level won, the win panel's stars, Continue into the next level, and the map afterwards.
+/// shows, each step's text held to what the pointer shows and what the swap did, each level won,
+/// the win panel's stars, Continue into the next level, and the map afterwards.
 /// </summary>
 public class TutorialJourneyTests
 {

@@ -125,7 +125,10 @@ public class WinSequenceTests
         Assert.Equal(saved.Player!.LevelUnlocked, Persistence.Database.Player.LevelUnlocked);
     }
 
-    /// <summary>The window closes somewhere in the win sequence: the next start finds the level won, its stars and counters kept once, and no game of it to resume.</summary>
+    /// <summary>
+    /// The window closes somewhere in the win sequence: the next start finds the level won, its stars
+    /// and counters kept once, and no game of it to resume.
+    /// </summary>
     [Theory]
     [InlineData(nameof(WinBeginEffectsGameState))]
     [InlineData(nameof(WinConvertEffectsGameState))]

@@ -18,10 +18,16 @@ public sealed class StartPlayingState : GameState
     /// <summary>The tutorial levels always start anew.</summary>
     public const int LastTutorialLevel = 6;
 
-    /// <summary>The least distance between the markers' centres at which their plates stand side by side: half of each plate and a small gap.</summary>
+    /// <summary>
+    /// The least distance between the markers' centres at which their plates stand side by side: half
+    /// of each plate and a small gap.
+    /// </summary>
     public const float MarkerSpacing = 128f;
 
-    /// <summary>Markers closer than <see cref="MarkerSpacing"/> stack: the three-star one this far above the bar's middle, the two-star one as far below, so their plates just clear.</summary>
+    /// <summary>
+    /// Markers closer than <see cref="MarkerSpacing"/> stack: the three-star one this far above the
+    /// bar's middle, the two-star one as far below, so that their plates just clear.
+    /// </summary>
     public const float StackOffset = 25f;
 
     private readonly int levelIndex;
