@@ -358,7 +358,7 @@ public sealed class ScreenPlayer
         {
             leaveLevel = false;
             Stats.Quits++;
-            Press(menu.ButtonPauseQuit, orBack: true);
+            Press(menu.ButtonPauseQuit, orBack: false);
         }
         else if (roll < 0.30)
         {
@@ -372,7 +372,8 @@ public sealed class ScreenPlayer
         }
         else
         {
-            Press(menu.ButtonPauseResume, orBack: false);
+            // The back key on the pause panel resumes, as the button does.
+            Press(menu.ButtonPauseResume, orBack: true);
         }
     }
 

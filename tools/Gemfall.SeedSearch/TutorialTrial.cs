@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemfall.Bot;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
@@ -11,7 +12,7 @@ namespace Gemfall.SeedSearch;
 /// The real game without a window, in which a tutorial level is started on a candidate seed and its
 /// script is played as a player would follow it: the first pointer's swap, then the second pointer's.
 /// It reads the pointer from the screen and asks the tutorial rules which neighbour may be swapped,
-/// so it checks the script the game really shows.
+/// so it checks the script the game really shows, and holds each step to what its text says.
 /// </summary>
 public sealed class TutorialTrial : IDisposable
 {
@@ -75,40 +76,33 @@ public sealed class TutorialTrial : IDisposable
             return "the first pointer's swap makes no match";
         }
 
-        RunUntilRest(context);
-        Swap(context, a, reversed);
-        RunUntilRest(context);
-        if (!context.Player.CompletedTutorials.ContainsKey(FirstStep(levelIndex)))
+        for (var step = 0; step < 2; step++)
         {
-            return "the first step was not completed";
-        }
+            RunUntilRest(context);
+            var swap = step == 0 ? a : ScriptedSwap(context);
+            if (swap is not { } s)
+            {
+                return "no swap serves the second pointer";
+            }
 
-        var second = ScriptedSwap(context);
-        if (second is not { } b)
-        {
-            return "no swap serves the second pointer";
-        }
+            var key = TutorialLesson.KeyOf(root.Menu.TutorialMenu.Label.Text) ?? "";
+            var before = TutorialLesson.Take(context.Grid);
+            if (TutorialLesson.BeforeSwap(key, before, s.Pointer, s.From, s.To) is { } shown)
+            {
+                return shown;
+            }
 
-        switch (levelIndex)
-        {
-            case 5 when context.Grid[b.From]?.Effect != EffectType.Butterfly && context.Grid[b.To]?.Effect != EffectType.Butterfly:
-                return "no butterfly item where the second step swaps";
-            case 6 when context.Grid.Items.All(i => i!.Effect == EffectType.None):
-                return "the first swap made no special item";
-        }
+            Swap(context, s, reversed);
+            RunUntilRest(context);
+            if (!context.Player.CompletedTutorials.ContainsKey(step == 0 ? FirstStep(levelIndex) : SecondStep(levelIndex)))
+            {
+                return $"step {step + 1} was not completed";
+            }
 
-        Swap(context, b, reversed);
-        RunUntilRest(context);
-        if (!context.Player.CompletedTutorials.ContainsKey(SecondStep(levelIndex)))
-        {
-            return "the second step was not completed";
-        }
-
-        var p = b.Pointer;
-        var i = p.X + (context.Grid.Width * p.Y);
-        if (context.Grid.BackProps[i] is not null || context.Grid.FrontProps[i] is not null || context.Grid.DynamicProps[i] is not null)
-        {
-            return "the prop under the second pointer is still there";
+            if (TutorialLesson.AfterSwap(key, before, TutorialLesson.Take(context.Grid), s.Pointer) is { } did)
+            {
+                return did;
+            }
         }
 
         return null;

@@ -2,7 +2,7 @@ namespace Gemfall.Engine;
 
 /// <summary>
 /// Glides the scroll view on the same object until a chosen child sits in the middle of its window;
-/// after a drag it picks the child nearest the middle.
+/// a drag or a turn of the wheel ends the glide, and the list stays where the player puts it.
 /// </summary>
 public sealed class CenterOnChild : Component
 {
@@ -18,7 +18,8 @@ public sealed class CenterOnChild : Component
     private ScrollView View => view ??= SceneObject.GetComponent<ScrollView>()
         ?? throw new InvalidOperationException("CenterOnChild needs a scroll view on " + SceneObject.Name);
 
-    public override void Start() => View.DragFinished += Recenter;
+    /// <summary>A list the player has moved stays where it was put.</summary>
+    public override void Start() => View.MovedByPlayer += () => target = null;
 
     public void CenterOn(SceneNode child)
     {
@@ -31,31 +32,6 @@ public sealed class CenterOnChild : Component
     {
         target = null;
         View.StopMomentum();
-    }
-
-    public void Recenter()
-    {
-        SceneNode? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var child in SceneObject.Children)
-        {
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            var distance = MathF.Abs(TargetOffset(child.Node) - View.Offset);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = child.Node;
-            }
-        }
-
-        if (best is not null)
-        {
-            CenterOn(best);
-        }
     }
 
     public override void Update()

@@ -30,7 +30,8 @@ public sealed class ScrollView : Component
     /// <summary>How far the content has been scrolled up from where it started.</summary>
     public float Offset => SceneNode.LocalPosition.Y - ClipCenter.Y;
 
-    public event Action? DragFinished;
+    /// <summary>The player took hold of the list, by a drag or the wheel: whatever steered it lets go.</summary>
+    public event Action? MovedByPlayer;
 
     public override void Awake() => Rest();
 
@@ -45,6 +46,18 @@ public sealed class ScrollView : Component
     {
         IsDragging = true;
         velocity = 0f;
+        MovedByPlayer?.Invoke();
+    }
+
+    /// <summary>A turn of the wheel: the content moves by <paramref name="deltaY"/> at once, no further than its ends.</summary>
+    public void Scroll(float deltaY)
+    {
+        velocity = 0f;
+        var (min, max) = OffsetRange();
+        var offset = Offset;
+        var to = Math.Clamp(offset + deltaY, MathF.Min(min, offset), MathF.Max(max, offset));
+        MoveBy(to - offset);
+        MovedByPlayer?.Invoke();
     }
 
     /// <summary>Moves the content by <paramref name="deltaY"/> units of the parent's space.</summary>
@@ -55,11 +68,7 @@ public sealed class ScrollView : Component
         MoveBy(deltaY * (IsOutOfBounds() ? 0.5f : 1f));
     }
 
-    public void EndDrag()
-    {
-        IsDragging = false;
-        DragFinished?.Invoke();
-    }
+    public void EndDrag() => IsDragging = false;
 
     public void StopMomentum() => velocity = 0f;
 

@@ -139,8 +139,7 @@ public static class UiInput
 
         if (frame.ScrollWheel != 0f && pointer is { } wheelAt && ScrollViewAt(wheelAt) is { } wheelView)
         {
-            wheelView.StopMomentum();
-            wheelView.MoveBy(-frame.ScrollWheel * 120f);
+            wheelView.Scroll(-frame.ScrollWheel * 120f);
         }
 
         if (frame.Touches.Count == 0)

@@ -23,10 +23,10 @@ public static class Rnd
     public static readonly Dictionary<TutorialType, int> TutorialSeeds = new()
     {
         [TutorialType.Swap] = 25,
-        [TutorialType.Lock] = 1,
-        [TutorialType.Spider] = 1,
-        [TutorialType.Butterfly] = 1150,
-        [TutorialType.PowerUp] = 1825,
+        [TutorialType.Lock] = 157,
+        [TutorialType.Spider] = 18,
+        [TutorialType.Butterfly] = 19056,
+        [TutorialType.PowerUp] = 5590,
     };
 
     /// <summary>Where the boards without a fixed seed take theirs: the clock. A test that must repeat a whole run fixes it.</summary>

@@ -4,9 +4,9 @@ using Gemfall.Engine;
 namespace Gemfall.Common;
 
 /// <summary>
-/// Shows a swap: a faint copy of the tutorial's pointer glides from the pointed gem to the neighbour
-/// it is to change places with, fading as it goes, rests there a moment and starts again after a
-/// pause, on real time.
+/// Shows a swap: the neighbour the pointed gem is to change places with is ringed as well, and a
+/// faint copy of the tutorial's pointer glides from the pointed gem to it, fading as it goes, rests
+/// there a moment and starts again after a pause, on real time.
 /// </summary>
 public sealed class SwipeHint : Component
 {
@@ -18,6 +18,9 @@ public sealed class SwipeHint : Component
 
     private Widget? picture;
     private float clock;
+
+    /// <summary>The ring on the partner gem, shown with the glide.</summary>
+    public SceneObject? Partner { get; init; }
 
     public Vector3 From { get; private set; }
 
@@ -31,9 +34,18 @@ public sealed class SwipeHint : Component
         clock = 0f;
         SceneNode.Position = from;
         SceneObject.SetActive(true);
+        if (Partner is not null)
+        {
+            Partner.Node.Position = to;
+            Partner.SetActive(true);
+        }
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide()
+    {
+        SceneObject.SetActive(false);
+        Partner?.SetActive(false);
+    }
 
     public override void Awake() => picture = SceneObject.GetComponent<Widget>();
 

@@ -45,7 +45,10 @@ internal static class GameMenuBuilder
         b.LabelSwapsLeft.OutlineWidth = 4f;
         b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
 
-        // Which level this is and how far through its fields, under the bar; outlined, as the moon drifts behind them.
+        // Which level this is and how far through its fields, under the bar, each on a solid plate that
+        // the moon drifts behind.
+        LabelPlate(b.PanelGame, "Label Level Plate", -180f, 760f);
+        LabelPlate(b.PanelGame, "Label Field Plate", 320f, 760f);
         b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelLevel.Alignment = TextAlignment.Left;
         b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
@@ -76,6 +79,12 @@ internal static class GameMenuBuilder
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
         b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));
         b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
+    }
+
+    private static void LabelPlate(SceneObject parent, string name, float x, float y)
+    {
+        var plate = Node(parent, name, x, y);
+        plate.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 26, Width = 400f, Height = 56f, Depth = 11 });
     }
 
     /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
@@ -142,29 +151,29 @@ internal static class GameMenuBuilder
         b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
         b.LabelLoseReason.Height = 190f;
         b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
-        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -275f, 560f, "ButtonSecondary");
-        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -435f, 560f, "ButtonNeutral");
+        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -110f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -110f - (2f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildWin(SceneObject ui, GameMenuBinding b)
     {
         b.PanelWin = Node(ui, "Panel Win");
         Veil(b.PanelWin, "Veil");
-        var frame = Panel(b.PanelWin, "Frame", 900f, 1180f, "Level Complete");
+        var frame = Panel(b.PanelWin, "Frame", 900f, 1260f, "Level Complete");
         b.Stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 240f;
-            var y = i == 1 ? 250f : 200f;
+            var y = i == 1 ? 290f : 240f;
             var size = i == 1 ? 240f : 200f;
             Picture(frame, "Star Slot " + (i + 1), "StarEmpty", x, y, size, size);
             b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
         }
 
-        Text(frame, "Message", "Win Message", 0f, 20f, 52f, 760f).Height = 140f;
-        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
-        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");
-        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -470f, 560f, "ButtonNeutral");
+        Text(frame, "Message", "Win Message", 0f, 60f, 52f, 760f).Height = 140f;
+        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -120f);
+        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -120f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -120f - (2f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)

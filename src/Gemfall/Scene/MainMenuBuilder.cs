@@ -41,21 +41,29 @@ internal static class MainMenuBuilder
 
         b.PanelTwitter = Node(ui, "Panel Twitter");
         Veil(b.PanelTwitter, "Veil");
-        var tweet = Panel(b.PanelTwitter, "Frame", 900f, 760f, "Share");
+        var tweet = Panel(b.PanelTwitter, "Frame", 900f, 860f, "Share");
         var input = Node(tweet, "Input Tweet", 0f, 60f);
         input.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 36, Width = 780f, Height = 240f, Depth = 12 });
         b.InputTweet = input.AddComponent(new InputField { Label = Text(input, "Text", null, 0f, 0f, 44f, 720f, 13) });
-        b.ButtonTweetSubmit = Button(tweet, "Button Tweet Submit", "Submit", 0f, -170f, 520f);
-        b.ButtonTweetBack = Button(tweet, "Button Tweet Back", "Back", 0f, -300f, 520f, "ButtonNeutral");
+        b.ButtonTweetSubmit = Button(tweet, "Button Tweet Submit", "Submit", 0f, -150f, 520f);
+        b.ButtonTweetBack = Button(tweet, "Button Tweet Back", "Back", 0f, -150f - ButtonPitch, 520f, "ButtonNeutral");
 
         b.PanelBegRate = Node(ui, "Panel Beg Rate");
         Veil(b.PanelBegRate, "Veil");
-        var rate = Panel(b.PanelBegRate, "Frame", 900f, 1040f, "Rate Title");
-        Picture(rate, "Stars", "StarFull", 0f, 230f, 200f, 200f);
-        Text(rate, "Text", "Rate Text", 0f, 40f, 48f, 760f).Height = 140f;
-        b.ButtonBegRateYes = Button(rate, "Button Beg Rate Yes", "Rate Yes", 0f, -140f);
-        b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -300f, 560f, "ButtonSecondary");
-        b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -440f, 560f, "ButtonNeutral");
+        var rate = Panel(b.PanelBegRate, "Frame", 900f, 1180f, "Rate Title");
+        Picture(rate, "Stars", "StarFull", 0f, 300f, 200f, 200f);
+        Text(rate, "Text", "Rate Text", 0f, 120f, 48f, 760f).Height = 140f;
+        b.ButtonBegRateYes = Button(rate, "Button Beg Rate Yes", "Rate Yes", 0f, -90f);
+        b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -90f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -90f - (2f * ButtonPitch), 560f, "ButtonNeutral");
+
+        // Over the main menu, which stays in sight under the veil.
+        b.PanelQuit = Node(ui, "Panel Quit");
+        Veil(b.PanelQuit, "Veil", depth: 30);
+        var quit = Panel(b.PanelQuit, "Frame", 860f, 560f, null, depth: 32);
+        Title(quit, "Quit Question", 120f, depth: 34);
+        b.ButtonQuitYes = Button(quit, "Button Quit Yes", "Yes", -190f, -110f, 340f, depth: 34);
+        b.ButtonQuitNo = Button(quit, "Button Quit No", "No", 190f, -110f, 340f, "ButtonSecondary", 34);
 
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);

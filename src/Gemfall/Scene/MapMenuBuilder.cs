@@ -30,7 +30,8 @@ internal static class MapMenuBuilder
         b.PanelLevel = Node(ui, "Panel Level");
         Title(b.PanelLevel, "Levels", 800f, 100f);
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
-        window.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
+        // Solid, so that the moon drifts behind the list's frame rather than across it.
+        window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
         var list = Node(b.PanelLevel, "Scroll View", 0f, 40f);
         b.ScrollView = list.AddComponent(new ScrollView { Width = 1000f, Height = 1320f, Padding = 150f });
         b.CenterOnChild = list.AddComponent(new CenterOnChild());

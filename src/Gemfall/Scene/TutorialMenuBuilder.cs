@@ -24,10 +24,14 @@ internal static class TutorialMenuBuilder
         pointer.AddComponent(new Spin { DegreesPerSecond = 90f });
         b.Sprite = pointer.Node;
 
-        // Where the step is a swap, a faint copy of the pointer glides over to the gem's partner.
+        // Where the step is a swap, its partner gem is ringed too, and a faint copy of the pointer
+        // glides over to it.
+        var partner = Node(b.TutorialRoot, "Partner");
+        partner.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 150f, Height = 150f, Depth = 52 });
+        partner.AddComponent(new Spin { DegreesPerSecond = -90f });
         var swipe = Node(b.TutorialRoot, "Swipe");
         swipe.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 120f, Height = 120f, Depth = 52 });
-        b.Swipe = swipe.AddComponent(new SwipeHint());
+        b.Swipe = swipe.AddComponent(new SwipeHint { Partner = partner });
 
         // The arrow hangs from the text box; the tutorial turns it towards the pointer and stretches it.
         var arrow = Node(b.TutorialRoot, "Arrow", 0f, 500f);

@@ -8,6 +8,9 @@ internal static class UiFactory
 {
     public const float ButtonHeight = 150f;
 
+    /// <summary>From one button's centre to the next in a column: room between them for the focus ring.</summary>
+    public const float ButtonPitch = ButtonHeight + 30f;
+
     public static SceneObject Node(SceneObject parent, string name, float x = 0f, float y = 0f)
     {
         var o = new SceneObject(name, parent);

@@ -7,10 +7,10 @@ public class RndTests
 {
     [Theory]
     [InlineData(TutorialType.Swap, 25)]
-    [InlineData(TutorialType.Lock, 1)]
-    [InlineData(TutorialType.Spider, 1)]
-    [InlineData(TutorialType.Butterfly, 1150)]
-    [InlineData(TutorialType.PowerUp, 1825)]
+    [InlineData(TutorialType.Lock, 157)]
+    [InlineData(TutorialType.Spider, 18)]
+    [InlineData(TutorialType.Butterfly, 19056)]
+    [InlineData(TutorialType.PowerUp, 5590)]
     public void Tutorials_have_fixed_seeds(TutorialType type, int seed)
     {
         Assert.Equal(seed, Rnd.TutorialSeed(type));

@@ -37,6 +37,92 @@ public class SceneTests
         Assert.All(new object?[] { root.ItemSetup, root.Map, root.Sounds, root.MainCamera, root.BackgroundCamera, root.InterfaceCamera, root.PlayField, root.Selection, root.Hint, root.GrayGolem, root.BlueGolem, root.Background, root.Moon, root.MoonEclipse }, Assert.NotNull);
     }
 
+    /// <summary>
+    /// The buttons of every framed panel stand apart, with room for the focus ring between them, and
+    /// inside their frame's border: none covers another or hangs over the frame's edge.
+    /// </summary>
+    [Fact]
+    public void The_buttons_of_every_panel_stand_apart_and_inside_their_frame()
+    {
+        const float gap = 20f;
+        using var game = new GameHarness();
+        var faults = new List<string>();
+        var frames = game.Host.Root.GetComponentsInChildren<UiSprite>(includeInactive: true).Where(u => u.SpriteName == "Panel").ToList();
+        Assert.NotEmpty(frames);
+        foreach (var frame in frames)
+        {
+            var name = frame.SceneObject.Parent?.Name + "/" + frame.SceneObject.Name;
+            var box = Box(frame);
+            var buttons = frame.SceneObject.GetComponentsInChildren<ClickHandler>(includeInactive: true)
+                .Select(c => (c.SceneObject.Name, Box: Box(c.SceneObject.GetComponent<UiSprite>()!))).ToList();
+            foreach (var (button, b) in buttons)
+            {
+                if (b.Left < box.Left + gap || b.Right > box.Right - gap || b.Bottom < box.Bottom + gap || b.Top > box.Top - gap)
+                {
+                    faults.Add($"{name}: {button} {b} reaches the frame's edge {box}");
+                }
+            }
+
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                for (var k = i + 1; k < buttons.Count; k++)
+                {
+                    var (a, b) = (buttons[i].Box, buttons[k].Box);
+                    var apart = a.Right + gap <= b.Left || b.Right + gap <= a.Left || a.Top + gap <= b.Bottom || b.Top + gap <= a.Bottom;
+                    if (!apart)
+                    {
+                        faults.Add($"{name}: {buttons[i].Name} {a} and {buttons[k].Name} {b} stand less than {gap} apart");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
+    /// <summary>
+    /// The moon drifts behind the interface: where it passes behind the level list's frame and the
+    /// level and field labels of the playing screen, what it passes behind is solid, rim and all, so
+    /// the frame keeps its edge and the labels stay readable.
+    /// </summary>
+    [Fact]
+    public void The_moon_passes_behind_the_level_lists_frame_and_the_level_and_field_labels_on_solid_ground()
+    {
+        using var game = new GameHarness();
+        var map = game.Root.Menu.MapMenu;
+        var hud = game.Root.Menu.GameMenu;
+        var frame = map.PanelLevel.GetComponentsInChildren<UiSprite>(includeInactive: true).OrderByDescending(u => u.Width * u.Height).First();
+        var behind = new List<UiSprite> { frame };
+        foreach (var label in new[] { hud.LabelLevel, hud.LabelField })
+        {
+            // The first and the last hundred pixels of the label's box, where its text begins or ends.
+            var box = Box(label);
+            var plate = hud.PanelGame.GetComponentsInChildren<UiSprite>(includeInactive: true)
+                .FirstOrDefault(u => u.Depth < label.Depth && Covers(Box(u), box.Left + 100f, box.Bottom + (label.Height / 2f)) && Covers(Box(u), box.Right - 100f, box.Bottom + (label.Height / 2f)));
+            Assert.True(plate is not null, label.SceneObject.Name + " has nothing behind it but the sky");
+            behind.Add(plate!);
+        }
+
+        foreach (var sprite in behind)
+        {
+            var image = SpriteLibrary.Current.FindSprite(sprite.SpriteName)!;
+            var middle = image.Height / 2;
+            var seeThrough = Enumerable.Range(2, image.Width - 4).Where(x => image.Pixels[(((middle * image.Width) + x) * 4) + 3] < 255).ToList();
+            Assert.True(seeThrough.Count == 0, $"{sprite.SceneObject.Name} ({sprite.SpriteName}) lets the moon through at {seeThrough.Count} of {image.Width - 4} pixels across its middle");
+        }
+    }
+
+    private static bool Covers((float Left, float Right, float Bottom, float Top) box, float x, float y) =>
+        x >= box.Left && x <= box.Right && y >= box.Bottom && y <= box.Top;
+
+    private static (float Left, float Right, float Bottom, float Top) Box(Widget widget)
+    {
+        var at = widget.SceneNode.Position;
+        var scale = widget.SceneNode.LossyScale;
+        var (w, h) = (widget.Width * MathF.Abs(scale.X) / 2f, widget.Height * MathF.Abs(scale.Y) / 2f);
+        return (at.X - w, at.X + w, at.Y - h, at.Y + h);
+    }
+
     [Fact]
     public void Every_sprite_the_scene_names_is_in_the_art()
     {

@@ -191,4 +191,29 @@ public class AdSupportTests
         game.RunFrames(40);
         Assert.Equal(1, game.Log.Count(LogLevel.Info, "Pausing loading interstitial ADs for 5 minutes"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_and_the_controllers_b_close_a_house_card_once_its_close_button_shows(bool controller)
+    {
+        using var game = new GameHarness(firstState: () => new LoadingState());
+        var ads = game.Root.SceneObject.AddComponent(new AdSupport());
+        game.RunFrames(30);
+        ads.TryLoadInterstitial();
+        game.RunFrames(40);
+        ads.ShowInterstitial();
+        game.RunFrames((int)(HouseAdPanel.CloseDelay * 60) + 5);
+        var panel = game.Root.SceneObject.GetComponentInChildren<HouseAdPanel>()!;
+        Assert.True(ads.IsShowing && panel.ButtonClose.ActiveSelf);
+
+        game.Backend.Enqueue(f =>
+        {
+            f.BackKeyDown = !controller;
+            f.Button1Down = controller;
+        });
+        game.RunFrames(2);
+        Assert.False(ads.IsShowing);
+        Assert.False(panel.Root.ActiveSelf);
+    }
 }

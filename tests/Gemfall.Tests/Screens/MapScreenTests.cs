@@ -1,3 +1,4 @@
+using Gemfall.Engine;
 using Gemfall.GameSerializer;
 using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
@@ -93,14 +94,109 @@ public class MapScreenTests
         Assert.True(map.Buttons[29].SceneObject.ActiveSelf);
     }
 
+    /// <summary>Start is the Play button's: where a locked chapter shows none, Start starts nothing.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Start_on_a_level_list_plays_only_where_the_play_button_shows(int chapter, bool starts)
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var map = d.Menu.MapMenu;
+        d.Tap(d.Menu.MainMenu.ButtonPlay);
+        d.RunUntil<SelectChapterState>();
+        d.Tap(map.ButtonSelectChapter[chapter]);
+        d.RunUntil<SelectLevelState>();
+        d.RunFrames(30);
+        Assert.Equal(starts, map.ButtonLevelPlay.ActiveInHierarchy);
+
+        d.Press(ControllerButton.Button7);
+        d.RunFrames(5);
+        if (starts)
+        {
+            d.RunUntil<PlayingState>();
+            Assert.Equal(0, d.Context.LevelIndex);
+        }
+        else
+        {
+            Assert.IsType<SelectLevelState>(d.State);
+            Assert.Null(d.Player.CurrentGame);
+        }
+    }
+
+    public enum Scroll
+    {
+        Wheel,
+        Drag,
+    }
+
+    /// <summary>The list opens centred on the last open level; moved by the player, it stays where it was put.</summary>
+    [Theory]
+    [InlineData(Scroll.Wheel)]
+    [InlineData(Scroll.Drag)]
+    public void The_level_list_stays_where_the_wheel_or_a_drag_leaves_it(Scroll how)
+    {
+        using var d = new ScreenDriver();
+        d.Player.LevelUnlocked = d.Root.Map.Levels[28].LevelNumber;
+        d.StartUp();
+        var map = d.Menu.MapMenu;
+        d.Tap(d.Menu.MainMenu.ButtonPlay);
+        d.RunUntil<SelectChapterState>();
+        d.Tap(map.ButtonSelectChapter[0]);
+        d.RunUntil<SelectLevelState>();
+        d.RunUntil(() => map.CenterOnChild.CenteredObject is not null && !map.CenterOnChild.IsMoving, "the list was not centred");
+        var centred = map.ScrollView.Offset;
+        var at = d.Game.ScreenPointOf(map.Buttons![25].SceneObject);
+        if (how == Scroll.Wheel)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                d.Game.Backend.Enqueue(f =>
+                {
+                    f.Pointer = at;
+                    f.ScrollWheel = 1f;
+                });
+            }
+
+            d.RunFrames(3);
+        }
+        else
+        {
+            // A slow drag of a row and a half towards the list's top, held still before letting go.
+            d.Game.Backend.EnqueueTouch(TouchPhase.Began, at);
+            for (var i = 1; i <= 30; i++)
+            {
+                d.Game.Backend.EnqueueTouch(TouchPhase.Moved, at - new System.Numerics.Vector2(0f, 375f * i / 30f * ScreenPerUnit(d)));
+            }
+
+            for (var i = 0; i < 10; i++)
+            {
+                d.Game.Backend.EnqueueTouch(TouchPhase.Stationary, at - new System.Numerics.Vector2(0f, 375f * ScreenPerUnit(d)));
+            }
+
+            d.Game.Backend.EnqueueTouch(TouchPhase.Ended, at - new System.Numerics.Vector2(0f, 375f * ScreenPerUnit(d)));
+            d.RunFrames(45);
+        }
+
+        var put = map.ScrollView.Offset;
+        Assert.True(MathF.Abs(put - centred) > 200f, $"the list did not move: {centred} to {put}");
+        d.RunFrames(180);
+        Assert.Equal(put, map.ScrollView.Offset, 1f);
+        Assert.IsType<SelectLevelState>(d.State);
+    }
+
+    private static float ScreenPerUnit(ScreenDriver d) =>
+        d.Root.InterfaceCamera.PixelsPerUnit * (d.Menu.MapMenu.ScrollView.SceneNode.Parent?.LossyScale.Y ?? 1f);
+
     public static TheoryData<string, string> BackKeyCases => new()
     {
-        { "main menu", "quits" },
+        { "main menu", nameof(QuitGameConfirmState) },
+        { "quit question", nameof(MainMenuState) },
         { "chapters", nameof(MainMenuState) },
         { "levels", nameof(SelectChapterState) },
         { "help", nameof(MainMenuState) },
         { "playing", nameof(PauseState) },
-        { "pause", nameof(MainMenuState) },
+        { "pause", nameof(PlayingState) },
         { "restart", nameof(PauseState) },
         { "lose", nameof(MainMenuState) },
     };
@@ -127,6 +223,10 @@ public class MapScreenTests
                 break;
             case "help":
                 d.Tap(main.ButtonHelp);
+                break;
+            case "quit question":
+                d.Back();
+                d.RunUntil<QuitGameConfirmState>();
                 break;
             case "playing":
             case "pause":
@@ -161,17 +261,14 @@ public class MapScreenTests
         d.RunFrames(2);
         d.Back();
         d.RunFrames(3);
-        if (expected == "quits")
-        {
-            Assert.True(d.Game.Host.ShouldQuit);
-            return;
-        }
-
+        Assert.False(d.Game.Host.ShouldQuit);
         Assert.Equal(expected, d.State!.GetType().Name);
+
+        // The pause panel goes back to the level it saved; the lose panel leaves it and forgets it.
         if (screen is "pause" or "lose")
         {
             Assert.Equal(screen == "pause", d.Player.SavedGames.ContainsKey(levels[8].LevelId));
-            Assert.Null(d.Player.CurrentGame);
+            Assert.Equal(screen == "pause", d.Player.CurrentGame is not null);
         }
     }
 }

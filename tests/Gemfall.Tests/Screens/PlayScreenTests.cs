@@ -1,6 +1,7 @@
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.GameModel;
+using Gemfall.GameSerializer;
 using Gemfall.Model;
 using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
@@ -43,18 +44,21 @@ public class PlayScreenTests
             Assert.All(menu.StarsGood, star => Assert.Equal(Rgba.White, star.Color));
         }
 
-        // Limits this close would stack the plates: they stand apart around their middle, and near
-        // the bar's left end the two-star marker stays on the bar.
-        foreach (var (limit, bestLimit, middle) in new[] { (50, 36, (((50 - 36) + (50 - 44)) / 50f * 688f / 2f) - 344f), (44, 43, -344f + 48f + 64f) })
+        // Each marker stands at its limit whatever the level; limits too close for the plates side by
+        // side stack them, the three-star marker above, so that no plate covers the other.
+        foreach (var (limit, bestLimit) in new[] { (20, 10), (50, 36), (44, 43), (30, 29), (12, 11), (100, 20) })
         {
             using var s = new BoardScenario(BoardScenario.Level(swapLimit: limit, bestSwapLimit: bestLimit));
             s.Layout(ScenarioHelpers.Calm);
             var menu = s.Root.Menu.GameMenu;
             StartPlayingState.UpdateStarsPlacement(s.Context);
-            var best = menu.StarsBestRoot.LocalPosition.X;
-            var good = menu.StarsGoodRoot.LocalPosition.X;
-            Assert.Equal(StartPlayingState.MarkerSpacing, best - good, 2);
-            Assert.Equal(middle, (best + good) / 2f, 2);
+            var best = menu.StarsBestRoot.LocalPosition;
+            var good = menu.StarsGoodRoot.LocalPosition;
+            Assert.Equal(((limit - s.Context.BestSwapCount) / (float)limit * 688f) - 344f, best.X, 2);
+            Assert.Equal(((limit - s.Context.GoodSwapCount) / (float)limit * 688f) - 344f, good.X, 2);
+            var apart = best.X - good.X >= StartPlayingState.MarkerSpacing;
+            Assert.True(apart || best.Y - good.Y >= 48f, $"limits {limit}/{bestLimit}: plates at {best} and {good} overlap");
+            Assert.True(!apart || best.Y == good.Y, $"limits {limit}/{bestLimit}: plates side by side stacked anyway");
         }
 
         using (var s = new BoardScenario(BoardScenario.Level(swapLimit: 0, bestSwapLimit: 0)))
@@ -115,6 +119,72 @@ public class PlayScreenTests
                 Assert.True(gap > stars[i].Width, $"star markers {gap} apart, {stars[i].Width} wide");
             }
         }
+    }
+
+    [Fact]
+    public void A_pause_pressed_on_the_frame_the_level_is_won_pauses_with_live_buttons_and_the_win_follows_the_resume()
+    {
+        using var d = new ScreenDriver();
+        d.NoInterstitials();
+        d.StartUp();
+        d.StartLevel(7);
+        d.ClearLastField(0);
+        d.Press(Key.P);
+
+        Assert.IsType<PauseState>(d.State);
+        Assert.False(d.Player.LevelStars.ContainsKey(d.Root.Map.Levels[7].LevelId), "judged won behind the pause panel");
+        d.Tap(d.Menu.GameMenu.ButtonPauseResume);
+        d.RunUntil<WinGameState>();
+        Assert.False(d.Menu.GameMenu.PanelPause.ActiveInHierarchy);
+        Assert.True(d.Menu.GameMenu.PanelWin.ActiveInHierarchy);
+    }
+
+    /// <summary>A loss is over: the window closed on the lose panel leaves no game of that level to resume, and the next start deals anew.</summary>
+    [Fact]
+    public void Closing_the_window_on_the_lose_panel_leaves_no_saved_game_and_the_level_starts_anew()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var level = d.Root.Map.Levels[7];
+        d.StartLevel(7);
+        d.Player.CurrentGame!.SwapLimit = 0;
+        d.RunUntil<LoseGameState>();
+        d.Root.SaveBeforeQuit();
+
+        Persistence.Reset();
+        var player = Persistence.Database.Player!;
+        Assert.False(player.SavedGames.ContainsKey(level.LevelId), "the lost game would be resumed with no swap left");
+        Assert.Equal(1, player.LoseCounter[level.LevelId]);
+        d.Root.SetState(new StartPlayingState(7, restoreAllowed: true));
+        d.RunUntil<PlayingState>();
+        d.RunFrames(120);
+        Assert.IsType<PlayingState>(d.State);
+        Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(1, d.Player.LoseCounter[level.LevelId]);
+    }
+
+    /// <summary>On the first levels the golems are not offered: full or not, their keys fire nothing.</summary>
+    [Fact]
+    public void The_golem_keys_do_nothing_where_the_golem_buttons_are_hidden()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.StartLevel(2);
+        var menu = d.Menu.GameMenu;
+        Assert.False(menu.ButtonGrayGolem.ActiveInHierarchy || menu.ButtonBlueGolem.ActiveInHierarchy);
+        var game = d.Player.CurrentGame!;
+        game.GrayMana = ManaLimits.Gray;
+        game.BlueMana = ManaLimits.Blue;
+        foreach (var key in new[] { Key.G, Key.One, Key.B, Key.Two })
+        {
+            d.Press(key);
+        }
+
+        d.Press(ControllerButton.Button0);
+        d.Press(ControllerButton.Button1);
+        d.RunFrames(120);
+        Assert.Equal((ManaLimits.Gray, ManaLimits.Blue), (game.GrayMana, game.BlueMana));
+        Assert.IsType<PlayingState>(d.State);
     }
 
     [Theory]

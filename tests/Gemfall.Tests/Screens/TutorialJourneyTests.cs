@@ -1,3 +1,4 @@
+using Gemfall.Bot;
 using Gemfall.Common;
 using Gemfall.Model;
 using Gemfall.Runtime;
@@ -7,7 +8,8 @@ namespace Gemfall.Tests.Screens;
 
 /// <summary>
 /// A new player's first seven levels, by taps and drags only: each tutorial followed where its pointer
-/// shows, each level won, the win panel's stars, Continue into the next level, and the map afterwards.
+/// shows, each step's text held to what the pointer shows and what the swap did, each level won,
+/// the win panel's stars, Continue into the next level, and the map afterwards.
 /// </summary>
 public class TutorialJourneyTests
 {
@@ -116,21 +118,17 @@ public class TutorialJourneyTests
                 ? SwapChooser.Best(grid, (a, b) => SwapChooser.Matched(grid, a, b).Contains(p))
                 : (p, Assert.Single(pointed));
             Assert.True(swap is not null, $"level {level + 1}: no swap takes in the pointed cell {p}");
-            Assert.NotEmpty(SwapChooser.Matched(grid, swap!.Value.From, swap.Value.To));
-            d.Drag(swap.Value.From, swap.Value.To);
+            var (from, to) = swap!.Value;
+            Assert.NotEmpty(SwapChooser.Matched(grid, from, to));
+
+            // The text on show names what the pointer shows, and the swap does what the text says.
+            var key = TutorialLesson.KeyOf(d.Menu.TutorialMenu.Label.Text);
+            Assert.True(key is not null, $"level {level + 1}: the step shows \"{d.Menu.TutorialMenu.Label.Text}\", no step text");
+            var before = TutorialLesson.Take(grid);
+            Assert.Null(TutorialLesson.BeforeSwap(key!, before, p, from, to));
+            d.Drag(from, to);
             d.RunUntilBoardRests();
-
-            // The lessons that need the first swap's result where the second step points.
-            if (steps == 1 && level == 5)
-            {
-                var next = d.TutorialPointerCell();
-                Assert.True(Neighbours(next).Append(next).Any(c => grid[c]!.Effect == EffectType.Butterfly), "no butterfly item where the second step swaps");
-            }
-
-            if (steps == 1 && level == 6)
-            {
-                Assert.Contains(grid.Items, i => i!.Effect != EffectType.None);
-            }
+            Assert.Null(TutorialLesson.AfterSwap(key!, before, TutorialLesson.Take(grid), p));
         }
 
         Assert.True(steps == 2, $"level {level + 1}: {steps} tutorial step(s)");

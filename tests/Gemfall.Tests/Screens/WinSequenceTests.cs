@@ -44,6 +44,9 @@ public class WinSequenceTests
         {
             d.RunFrames(1);
             frames++;
+
+            // The number on the bar counts down as the bar drains.
+            Assert.Equal(convert.RemainingMoves.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Menu.GameMenu.LabelSwapsLeft.Text);
         }
 
         // One swap every 0.25 s / per effect of game time, at 60 frames a second.
@@ -120,6 +123,51 @@ public class WinSequenceTests
         Persistence.Reset();
         Assert.Equal(kept, Persistence.Database.Player!.LevelStars[level.LevelId]);
         Assert.Equal(saved.Player!.LevelUnlocked, Persistence.Database.Player.LevelUnlocked);
+    }
+
+    /// <summary>
+    /// The window closes somewhere in the win sequence: the next start finds the level won, its stars
+    /// and counters kept once, and no game of it to resume.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(WinBeginEffectsGameState))]
+    [InlineData(nameof(WinConvertEffectsGameState))]
+    [InlineData(nameof(WinWaitEffectsGameState))]
+    [InlineData(nameof(WinActivateEffectsGameState))]
+    [InlineData(nameof(WinDisplayLabelGameState))]
+    [InlineData(nameof(WinGameState))]
+    public void Closing_the_window_during_the_win_sequence_keeps_the_win(string screen)
+    {
+        using var d = new ScreenDriver();
+        d.NoInterstitials();
+        d.StartUp();
+        var level = d.Root.Map.Levels[PlainLevel];
+        d.StartLevel(PlainLevel);
+        d.ClearLastField(level.SwapLimit - level.BestSwapLimit);
+        d.RunUntil(() => d.State?.GetType().Name == screen, "the win sequence never showed " + screen, 3000);
+
+        d.Root.SaveBeforeQuit();
+        Persistence.Reset();
+        var player = Persistence.Database.Player!;
+        Assert.Equal(level.LevelNumber, player.LevelUnlocked);
+        Assert.Equal(3, player.LevelStars[level.LevelId]);
+        Assert.Equal(1, player.WinCounter[level.LevelId]);
+        Assert.False(player.SavedGames.ContainsKey(level.LevelId), "the won level would be resumed with its swaps spent");
+    }
+
+    [Fact]
+    public void A_win_is_counted_once_however_far_the_sequence_runs()
+    {
+        using var d = new ScreenDriver();
+        d.NoInterstitials();
+        d.StartUp();
+        var level = d.Root.Map.Levels[PlainLevel];
+        d.StartLevel(PlainLevel);
+        d.ClearLastField(20);
+        d.RunUntil<WinGameState>(3000);
+        d.RunFrames(120);
+        Assert.Equal(1, d.Player.WinCounter[level.LevelId]);
+        Assert.Equal(3, d.Player.StarsCollected[level.LevelId]);
     }
 
     [Fact]

@@ -42,6 +42,51 @@ public class WindowFocusTests
         d.RunUntil<PlayingState>();
     }
 
+    public enum PauseKey
+    {
+        Escape,
+        Enter,
+        ControllerBack,
+        ControllerStart,
+    }
+
+    /// <summary>Back from the pause, by whatever key, is back in the level: the panel's keys start on Resume.</summary>
+    [Theory]
+    [InlineData(PauseKey.Escape)]
+    [InlineData(PauseKey.Enter)]
+    [InlineData(PauseKey.ControllerBack)]
+    [InlineData(PauseKey.ControllerStart)]
+    public void After_a_pause_for_the_lost_focus_a_key_returns_to_the_level_never_out_of_it(PauseKey key)
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var context = d.StartLevel(7);
+        d.Game.Backend.Enqueue(f => f.Unfocused = true);
+        d.RunFrames(2);
+        d.RunUntil<PauseState>();
+        switch (key)
+        {
+            case PauseKey.Escape:
+                d.Back();
+                break;
+            case PauseKey.Enter:
+                d.Press(Gemfall.Engine.Key.Enter);
+                Assert.Same(d.Menu.GameMenu.ButtonPauseResume, FocusNavigator.Focused?.SceneObject);
+                d.Press(Gemfall.Engine.Key.Enter);
+                break;
+            case PauseKey.ControllerBack:
+                d.Press(ControllerButton.Button1);
+                break;
+            case PauseKey.ControllerStart:
+                d.Press(ControllerButton.Button7);
+                break;
+        }
+
+        var playing = d.RunUntil<PlayingState>();
+        Assert.Same(context, playing.Context);
+        Assert.True(d.Menu.GameMenu.PanelGame.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Quitting_from_the_middle_of_a_level_saves_it_first()
     {

@@ -273,11 +273,15 @@ public class TutorialRuleTests
         var root = scenario.Root;
         var tutorial = root.Menu.TutorialMenu;
         Assert.Equal(partner is not null, tutorial.Swipe.SceneObject.ActiveSelf);
+
+        // "These two gems": the partner is ringed as the pointed gem is.
+        Assert.Equal(partner is not null, tutorial.Swipe.Partner!.ActiveInHierarchy);
         if (partner is not { } cell)
         {
             return;
         }
 
+        Assert.Equal(tutorial.Swipe.To, tutorial.Swipe.Partner.Node.Position);
         Assert.Equal(tutorial.Sprite.Position, tutorial.Swipe.From);
         var onBoard = root.MainCamera.WorldToScreenPoint(root.PlayField.Node.TransformPoint(new Vector3(GridModel.WorldPos(cell), 0f)));
         var end = root.InterfaceCamera.WorldToScreenPoint(tutorial.Swipe.To);

@@ -4,7 +4,7 @@ namespace Gemfall.Common;
 
 /// <summary>
 /// The full-screen house card: a picture, a tip and a close button that appears after a short
-/// countdown. Escape closes it too, once the button is there.
+/// countdown. Escape and the controller's B close it too, once the button is there.
 /// </summary>
 public sealed class HouseAdPanel : Component
 {
@@ -59,7 +59,7 @@ public sealed class HouseAdPanel : Component
             return;
         }
 
-        if (Input.BackKeyDown)
+        if (Input.BackKeyDown || Input.GetButtonDown(ControllerButton.Button1))
         {
             Close();
         }

@@ -27,6 +27,9 @@ public sealed class MainMenuBinding
     public SceneObject ButtonBegRateYes = null!;
     public SceneObject ButtonBegRateNo = null!;
     public SceneObject ButtonBegRateDisable = null!;
+    public SceneObject PanelQuit = null!;
+    public SceneObject ButtonQuitYes = null!;
+    public SceneObject ButtonQuitNo = null!;
 
     /// <summary>The Twitter, rate and help panels may be missing from a scene.</summary>
     public void HideAll()
@@ -37,5 +40,6 @@ public sealed class MainMenuBinding
         PanelTwitter?.SetActive(false);
         PanelBegRate?.SetActive(false);
         PanelHelp?.SetActive(false);
+        PanelQuit.SetActive(false);
     }
 }

@@ -25,6 +25,7 @@ public static class InterfaceArt
         batch.Sprite("BoardBack", BoardBack);
         batch.Sprite("Panel", Panel);
         batch.Sprite("PanelDark", PanelDark);
+        batch.Sprite("PanelOpaque", PanelOpaque);
         batch.Sprite("Shade", () => Solid(new Rgba(0.02f, 0.01f, 0.08f, 1f)));
         batch.Sprite("ButtonPrimary", () => Pill(Shade.Hex("#FFB627"), Shade.Hex("#E8590C")));
         batch.Sprite("ButtonSecondary", () => Pill(Shade.Hex("#5AC8FA"), Shade.Hex("#2F5BD3")));
@@ -277,6 +278,19 @@ public static class InterfaceArt
         p.RoundedRect(new RectangleF(0, 0, 128, 128), 30, new Rgba(0.04f, 0.02f, 0.12f, 0.7f));
         p.Fill(new RectangleF(0, 0, 128, 128), q => Painter.InsideRounded(new RectangleF(0, 0, 128, 128), 30, q)
             && !Painter.InsideRounded(new RectangleF(3, 3, 122, 122), 27, q), new Rgba(0.7f, 0.6f, 1f, 0.35f));
+        return p.ToImage();
+    }
+
+    /// <summary>
+    /// The dark panel made solid, its rim the colour the dark one's rim shows over the night: what it
+    /// frames stays readable when the moon passes behind it.
+    /// </summary>
+    private static SpriteImage PanelOpaque()
+    {
+        var p = new Painter(128, 128);
+        p.RoundedRect(new RectangleF(0, 0, 128, 128), 30, new Rgba(0.05f, 0.03f, 0.13f, 1f));
+        p.Fill(new RectangleF(0, 0, 128, 128), q => Painter.InsideRounded(new RectangleF(0, 0, 128, 128), 30, q)
+            && !Painter.InsideRounded(new RectangleF(3, 3, 122, 122), 27, q), new Rgba(0.27f, 0.22f, 0.43f, 1f));
         return p.ToImage();
     }
 

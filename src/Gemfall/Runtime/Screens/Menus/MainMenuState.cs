@@ -4,7 +4,7 @@ using Gemfall.GameSerializer;
 
 namespace Gemfall.Runtime;
 
-/// <summary>The main menu: Play, Help, the rate link and the sound, music and hints toggles. Back quits the game.</summary>
+/// <summary>The main menu: Play, Help, the rate link and the sound, music and hints toggles. Back asks whether to quit the game.</summary>
 public sealed class MainMenuState : GameState
 {
     private static readonly Rgba HintsOnTop = Bytes(255, 190, 0, 255);
@@ -54,18 +54,8 @@ public sealed class MainMenuState : GameState
         }
     }
 
-    /// <summary>Back quits: what the player set here is already on disk, the rest is written once more.</summary>
-    public override void OnBack()
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        ignoreEvents = true;
-        Persistence.SaveDatabase();
-        Platform.Quit();
-    }
+    /// <summary>Back asks before the game closes.</summary>
+    public override void OnBack() => Leave(withSound: false, () => new QuitGameConfirmState());
 
     /// <summary>The toggles' sprites and the hints caption, from the player's settings.</summary>
     public static void UpdateInterface()

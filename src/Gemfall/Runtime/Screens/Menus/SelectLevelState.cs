@@ -63,9 +63,11 @@ public sealed class SelectLevelState : GameState
 
     public override void Update(float deltaTime)
     {
-        if (Input.GetButtonDown(ControllerButton.Button7))
+        // Start is the Play button's: a locked chapter shows none, and its first level must not start.
+        if (Input.GetButtonDown(ControllerButton.Button7) && MainModel.Instance!.Menu.MapMenu.ButtonLevelPlay.ActiveInHierarchy)
         {
             OnPlayClicked(null);
+            return;
         }
 
         if (centeredOnButton)

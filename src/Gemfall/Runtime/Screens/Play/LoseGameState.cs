@@ -1,4 +1,5 @@
 using Gemfall.Engine;
+using Gemfall.GameSerializer;
 using Gemfall.Model;
 
 namespace Gemfall.Runtime;
@@ -24,8 +25,11 @@ public sealed class LoseGameState : GameState
     {
         if (updateStats)
         {
-            context.Player.UpdateStats(win: false, coins: 0, timeRemaining: 0f, stars: 0, loseTime: false, loseBlocks: context.Grid.CountBlockStats());
-            context.SaveGame();
+            // A lost game is over: kept, its next start would be lost at once with no swap left.
+            var player = context.Player;
+            player.UpdateStats(win: false, coins: 0, timeRemaining: 0f, stars: 0, loseTime: false, loseBlocks: context.Grid.CountBlockStats());
+            player.SavedGames.Remove(context.LevelId);
+            Persistence.SaveDatabase();
         }
 
         context.Grid.ItemSwapLocked = true;

@@ -57,7 +57,11 @@ public sealed class PauseState : GameState
         Unbind(game.ButtonPauseHelp);
     }
 
-    public override void OnBack() => OnQuitClicked(null);
+    /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>
+    public override void OnBack() => OnResumeClicked(null);
+
+    /// <summary>The keys start on Resume: a window that paused on losing the focus goes back to the level, never out of it.</summary>
+    public override SceneObject? FirstFocus => MainModel.Instance!.Menu.GameMenu.ButtonPauseResume;
 
     public override void OnQuitting() => context.SaveGame();
 

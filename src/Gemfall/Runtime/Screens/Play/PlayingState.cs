@@ -76,12 +76,14 @@ public sealed class PlayingState : GameState
 
     public override void Update(float deltaTime)
     {
-        if (Engine.Input.GetButtonDown(ControllerButton.Button0) || Engine.Input.GetKeyDown(Key.G) || Engine.Input.GetKeyDown(Key.One))
+        // A golem's keys are its button's: where the level does not offer the golem, they do nothing.
+        var menu = MainModel.Instance!.Menu.GameMenu;
+        if ((Engine.Input.GetButtonDown(ControllerButton.Button0) || Engine.Input.GetKeyDown(Key.G) || Engine.Input.GetKeyDown(Key.One)) && menu.ButtonGrayGolem.ActiveInHierarchy)
         {
             OnGrayGolemClicked(null);
         }
 
-        if (Engine.Input.GetButtonDown(ControllerButton.Button1) || Engine.Input.GetKeyDown(Key.B) || Engine.Input.GetKeyDown(Key.Two))
+        if ((Engine.Input.GetButtonDown(ControllerButton.Button1) || Engine.Input.GetKeyDown(Key.B) || Engine.Input.GetKeyDown(Key.Two)) && menu.ButtonBlueGolem.ActiveInHierarchy)
         {
             OnBlueGolemClicked(null);
         }
@@ -91,7 +93,13 @@ public sealed class PlayingState : GameState
             OnPauseClicked(null);
         }
 
-        cursor.Update(boardTakesInput: !ignoreEvents && input.State is IdleInputState);
+        // Paused: the board is not touched again this frame, so a win or a loss is judged after the resume.
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        cursor.Update(boardTakesInput: input.State is IdleInputState);
         input.Update(deltaTime);
         var t = Time.GameTime;
         context.Update(deltaTime, t);
@@ -107,6 +115,8 @@ public sealed class PlayingState : GameState
         switch (Judge(context))
         {
             case LevelOutcome.Won:
+                WinRecord.Record(context);
+
                 // Spare swaps are worth a show of special items; with few left the victory comes at once.
                 var left = context.Player.CurrentGame!.SwapLimit;
                 MainModel.Instance!.SetState(left > WinConvertEffectsGameState.KeptMoves ? new WinBeginEffectsGameState(context) : new WinDisplayLabelGameState(context));
@@ -266,7 +276,8 @@ public sealed class PlayingState : GameState
     private static void WriteLevel(GameContext context) =>
         MainModel.Instance!.Menu.GameMenu.LabelLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
 
-    private static void WriteSwapsLeft(int swapsLeft) =>
+    /// <summary>The swaps-left number on the bar; -1 writes none, for a level without a limit.</summary>
+    public static void WriteSwapsLeft(int swapsLeft) =>
         MainModel.Instance!.Menu.GameMenu.LabelSwapsLeft.Text = swapsLeft < 0 ? string.Empty : StringPool.GetSimpleNumber(swapsLeft);
 
     private static void WriteField(GameContext context, int field) =>

@@ -18,11 +18,17 @@ public sealed class StartPlayingState : GameState
     /// <summary>The tutorial levels always start anew.</summary>
     public const int LastTutorialLevel = 6;
 
-    /// <summary>The least distance between the markers' centres: half of each plate and a small gap.</summary>
+    /// <summary>
+    /// The least distance between the markers' centres at which their plates stand side by side: half
+    /// of each plate and a small gap.
+    /// </summary>
     public const float MarkerSpacing = 128f;
 
-    /// <summary>Half the two-star plate: moved apart, that marker stays on the bar.</summary>
-    public const float GoodMarkerHalfWidth = 48f;
+    /// <summary>
+    /// Markers closer than <see cref="MarkerSpacing"/> stack: the three-star one this far above the
+    /// bar's middle, the two-star one as far below, so that their plates just clear.
+    /// </summary>
+    public const float StackOffset = 25f;
 
     private readonly int levelIndex;
     private readonly bool restoreAllowed;
@@ -97,16 +103,10 @@ public sealed class StartPlayingState : GameState
         var w = menu.ProgressBarMoves.Foreground!.Width;
         var bestX = ((context.SwapCount - context.BestSwapCount) / (float)context.SwapCount * w) - (w * 0.5f);
         var goodX = ((context.SwapCount - context.GoodSwapCount) / (float)context.SwapCount * w) - (w * 0.5f);
-        if (bestX - goodX < MarkerSpacing)
-        {
-            // Limits this close would stack the plates: each moves half the shortfall away from the other,
-            // as far as the bar's left end allows.
-            var middle = (bestX + goodX) * 0.5f;
-            goodX = MathF.Max(middle - (MarkerSpacing * 0.5f), GoodMarkerHalfWidth - (w * 0.5f));
-            bestX = goodX + MarkerSpacing;
-        }
-
-        menu.StarsBestRoot.LocalPosition = menu.StarsBestRoot.LocalPosition with { X = bestX };
-        menu.StarsGoodRoot.LocalPosition = menu.StarsGoodRoot.LocalPosition with { X = goodX };
+        // Each marker stands where its star is lost; two that would overlap stack instead of moving off their places.
+        var stacked = bestX - goodX < MarkerSpacing;
+        var offset = stacked ? StackOffset : 0f;
+        menu.StarsBestRoot.LocalPosition = menu.StarsBestRoot.LocalPosition with { X = bestX, Y = offset };
+        menu.StarsGoodRoot.LocalPosition = menu.StarsGoodRoot.LocalPosition with { X = goodX, Y = -offset };
     }
 }

@@ -27,11 +27,13 @@ public sealed class WinConvertEffectsGameState : GameState
     private int accumulatedMoves;
     private float totalTime;
     private float convertOneMoveTime;
+    private int shownMoves;
 
     public WinConvertEffectsGameState(GameContext context)
     {
         this.context = context;
         remainingMoves = context.Player.CurrentGame!.SwapLimit;
+        shownMoves = remainingMoves;
     }
 
     public GameContext Context => context;
@@ -127,6 +129,12 @@ public sealed class WinConvertEffectsGameState : GameState
         }
 
         bar.Value = fill;
+        if (remainingMoves != shownMoves)
+        {
+            // The number on the bar counts down with it.
+            shownMoves = remainingMoves;
+            PlayingState.WriteSwapsLeft(remainingMoves);
+        }
     }
 
     private void UpdateEffects(float deltaTime)

@@ -8,9 +8,9 @@ using Gemfall.Model;
 namespace Gemfall.Runtime;
 
 /// <summary>
-/// The win panel: the next level is unlocked, the stars are awarded (the best result is kept) and
-/// drop in one after another; Continue leads to the next level (or now and then to the rate prompt),
-/// Replay to the same level again, Menu back to the main menu.
+/// The win panel: the stars the win earned (recorded by <see cref="WinRecord"/> when the board was
+/// judged won) drop in one after another; Continue leads to the next level (or now and then to the
+/// rate prompt), Replay to the same level again, Menu back to the main menu.
 /// </summary>
 public sealed class WinGameState : GameState
 {
@@ -56,22 +56,9 @@ public sealed class WinGameState : GameState
 
     public override void PostInitialize()
     {
+        // The win itself was recorded when the board was judged won.
         var root = MainModel.Instance!;
-        var player = context.Player;
-        var levelNumber = root.Map.Levels[context.LevelIndex].LevelNumber;
-        if (player.LevelUnlocked < levelNumber)
-        {
-            player.LevelUnlocked = levelNumber;
-        }
-
         Stars = StarsFor(context);
-        if (!player.LevelStars.TryGetValue(context.LevelId, out var best) || best < Stars)
-        {
-            player.LevelStars[context.LevelId] = Stars;
-        }
-
-        player.UpdateStats(win: true, coins: 0, timeRemaining: 0f, Stars, loseTime: false, loseBlocks: 0);
-        context.SaveGame();
 
         var menu = root.Menu.GameMenu;
         root.MoonEclipse.SceneObject.SetActive(false);

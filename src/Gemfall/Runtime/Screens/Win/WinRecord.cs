@@ -1,0 +1,33 @@
+using Gemfall.GameSerializer;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// A win belongs to the player from the moment the board is judged won, not from when the win panel
+/// opens: the next level opens, the best stars and the counters are kept, the finished game leaves
+/// the saved games, and all of it is written at once. Closing the window during the win sequence then
+/// loses nothing, and the level is not resumed with its swaps spent.
+/// </summary>
+public static class WinRecord
+{
+    public static void Record(GameContext context)
+    {
+        var player = context.Player;
+        var levelNumber = MainModel.Instance!.Map.Levels[context.LevelIndex].LevelNumber;
+        if (player.LevelUnlocked < levelNumber)
+        {
+            player.LevelUnlocked = levelNumber;
+        }
+
+        var stars = WinGameState.StarsFor(context);
+        if (!player.LevelStars.TryGetValue(context.LevelId, out var best) || best < stars)
+        {
+            player.LevelStars[context.LevelId] = stars;
+        }
+
+        player.UpdateStats(win: true, coins: 0, timeRemaining: 0f, stars, loseTime: false, loseBlocks: 0);
+        player.SavedGames.Remove(context.LevelId);
+        Persistence.SaveDatabase();
+    }
+}
