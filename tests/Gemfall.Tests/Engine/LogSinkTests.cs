@@ -20,9 +20,21 @@ public class LogSinkTests
         try
         {
             Log.Error("Can't save the database: No space left on device");
-            var fromAnotherThread = Task.Run(() => Log.Warning("Nothing could open the page"));
-            fromAnotherThread.Wait();
-            Assert.True(fromAnotherThread.IsCompletedSuccessfully);
+            Exception? thrown = null;
+            var fromAnotherThread = new Thread(() =>
+            {
+                try
+                {
+                    Log.Warning("Nothing could open the page");
+                }
+                catch (Exception e)
+                {
+                    thrown = e;
+                }
+            });
+            fromAnotherThread.Start();
+            fromAnotherThread.Join();
+            Assert.Null(thrown);
         }
         finally
         {
