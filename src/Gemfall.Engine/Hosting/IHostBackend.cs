@@ -10,6 +10,11 @@ public interface IHostBackend
 
     void Draw(DrawList list);
 
+    /// <summary>The frames a second to keep from this frame on (0: no limit); a backend without a clock of its own ignores it.</summary>
+    void PaceFrames(int framesPerSecond)
+    {
+    }
+
     /// <summary>
     /// A frame while start-up is still making what the scene needs: the window filled with one colour
     /// and its events taken, so that it never stands empty or unanswering. Nothing where there is no window.

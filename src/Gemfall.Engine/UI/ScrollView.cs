@@ -120,6 +120,7 @@ public sealed class ScrollView : Component
             var target = offset < min ? min : max;
             velocity = 0f;
             MoveBy((target - offset) * MathF.Min(1f, Spring * dt));
+            FramePacing.ReportMotion();
             return;
         }
 
@@ -127,6 +128,7 @@ public sealed class ScrollView : Component
         {
             MoveBy(velocity * dt);
             velocity *= MathF.Max(0f, 1f - (Deceleration * dt));
+            FramePacing.ReportMotion();
         }
         else
         {
