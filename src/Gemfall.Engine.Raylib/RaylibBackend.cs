@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private const int MinimisedPollRate = 10;
+    private const long UploadBytesBetweenCollections = 6 << 20;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TextureCache textures = new();
@@ -391,13 +392,17 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         // Once the first frame is on screen, the rest of the art goes to the GPU in one go, so no
         // frame of play waits for an upload. What start-up left behind (content, sounds, pictures
-        // read or drawn, mipmaps) then goes back to the system in one collection, before play.
+        // read or drawn, mipmaps) goes back to the system first, and the pictures a few at a time
+        // as their textures are made, so that the process never holds both at their full size.
         if (!textures.HoldsLibrary)
         {
-            textures.UploadLibrary();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            GiveBackMemory();
+            textures.UploadLibrary(UploadBytesBetweenCollections, GiveBackMemory);
+            GiveBackMemory();
         }
     }
+
+    private static void GiveBackMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public void DrawWaiting(Rgba colour)
     {

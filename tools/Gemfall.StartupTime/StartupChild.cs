@@ -18,6 +18,10 @@ internal static class StartupChild
     {
         using var data = new ScratchDirectory("gemfall-startup-");
         Platform.FilesDirectory = data.Path;
+
+        // As the game starts: the art and the sounds come from the cache while the window opens.
+        Platform.CacheDirectory ??= CacheDirectory.Resolve();
+        GameBootstrap.Prepare();
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height));
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);

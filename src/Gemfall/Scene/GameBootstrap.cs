@@ -13,12 +13,20 @@ public static class GameBootstrap
 
     private static readonly Lazy<SpriteLibrary> LazyArt = new(() => GameArt.Create(CacheIn("art")));
     private static readonly Lazy<GameSounds> LazySounds = new(() => GameSounds.Create(CacheIn("sounds")));
+    private static Task? making;
+
+    /// <summary>
+    /// Starts making (or reading from the cache) the art and the sounds on worker threads, so that a
+    /// window can open meanwhile; <see cref="Start"/> waits for them. Set the cache directory first.
+    /// </summary>
+    public static void Prepare() => making ??= Task.Run(() => Parallel.Invoke(() => _ = Art, () => _ = GameSounds));
 
     /// <summary>Loads content (stopping with a <see cref="ContentException"/> on a bad file) and builds the scene.</summary>
     public static MainModel Start(GameHost host, string? contentDirectory = null)
     {
-        // The art and the sounds are made side by side, while the content loads.
-        var made = Task.Run(() => Parallel.Invoke(() => _ = Art, () => _ = GameSounds));
+        // The art and the sounds are made side by side, while the content loads (if not already begun).
+        Prepare();
+        var made = making!;
         var directory = contentDirectory ?? ContentFile.DefaultDirectory;
         var content = GameContent.Load(directory);
 
