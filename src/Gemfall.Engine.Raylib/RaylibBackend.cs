@@ -34,6 +34,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private readonly List<char> typed = new(8);
     private float wheel;
     private int frameRate;
+    private int drawRate;
+    private double lastDrawn = double.NegativeInfinity;
     private RenderTexture2D canvas;
     private int canvasWidth;
     private int canvasHeight;
@@ -127,15 +129,16 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         pointerShape.Show(UiInput.IsOverButton ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    public void PaceFrames(int framesPerSecond)
+    public void PaceFrames(FramePace pace)
     {
-        if (framesPerSecond == frameRate)
+        drawRate = pace.DrawsPerSecond;
+        if (pace.FramesPerSecond == frameRate)
         {
             return;
         }
 
         // Without a limit the screen's refresh would still hold every frame back: vertical sync is off then.
-        if (framesPerSecond == 0)
+        if (pace.FramesPerSecond == 0)
         {
             RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -144,8 +147,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             RL.SetWindowState(ConfigFlags.VSyncHint);
         }
 
-        frameRate = framesPerSecond;
-        RL.SetTargetFPS(framesPerSecond);
+        frameRate = pace.FramesPerSecond;
+        RL.SetTargetFPS(frameRate);
     }
 
     /// <summary>The window's place and windowed size, and whether it is full screen, to remember for next time.</summary>
@@ -369,6 +372,17 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             WaitMinimised();
             return;
         }
+
+        // Frames that need not all be seen (start-up's) are drawn only so often; their events are still taken.
+        var now = clock.Elapsed.TotalSeconds;
+        if (drawRate > 0 && now - lastDrawn < 1.0 / drawRate)
+        {
+            RL.PollInputEvents();
+            TakePolledInput();
+            return;
+        }
+
+        lastDrawn = now;
 
         var (scale, offset) = Letterbox;
 

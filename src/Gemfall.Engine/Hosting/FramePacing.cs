@@ -8,11 +8,15 @@ namespace Gemfall.Engine;
 /// idle clips) look the same and a laptop stays cool. An unfocused window always idles, and input
 /// waits at most one idle frame: the first frame that sees it is drawn at once and the full rate
 /// takes over after it. Start-up, which only fills its pools behind the loading panel, runs its
-/// frames back to back (<see cref="ReportLoading"/>).
+/// frames back to back (<see cref="ReportLoading"/>) and draws only some of them: the panel's
+/// spinner needs no more.
 /// </summary>
 public static class FramePacing
 {
-    public const int IdleRate = 30;
+    public const int IdleRate = 20;
+
+    /// <summary>Frames drawn a second while start-up loads.</summary>
+    public const int LoadingDrawRate = 30;
 
     /// <summary>Full rate holds this long after the last motion or input, so short pauses between moves don't switch rates.</summary>
     public const double FullRateHoldSeconds = 0.5;
@@ -26,17 +30,17 @@ public static class FramePacing
     /// <summary>Start-up is still making the scene this frame: the next frame comes without waiting.</summary>
     public static void ReportLoading() => loadingFrame = Time.FrameCount;
 
-    /// <summary>The frame rate until the next frame: 0 for no limit.</summary>
-    internal static int RateAfter(InputFrame input, bool inputUsed)
+    /// <summary>How the frames after this one come.</summary>
+    internal static FramePace PaceAfter(InputFrame input, bool inputUsed)
     {
         if (loadingFrame == Time.FrameCount)
         {
-            return 0;
+            return new FramePace(0, LoadingDrawRate);
         }
 
         if (input.Unfocused)
         {
-            return IdleRate;
+            return new FramePace(IdleRate);
         }
 
         if (inputUsed)
@@ -44,7 +48,7 @@ public static class FramePacing
             ReportMotion();
         }
 
-        return Time.RealTime < fullRateUntil ? Platform.TargetFrameRate : IdleRate;
+        return new FramePace(Time.RealTime < fullRateUntil ? Platform.TargetFrameRate : IdleRate);
     }
 
     internal static void Reset()
@@ -53,3 +57,6 @@ public static class FramePacing
         loadingFrame = -1;
     }
 }
+
+/// <summary>Frames a second (0: no limit), and of those at most this many drawn a second (0: every one).</summary>
+public readonly record struct FramePace(int FramesPerSecond, int DrawsPerSecond = 0);

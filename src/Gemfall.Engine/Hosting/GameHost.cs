@@ -118,7 +118,7 @@ public sealed class GameHost
         Tasks.Resume(endOfFrame: false);
 
         renderer.Build(Root, cameras, drawList);
-        backend.PaceFrames(FramePacing.RateAfter(input, Engine.Input.PointerUsed || input.HasPresses));
+        backend.PaceFrames(FramePacing.PaceAfter(input, Engine.Input.PointerUsed || input.HasPresses));
         backend.Draw(drawList);
         UiInput.SetScene(colliders, cameras);
 

@@ -10,8 +10,8 @@ public interface IHostBackend
 
     void Draw(DrawList list);
 
-    /// <summary>The frames a second to keep from this frame on (0: no limit); a backend without a clock of its own ignores it.</summary>
-    void PaceFrames(int framesPerSecond)
+    /// <summary>How frames come from this one on (see <see cref="FramePacing"/>); a backend without a clock of its own ignores it.</summary>
+    void PaceFrames(FramePace pace)
     {
     }
 
