@@ -11,7 +11,8 @@ namespace Gemfall.Tools;
 /// <summary>
 /// One screen held still in the real window, and what it costs: the processor time of the whole
 /// process (the software renderer's threads too) over a stretch of wall time, in cores, and the
-/// frames drawn. "bare" is a plain window cleared at 60 frames a second, the yardstick.
+/// frames drawn. "bare" is a plain window cleared at 60 frames a second, the yardstick; "play" is a
+/// level in play with its board at rest, which is to keep the full rate.
 /// </summary>
 internal static partial class IdleChild
 {
@@ -19,7 +20,8 @@ internal static partial class IdleChild
     public const string Menu = "menu";
     public const string Paused = "paused";
     public const string Unfocused = "unfocused";
-    public static readonly string[] Scenes = [Bare, Menu, Paused, Unfocused];
+    public const string Play = "play";
+    public static readonly string[] Scenes = [Bare, Menu, Paused, Unfocused, Play];
 
     private const double SettleSeconds = 2;
 
@@ -36,16 +38,21 @@ internal static partial class IdleChild
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height));
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
-        if (scene == Paused)
+        var inLevel = scene is Paused or Play;
+        if (inLevel)
         {
             root.AfterStartup = () => new StartPlayingState(1, restoreAllowed: true);
         }
 
-        RunUntil(host, () => scene == Paused ? MainModel.Instance?.State is PlayingState : MainModel.Instance?.State is MainMenuState);
+        RunUntil(host, () => inLevel ? MainModel.Instance?.State is PlayingState : MainModel.Instance?.State is MainMenuState);
+        if (inLevel)
+        {
+            // The board drops in and comes to rest (before the pause panel opens over it).
+            RunFor(host, 3);
+        }
+
         if (scene == Paused)
         {
-            // The board drops in and comes to rest before the pause panel opens over it.
-            RunFor(host, 3);
             var playing = (PlayingState)MainModel.Instance!.State!;
             root.SetState(new PauseState(playing.Context, playing.Input));
         }

@@ -5,7 +5,7 @@ var frames = new Option<int>("--frames") { Description = "Frames of play to time
 var runs = new Option<int>("--runs") { Description = "Runs of each build", DefaultValueFactory = _ => 3 };
 var baseline = new Option<string?>("--baseline") { Description = "Another build of this tool to compare with, run alternately with this one" };
 var window = new Option<string>("--window") { Description = "Window size as WxH", DefaultValueFactory = _ => "540x960" };
-var idle = new Option<bool>("--idle-screens") { Description = "Instead of play: the processor time of still screens (main menu, paused level, unfocused window) beside a bare window at 60 fps" };
+var idle = new Option<bool>("--idle-screens") { Description = "Instead: the processor time and frame rate of still screens (main menu, paused level, unfocused window) and of a level at rest in play, beside a bare window at 60 fps" };
 var seconds = new Option<double>("--seconds") { Description = "Seconds measured on each still screen", DefaultValueFactory = _ => 10 };
 var idleScene = new Option<string?>("--idle") { Hidden = true };
 var child = new Option<bool>(ChildRun.ChildFlag) { Hidden = true };
