@@ -70,6 +70,13 @@ public static class DesktopGame
             AdSupport.ServiceFactory = options.Ads ? AdSupport.HouseCards : _ => null;
 
             FpsDisplay.ShownAtStart = options.Fps;
+            if (!options.Headless)
+            {
+                // The art and the sounds come from the cache (or are made) while the window opens.
+                Platform.CacheDirectory ??= CacheDirectory.Resolve();
+                GameBootstrap.Prepare();
+            }
+
             var remembers = RemembersWindow(options);
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))

@@ -18,26 +18,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private static Mixer? streaming;
 
     private readonly Mixer mixer = new();
-    private readonly AudioStream stream;
+    private readonly Task<bool> opening;
+    private AudioStream stream;
+    private bool? available;
 
-    public RaylibAudioDevice()
-    {
-        RL.InitAudioDevice();
-        IsAvailable = RL.IsAudioDeviceReady();
-        if (!IsAvailable)
-        {
-            Log.Warning("No audio device: the game plays silently");
-            return;
-        }
+    /// <summary>
+    /// Finding the sound card can take the sound system a good while (it probes its devices), so it
+    /// is done on a worker thread while start-up goes on; the first question for the device waits
+    /// for its answer, by which time it has long come.
+    /// </summary>
+    public RaylibAudioDevice() => opening = Task.Run(Open);
 
-        RL.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
-        stream = RL.LoadAudioStream(Mixer.SampleRate, 32, 1);
-        streaming = mixer;
-        RL.SetAudioStreamCallback(stream, &Fill);
-        RL.PlayAudioStream(stream);
-    }
-
-    public bool IsAvailable { get; }
+    public bool IsAvailable => available ??= Answer();
 
     // Without a device nothing would ever play the mix through and let its voices end: sounds are dropped.
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
@@ -76,6 +68,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         RL.UnloadAudioStream(stream);
         streaming = null;
         RL.CloseAudioDevice();
+    }
+
+    private bool Open()
+    {
+        RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady())
+        {
+            return false;
+        }
+
+        RL.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
+        stream = RL.LoadAudioStream(Mixer.SampleRate, 32, 1);
+        streaming = mixer;
+        RL.SetAudioStreamCallback(stream, &Fill);
+        RL.PlayAudioStream(stream);
+        return true;
+    }
+
+    private bool Answer()
+    {
+        var ready = opening.GetAwaiter().GetResult();
+        if (!ready)
+        {
+            Log.Warning("No audio device: the game plays silently");
+        }
+
+        return ready;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]

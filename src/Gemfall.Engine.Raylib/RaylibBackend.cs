@@ -18,12 +18,24 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int MinimisedPollRate = 10;
+    private const long UploadBytesBetweenCollections = 6 << 20;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TextureCache textures = new();
     private readonly TextRenderer text;
     private readonly RaylibAudioDevice audio;
     private readonly ScreenSaverGuard screenSaver = new();
+    private readonly PointerShape pointerShape = new(RL.SetMouseCursor);
+    private readonly RawMouseButtons rawButtons = new();
+    private readonly List<bool> rawChanges = new(8);
+    private readonly MouseButtonQueue mouse = new();
+    private readonly KeyPressQueue keys = new();
+    private readonly List<char> typed = new(8);
+    private float wheel;
+    private int frameRate;
+    private int drawRate;
+    private double lastDrawn = double.NegativeInfinity;
     private RenderTexture2D canvas;
     private int canvasWidth;
     private int canvasHeight;
@@ -31,7 +43,6 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private int targetHeight;
     private DrawList? lastList;
     private double lastFrame;
-    private bool mouseWasDown;
     private Direction? stickHeld;
     private WindowPlacement windowed;
     private bool fullScreen;
@@ -52,7 +63,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         SetIcons(settings.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        RL.SetTargetFPS(Platform.TargetFrameRate);
+        frameRate = Platform.TargetFrameRate;
+        RL.SetTargetFPS(frameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
         text = new TextRenderer();
         audio = new RaylibAudioDevice();
@@ -103,22 +115,41 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     public void ReadInput(InputFrame frame)
     {
         ReadMouse(frame);
-        frame.BackKeyDown = RL.IsKeyPressed(KeyboardKey.Escape);
-        frame.BackspaceDown = RL.IsKeyPressed(KeyboardKey.Backspace);
-        frame.ScrollWheel = RL.GetMouseWheelMove();
-        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        if (keys.TryNext(out var press))
         {
-            if (c <= char.MaxValue)
-            {
-                frame.TypedCharacters.Add((char)c);
-            }
+            PressKey(frame, press);
         }
 
-        var altEnter = ToggleFullScreenOnKey();
-        ReadKeys(frame, altEnter);
+        frame.ShiftHeld |= RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        frame.ScrollWheel = wheel;
+        wheel = 0f;
+        frame.TypedCharacters.AddRange(typed);
+        typed.Clear();
         ReadController(frame);
         frame.Unfocused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
-        ShowHandOverButtons();
+        pointerShape.Show(UiInput.IsOverButton ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    public void PaceFrames(FramePace pace)
+    {
+        drawRate = pace.DrawsPerSecond;
+        if (pace.FramesPerSecond == frameRate)
+        {
+            return;
+        }
+
+        // Without a limit the screen's refresh would still hold every frame back: vertical sync is off then.
+        if (pace.FramesPerSecond == 0)
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        else if (frameRate == 0)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+
+        frameRate = pace.FramesPerSecond;
+        RL.SetTargetFPS(frameRate);
     }
 
     /// <summary>The window's place and windowed size, and whether it is full screen, to remember for next time.</summary>
@@ -218,57 +249,97 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
     }
 
-    /// <summary>F11 and Alt+Enter toggle full screen; true when the Enter was Alt+Enter's, so that it presses nothing.</summary>
-    private bool ToggleFullScreenOnKey()
+    private static readonly Dictionary<KeyboardKey, Key> KeyMap = new()
     {
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var altEnter = alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter));
-        if (altEnter || RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            SetFullScreen(!fullScreen);
-        }
-
-        return altEnter;
-    }
-
-    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
-    {
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.G, Key.G),
-        (KeyboardKey.B, Key.B),
-        (KeyboardKey.P, Key.P),
-        (KeyboardKey.One, Key.One),
-        (KeyboardKey.Two, Key.Two),
-        (KeyboardKey.Kp1, Key.One),
-        (KeyboardKey.Kp2, Key.Two),
-        (KeyboardKey.F3, Key.F3),
+        [KeyboardKey.Up] = Key.Up,
+        [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.Left] = Key.Left,
+        [KeyboardKey.Right] = Key.Right,
+        [KeyboardKey.Enter] = Key.Enter,
+        [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Space] = Key.Space,
+        [KeyboardKey.Tab] = Key.Tab,
+        [KeyboardKey.G] = Key.G,
+        [KeyboardKey.B] = Key.B,
+        [KeyboardKey.P] = Key.P,
+        [KeyboardKey.One] = Key.One,
+        [KeyboardKey.Two] = Key.Two,
+        [KeyboardKey.Kp1] = Key.One,
+        [KeyboardKey.Kp2] = Key.Two,
+        [KeyboardKey.F3] = Key.F3,
     };
 
-    private static void ReadKeys(InputFrame frame, bool altEnter)
+    /// <summary>Keys the game hears besides those of <see cref="KeyMap"/>: they press no key of its own.</summary>
+    private static bool IsHeard(KeyboardKey key) =>
+        KeyMap.ContainsKey(key) || key is KeyboardKey.Escape or KeyboardKey.Backspace or KeyboardKey.F11
+            or KeyboardKey.LeftShift or KeyboardKey.RightShift or KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+
+    /// <summary>One press for the game; F11 and Alt+Enter toggle full screen instead, so that Alt+Enter presses nothing.</summary>
+    private void PressKey(InputFrame frame, KeyPress press)
     {
-        foreach (var (raylib, key) in KeyMap)
+        frame.ShiftHeld = press.Shift;
+        switch (press.Key)
         {
-            if (RL.IsKeyPressed(raylib) || RL.IsKeyPressedRepeat(raylib))
+            case KeyboardKey.Escape:
+                frame.BackKeyDown = true;
+                return;
+            case KeyboardKey.Backspace:
+                frame.BackspaceDown = true;
+                return;
+            case KeyboardKey.F11:
+            case KeyboardKey.Enter or KeyboardKey.KpEnter when press.Alt:
+                SetFullScreen(!fullScreen);
+                return;
+        }
+
+        if (KeyMap.TryGetValue(press.Key, out var key))
+        {
+            frame.KeysDown[(int)key] = true;
+            frame.EnterDown = key == Key.Enter;
+        }
+    }
+
+    /// <summary>
+    /// What the window library gathered in the poll that just ran, taken before the next poll clears
+    /// it: the left button's changes, the keys pressed (in order, with repeats of held keys), typing
+    /// and the wheel.
+    /// </summary>
+    private void TakePolledInput()
+    {
+        rawChanges.Clear();
+        rawButtons.Read(rawChanges);
+        mouse.AddPoll(CollectionsMarshal.AsSpan(rawChanges), RL.IsCursorOnScreen(), RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left));
+
+        keys.BeginPoll(Touched(KeyboardKey.LeftShift) || Touched(KeyboardKey.RightShift), Touched(KeyboardKey.LeftAlt) || Touched(KeyboardKey.RightAlt));
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (IsHeard(k))
             {
-                frame.KeysDown[(int)key] = true;
+                keys.Add(k);
             }
         }
 
-        if (altEnter)
+        foreach (var k in KeyMap.Keys)
         {
-            frame.KeysDown[(int)Key.Enter] = false;
+            if (RL.IsKeyPressedRepeat(k))
+            {
+                keys.Add(k);
+            }
         }
 
-        frame.EnterDown = frame.KeysDown[(int)Key.Enter];
-        frame.ShiftHeld = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                typed.Add((char)c);
+            }
+        }
+
+        wheel += RL.GetMouseWheelMove();
     }
+
+    /// <summary>Held in the last poll, or let go in it.</summary>
+    private static bool Touched(KeyboardKey key) => RL.IsKeyDown(key) || RL.IsKeyReleased(key);
 
     private static readonly (GamepadButton Raylib, ControllerButton Button)[] ButtonMap =
     {
@@ -309,50 +380,56 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         stickHeld = pushed;
     }
 
-    /// <summary>A hand over a live button, the arrow elsewhere.</summary>
-    private static void ShowHandOverButtons() =>
-        RL.SetMouseCursor(UiInput.IsOverButton ? MouseCursor.PointingHand : MouseCursor.Default);
-
     /// <summary>
-    /// The mouse as finger 0, in canvas pixels. A window with no size (minimised on some desktops) has
-    /// no canvas to point into, so it reports no pointer and no touch; the host cancels a finger that
-    /// was down.
+    /// The mouse as finger 0, in canvas pixels, one change of its button a frame. A window with no
+    /// size (minimised on some desktops) has no canvas to point into, so it reports no pointer and no
+    /// touch; the host cancels a finger that was down.
     /// </summary>
     private void ReadMouse(InputFrame frame)
     {
-        var down = RL.IsMouseButtonDown(MouseButton.Left);
-        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        var released = RL.IsMouseButtonReleased(MouseButton.Left) || (mouseWasDown && !down);
-        var moved = RL.GetMouseDelta() != Vector2.Zero;
         if (RL.GetRenderWidth() <= 0 || RL.GetRenderHeight() <= 0)
         {
-            mouseWasDown = false;
+            mouse.Clear();
             return;
         }
 
         var (scale, offset) = Letterbox;
-        var mouse = (RL.GetMousePosition() - offset) / scale;
-        var canvasPoint = new Vector2(mouse.X, canvasHeight - mouse.Y);
+        var position = (RL.GetMousePosition() - offset) / scale;
+        var canvasPoint = new Vector2(position.X, canvasHeight - position.Y);
         frame.Pointer = canvasPoint;
-        if (pressed)
+        var phase = mouse.Next() switch
         {
-            frame.Touches.Add(new Touch(0, TouchPhase.Began, canvasPoint));
-        }
-        else if (released && mouseWasDown)
+            true => TouchPhase.Began,
+            false => TouchPhase.Ended,
+            null when mouse.IsDown => RL.GetMouseDelta() != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary,
+            null => (TouchPhase?)null,
+        };
+        if (phase is { } p)
         {
-            frame.Touches.Add(new Touch(0, TouchPhase.Ended, canvasPoint));
+            frame.Touches.Add(new Touch(0, p, canvasPoint));
         }
-        else if (down && mouseWasDown)
-        {
-            frame.Touches.Add(new Touch(0, moved ? TouchPhase.Moved : TouchPhase.Stationary, canvasPoint));
-        }
-
-        mouseWasDown = pressed || (down && mouseWasDown);
     }
 
     public void Draw(DrawList list)
     {
         lastList = list;
+        if (RL.IsWindowMinimized())
+        {
+            WaitMinimised();
+            return;
+        }
+
+        // Frames that need not all be seen (start-up's) are drawn only so often; their events are still taken.
+        var now = clock.Elapsed.TotalSeconds;
+        if (drawRate > 0 && now - lastDrawn < 1.0 / drawRate)
+        {
+            RL.PollInputEvents();
+            TakePolledInput();
+            return;
+        }
+
+        lastDrawn = now;
+
         var (scale, offset) = Letterbox;
 
         // A window with no size (minimised) keeps the canvas it had.
@@ -371,22 +448,36 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             : new Rectangle(offset.X, offset.Y, canvasWidth * scale, canvasHeight * scale);
         RL.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, Color.White);
         RL.EndDrawing();
+        TakePolledInput();
 
         // Once the first frame is on screen, the rest of the art goes to the GPU in one go, so no
         // frame of play waits for an upload. What start-up left behind (content, sounds, pictures
-        // read or drawn, mipmaps) then goes back to the system in one collection, before play.
+        // read or drawn, mipmaps) goes back to the system first, and the pictures a few at a time
+        // as their textures are made, so that the process never holds both at their full size.
         if (!textures.HoldsLibrary)
         {
-            textures.UploadLibrary();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            GiveBackMemory();
+            textures.UploadLibrary(UploadBytesBetweenCollections, GiveBackMemory);
+            GiveBackMemory();
         }
     }
+
+    private static void GiveBackMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public void DrawWaiting(Rgba colour)
     {
         RL.BeginDrawing();
         RL.ClearBackground(TextRenderer.ToColor(colour));
         RL.EndDrawing();
+        TakePolledInput();
+    }
+
+    /// <summary>A minimised window is not drawn: its events are taken a few times a second, so that it answers when it comes back.</summary>
+    private void WaitMinimised()
+    {
+        RL.WaitTime(1.0 / MinimisedPollRate);
+        RL.PollInputEvents();
+        TakePolledInput();
     }
 
     public bool Capture(string path)
@@ -455,6 +546,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.UnloadRenderTexture(canvas);
         audio.Dispose();
         screenSaver.Dispose();
+        rawButtons.Dispose();
         Platform.UrlOpener = null;
         RL.CloseWindow();
     }

@@ -5,7 +5,7 @@ namespace Gemfall.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of sprite frames, one per image however it is asked for (by sprite name or as a loose
-/// texture). The whole library is uploaded in one go before play needs it, so no frame of play stalls
+/// texture). The whole library is uploaded before play needs it, so no frame of play stalls
 /// on an upload; anything else is made on first use.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
@@ -22,18 +22,30 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Whether every sprite of the current library has its texture.</summary>
     public bool HoldsLibrary => ReferenceEquals(uploaded, SpriteLibrary.Current);
 
-    /// <summary>Uploads every sprite of the current library that has no texture yet.</summary>
-    public void UploadLibrary()
+    /// <summary>
+    /// Uploads every sprite of the current library that has no texture yet, letting go of each one's
+    /// pixels as its texture is made; every <paramref name="bytesBetweenCollections"/> of pixels let
+    /// go, <paramref name="collect"/> gives their memory back, so that the pictures and their textures
+    /// are never all resident at once.
+    /// </summary>
+    public void UploadLibrary(long bytesBetweenCollections, Action collect)
     {
         UseCurrentLibrary();
         var scratch = Array.Empty<byte>();
+        long released = 0;
         foreach (var (name, image) in library!.Sprites)
         {
             byName[name] = image;
             if (!byImage.TryGetValue(image, out var cached) || cached.Version != image.Version)
             {
                 Store(image, Upload(image, ref scratch));
+                released += image.Pixels.Length;
                 image.ReleasePixels();
+                if (released >= bytesBetweenCollections)
+                {
+                    released = 0;
+                    collect();
+                }
             }
         }
 

@@ -9,14 +9,14 @@ using Gemfall.Scene;
 namespace Gemfall.Tools;
 
 /// <summary>
-/// Plays a busy level in the real window with the frame rate uncapped: whenever the board rests, the
-/// first matching swap in scan order starts the next cascade. Prints every frame's time, the bytes
+/// Plays the first field of level 238 (twelve spiders on blocks, in the corners) in the real window
+/// with the frame rate uncapped: whenever the board rests, the first matching swap in scan order
+/// starts the next cascade; the spiders walk and the blocks break as in play. Prints every frame's time, the bytes
 /// allocated a frame at rest and in play, the textures uploaded while playing and the working set.
 /// </summary>
 internal static class FrameTimeChild
 {
-    // Three fields of blocks, locks, skulls and spiders.
-    private const int Level = 59;
+    private const int Level = 237;
     private const int RestFrames = 120;
 
     public static void Run((int Width, int Height) window, int frames)
@@ -63,6 +63,7 @@ internal static class FrameTimeChild
         Console.WriteLine("allocated-per-frame-at-rest=" + ChildRun.Format((double)(GC.GetAllocatedBytesForCurrentThread() - atRest) / RestFrames));
 
         // Measured without the frame cap, so a frame's time is what it costs.
+        Platform.TargetFrameRate = 0;
         Raylib_cs.Raylib.SetTargetFPS(0);
         var times = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

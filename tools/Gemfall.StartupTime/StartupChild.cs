@@ -18,7 +18,11 @@ internal static class StartupChild
     {
         using var data = new ScratchDirectory("gemfall-startup-");
         Platform.FilesDirectory = data.Path;
-        // As the game opens its window: the OpenGL probe first, and the icon painted for it.
+
+        // As the game starts: the art and the sounds come from the cache while the window opens, the
+        // OpenGL probe goes first, and the icon is painted for the window.
+        Platform.CacheDirectory ??= CacheDirectory.Resolve();
+        GameBootstrap.Prepare();
         if (DisplayProbe.OpenGlProblem() is { } problem)
         {
             throw new InvalidOperationException(problem);

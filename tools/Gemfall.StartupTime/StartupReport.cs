@@ -46,7 +46,7 @@ internal static class StartupReport
             }
         });
 
-        var table = new Table().AddColumn("median of " + runs + (cold ? " cold" : " warm") + " runs");
+        var table = new Table().AddColumn("median (range) of " + runs + (cold ? " cold" : " warm") + " runs");
         foreach (var build in builds)
         {
             table.AddColumn(build.Name);
@@ -95,11 +95,13 @@ internal static class StartupReport
         return result;
     }
 
+    /// <summary>Each build's median with the range of its runs, then the ratio of the medians.</summary>
     private static void AddRow(Table table, List<Dictionary<string, double>>[] results, string label, string key, double unit)
     {
-        var medians = results.Select(r => ChildRun.Percentile(r.Select(x => x.GetValueOrDefault(key, double.NaN)).ToList(), 50) / unit).ToArray();
+        var samples = results.Select(r => r.Select(x => x.GetValueOrDefault(key, double.NaN) / unit).ToList()).ToArray();
+        var medians = samples.Select(s => ChildRun.Percentile(s, 50)).ToArray();
         var cells = new List<string> { label };
-        cells.AddRange(medians.Select(m => ChildRun.Format(m)));
+        cells.AddRange(samples.Select((s, i) => $"{ChildRun.Format(medians[i])} ({ChildRun.Format(s.Min())}–{ChildRun.Format(s.Max())})"));
         if (medians.Length == 2)
         {
             cells.Add(ChildRun.Format(medians[1] / medians[0]));

@@ -5,7 +5,8 @@ namespace Gemfall.Engine;
 /// many times as the elapsed game time needs; per-frame hooks of components run; waiting tasks are
 /// resumed; the scene is drawn; end-of-frame tasks are resumed and a requested capture is written.
 /// A hook that throws is logged and skipped, and the frame goes on (see <see cref="HookFailures"/>).
-/// One host runs at a time; starting one resets the engine's clocks, tasks and input.
+/// One host runs at a time; starting one resets the engine's clocks, tasks and input. How often
+/// frames come is the backend's to keep, at the rate <see cref="FramePacing"/> asks.
 /// </summary>
 public sealed class GameHost
 {
@@ -35,6 +36,7 @@ public sealed class GameHost
         UiInput.Reset();
         FocusNavigator.Reset();
         Platform.ResetForNewHost();
+        FramePacing.Reset();
         HookFailures.Reset();
         Engine.Input.Frame = input;
         Engine.Audio.Device = backend.Audio;
@@ -116,6 +118,7 @@ public sealed class GameHost
         Tasks.Resume(endOfFrame: false);
 
         renderer.Build(Root, cameras, drawList);
+        backend.PaceFrames(FramePacing.PaceAfter(input, Engine.Input.PointerUsed || input.HasPresses));
         backend.Draw(drawList);
         UiInput.SetScene(colliders, cameras);
 

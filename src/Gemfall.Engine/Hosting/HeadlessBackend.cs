@@ -26,6 +26,9 @@ public sealed class HeadlessBackend : IHostBackend
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>How the host asked for frames to come last; nothing here waits for it.</summary>
+    public FramePace Pace { get; private set; }
+
     public float NextFrameTime() => TimeStep;
 
     /// <summary>Queues what the next frame's input will hold; one entry a frame.</summary>
@@ -52,6 +55,8 @@ public sealed class HeadlessBackend : IHostBackend
     }
 
     public void Draw(DrawList list) => FramesDrawn++;
+
+    public void PaceFrames(FramePace pace) => Pace = pace;
 
     public bool Capture(string path)
     {

@@ -10,6 +10,11 @@ public interface IHostBackend
 
     void Draw(DrawList list);
 
+    /// <summary>How frames come from this one on (see <see cref="FramePacing"/>); a backend without a clock of its own ignores it.</summary>
+    void PaceFrames(FramePace pace)
+    {
+    }
+
     /// <summary>
     /// A frame while start-up is still making what the scene needs: the window filled with one colour
     /// and its events taken, so that it never stands empty or unanswering. Nothing where there is no window.

@@ -39,6 +39,10 @@ public sealed class InputFrame
 
     public float ScrollWheel;
 
+    /// <summary>A key, a controller button or typing went down this frame.</summary>
+    public bool HasPresses =>
+        BackKeyDown || BackspaceDown || EnterDown || TypedCharacters.Count > 0 || Array.IndexOf(KeysDown, true) >= 0 || Array.IndexOf(ButtonsDown, true) >= 0;
+
     public void Clear()
     {
         Touches.Clear();

@@ -50,6 +50,7 @@ public sealed class CenterOnChild : Component
         }
 
         View.MoveBy((goal - offset) * MathF.Min(1f, Strength * Time.RealDeltaTime));
+        FramePacing.ReportMotion();
     }
 
     protected internal override void OnCopied()

@@ -68,12 +68,12 @@ public static class FocusNavigator
             return;
         }
 
-        // A new screen while the keys are in use: the focus goes straight to where the screen starts it.
+        // A new screen while the keys are in use: the focus goes straight to where the screen starts
+        // it, and a key that comes with the screen acts there, so quick presses run through the screens.
         CollectFocusable();
         if (Focused is null || !Focusable.Contains(Focused))
         {
-            Focused = keyboardInUse ? StartingButton() : null;
-            wasShown = false;
+            Focused = StartingButton();
         }
 
         if (!anyKey || Focused is null)

@@ -128,7 +128,16 @@ public sealed class ScrollView : Component
         {
             var target = offset < min ? min : max;
             velocity = 0f;
+
+            // The spring closes in for ever: the last half unit is one step, so the list comes to rest.
+            if (MathF.Abs(target - offset) < 0.5f)
+            {
+                MoveBy(target - offset);
+                return;
+            }
+
             MoveBy((target - offset) * MathF.Min(1f, Spring * dt));
+            FramePacing.ReportMotion();
             return;
         }
 
@@ -136,6 +145,7 @@ public sealed class ScrollView : Component
         {
             MoveBy(velocity * dt);
             velocity *= MathF.Max(0f, 1f - (Deceleration * dt));
+            FramePacing.ReportMotion();
         }
         else
         {

@@ -86,6 +86,7 @@ public abstract class Tween : Component
         }
 
         Factor = t;
+        FramePacing.ReportMotion();
         Apply(Curve?.Invoke(t) ?? (EaseOut ? 1f - ((1f - t) * (1f - t)) : t));
     }
 

@@ -295,6 +295,8 @@ public class GameContext
     /// </summary>
     public void Update(float deltaTime, double time)
     {
+        // The board in play is drawn at the full rate, moving or not.
+        FramePacing.ReportMotion();
         matchThreeController.Update(deltaTime);
         var detector = MovementDetector;
         detector.Update(deltaTime);

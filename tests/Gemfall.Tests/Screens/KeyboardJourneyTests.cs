@@ -96,6 +96,22 @@ public class KeyboardJourneyTests
     }
 
     [Fact]
+    public void Quick_keys_one_a_frame_run_from_the_main_menu_into_level_one()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+
+        // As a window hands a burst of taps to the game: one key a frame, none held.
+        foreach (var key in new[] { Key.Down, Key.Enter, Key.Enter, Key.Enter })
+        {
+            d.Game.Backend.Enqueue(f => f.KeysDown[(int)key] = true);
+        }
+
+        d.RunUntil<PlayingState>(maxFrames: 120);
+        Assert.Equal(0, d.Context.LevelIndex);
+    }
+
+    [Fact]
     public void The_focus_starts_on_the_chapter_and_the_level_to_play_next_and_on_No_when_a_restart_is_asked()
     {
         using var d = new ScreenDriver();

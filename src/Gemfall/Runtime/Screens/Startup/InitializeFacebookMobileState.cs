@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Runtime;
 
 /// <summary>Sets the cameras up: the board's camera is off for exactly one frame while the loading panel shows.</summary>
@@ -17,6 +19,7 @@ public sealed class InitializeFacebookMobileState : GameState
 
     public override void Update(float deltaTime)
     {
+        FramePacing.ReportLoading();
         waitTime -= deltaTime;
         if (waitTime > 0f)
         {

@@ -13,6 +13,7 @@ public sealed class InitializeLanguageState : GameState
 
     public override void Update(float deltaTime)
     {
+        FramePacing.ReportLoading();
         SetupDeviceLanguage();
         MainModel.Instance!.SetState(new InitializePoolsState());
     }

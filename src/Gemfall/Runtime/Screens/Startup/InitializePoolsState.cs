@@ -66,6 +66,7 @@ public sealed class InitializePoolsState : GameState
 
     public override void Update(float deltaTime)
     {
+        FramePacing.ReportLoading();
         adsWait += deltaTime;
         if (!IsReady || !AdsReady())
         {

@@ -26,6 +26,7 @@ public sealed class PrepareToInitializeState : GameState
 
     public override void Update(float deltaTime)
     {
+        FramePacing.ReportLoading();
         time -= deltaTime;
         if (time > 0f)
         {
