@@ -48,6 +48,7 @@ public static class SceneBuilder
         menu.GameMenu = GameMenuBuilder.Build(ui);
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
+        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);

@@ -9,6 +9,7 @@ public sealed class MenuBinding : Component
     public GameMenuBinding GameMenu = null!;
     public MapMenuBinding MapMenu = null!;
     public TutorialMenuBinding TutorialMenu = null!;
+    public GoalBinding Goal = null!;
 
     public void HideAll()
     {
@@ -16,5 +17,6 @@ public sealed class MenuBinding : Component
         GameMenu.HideAll();
         MapMenu.HideAll();
         TutorialMenu.HideAll();
+        Goal.HideAll();
     }
 }

@@ -24,6 +24,7 @@ public sealed class PlayingState : GameState
     private BoardCursor cursor = null!;
     private int shownSwapsLeft = int.MinValue;
     private int shownField = -1;
+    private int announcedField = -1;
 
     public PlayingState(GameContext context)
         : this(context, new InputController())
@@ -91,8 +92,37 @@ public sealed class PlayingState : GameState
             OnPauseClicked(null);
         }
 
-        cursor.Update(boardTakesInput: !ignoreEvents && input.State is IdleInputState);
-        input.Update(deltaTime);
+        // The board waits while the banner of a new field is up; the goal card lets play go on under it.
+        var goal = MainModel.Instance!.Menu.Goal;
+        var field = FieldShown(context);
+        if (field != announcedField)
+        {
+            // The first field of a play goes straight to its card; a later one is announced first.
+            if (announcedField > 0)
+            {
+                goal.Card.Hide();
+                goal.Banner.Show(field, context.FieldCount);
+            }
+
+            announcedField = field;
+        }
+
+        var held = goal.Banner.IsShown;
+        if (!held)
+        {
+            goal.Card.ShowOnce(context);
+        }
+
+        cursor.Update(boardTakesInput: !ignoreEvents && !held && input.State is IdleInputState);
+        if (held)
+        {
+            input.SetInputState(new ResetInputState(input, context));
+        }
+        else
+        {
+            input.Update(deltaTime);
+        }
+
         var t = Time.GameTime;
         context.Update(deltaTime, t);
 
@@ -142,6 +172,7 @@ public sealed class PlayingState : GameState
     {
         var menu = MainModel.Instance!.Menu.GameMenu;
         MainModel.Instance.BoardCursor.SetActive(false);
+        MainModel.Instance.Menu.Goal.HideAll();
         Unbind(menu.ButtonPause);
         Unbind(menu.ButtonBlueGolem);
         Unbind(menu.ButtonGrayGolem);
@@ -236,6 +267,7 @@ public sealed class PlayingState : GameState
         WriteLevel(context);
         WriteSwapsLeft(SwapsLeft(context));
         WriteField(context, FieldShown(context));
+        MainModel.Instance!.Menu.Goal.Counters.Track(context);
     }
 
     /// <summary>The swaps left as a number on the bar, and which field of the level is in play, when they change.</summary>
@@ -254,6 +286,8 @@ public sealed class PlayingState : GameState
             shownField = field;
             WriteField(context, field);
         }
+
+        MainModel.Instance!.Menu.Goal.Counters.Track(context);
     }
 
     /// <summary>The swaps left, or -1 for a level without a limit.</summary>
