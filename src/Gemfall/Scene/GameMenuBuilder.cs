@@ -1,5 +1,7 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
+using Gemfall.Model;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
 
@@ -74,8 +76,10 @@ internal static class GameMenuBuilder
         b.BlueGolemHighlight.SetActive(false);
         b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", "ButtonGolemGray", gray);
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
-        b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));
-        b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
+        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f);
+        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f);
+        b.LabelGrayMana = b.GrayGolemMeter.Number;
+        b.LabelBlueMana = b.BlueGolemMeter.Number;
     }
 
     /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
@@ -94,15 +98,6 @@ internal static class GameMenuBuilder
 
     private static SceneObject GolemButton(SceneObject parent, string name, string sprite, Vector2 at) =>
         IconButton(parent, name, sprite, at.X, at.Y, 230f, 3).SceneObject;
-
-    private static Label ManaLabel(SceneObject parent, string name, Vector2 at, Rgba colour)
-    {
-        var plate = Node(parent, name + " Plate", at.X, at.Y - 150f);
-        plate.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 220f, Height = 80f, Depth = 11 });
-        var label = Text(plate, name, null, 0f, 0f, 52f, 200f, 12, colour);
-        label.Text = "0";
-        return label;
-    }
 
     private static void BuildPause(SceneObject ui, GameMenuBinding b)
     {

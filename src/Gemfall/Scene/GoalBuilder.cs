@@ -87,16 +87,16 @@ internal static class GoalBuilder
         {
             var kind = PropTally.Kinds[i];
             var slot = Node(o, "Counter " + kind, 0f, 0f);
-            slot.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 176f, Height = 96f, Depth = 10 });
-            var count = Text(slot, "Count", null, 40f, 2f, 54f, 90f, 12, Rgba.White);
+            slot.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 196f, Height = 96f, Depth = 10 });
+            var count = Text(slot, "Count", null, 46f, 2f, 54f, 96f, 12, Rgba.White);
             count.OutlineWidth = 4f;
             count.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
             row.Slots[i] = new GoalSlot
             {
                 Root = slot,
-                Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), -42f, 0f, 80f, 80f, 11),
+                Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), -50f, 0f, 80f, 80f, 11),
                 Count = count,
-                Done = Picture(slot, "Done", "CheckBadge", -14f, -22f, 46f, 46f, 12).SceneObject,
+                Done = Picture(slot, "Done", "CheckBadge", -22f, -22f, 46f, 46f, 12).SceneObject,
             };
         }
 

@@ -12,6 +12,8 @@ public sealed class GameMenuBinding
     public SceneObject ButtonGrayGolem = null!;
     public SceneObject GrayGolemHighlight = null!;
     public Label LabelGrayMana = null!;
+    public GolemMeter GrayGolemMeter = null!;
+    public GolemMeter BlueGolemMeter = null!;
     public ProgressBar ProgressBarMoves = null!;
     public SceneNode StarsBestRoot = null!;
     public UiSprite[] StarsBest = null!;

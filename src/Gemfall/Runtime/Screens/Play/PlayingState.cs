@@ -338,7 +338,7 @@ public sealed class PlayingState : GameState
             PlayButtonSound();
         }
 
-        context.GrayGolem!.Activate();
+        Fire(context.GrayGolem!, MainModel.Instance!.Menu.GameMenu.GrayGolemMeter);
     }
 
     private void OnBlueGolemClicked(SceneObject? clicked)
@@ -353,7 +353,20 @@ public sealed class PlayingState : GameState
             PlayButtonSound();
         }
 
-        context.BlueGolem!.Activate();
+        Fire(context.BlueGolem!, MainModel.Instance!.Menu.GameMenu.BlueGolemMeter);
+    }
+
+    /// <summary>A full golem fires; one that is not full says what charges it.</summary>
+    private static void Fire(MonsterController golem, GolemMeter meter)
+    {
+        if (meter.IsFull)
+        {
+            golem.Activate();
+        }
+        else
+        {
+            meter.Explain();
+        }
     }
 
     private void OnPauseClicked(SceneObject? clicked) =>
