@@ -54,10 +54,10 @@ internal static class GoalBuilder
         var row = Node(parent, name, 0f, y);
         for (var i = 0; i < stars; i++)
         {
-            Picture(row, "Star " + (i + 1), "StarSmall", -300f + (i * 48f), 0f, 46f, 46f, Depth + 2);
+            Picture(row, "Star " + (i + 1), "StarSmall", -350f + (i * 48f), 0f, 46f, 46f, Depth + 2);
         }
 
-        var label = Text(row, "Label", null, 130f, 0f, 42f, 560f, Depth + 2);
+        var label = Text(row, "Label", null, 115f, 0f, 42f, 640f, Depth + 2);
         label.Alignment = TextAlignment.Left;
         return (row, label);
     }
@@ -65,8 +65,8 @@ internal static class GoalBuilder
     private static FieldBanner BuildBanner(SceneObject ui)
     {
         var o = Node(ui, "Panel Field Banner", 0f, -40f);
-        o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 780f, Height = 230f, Depth = Depth });
-        var label = Text(o, "Label", null, 0f, 0f, 96f, 720f, Depth + 2);
+        o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 840f, Height = 230f, Depth = Depth });
+        var label = Text(o, "Label", null, 0f, 0f, 72f, 780f, Depth + 2);
         label.Height = 140f;
         label.Gradient = true;
         label.GradientTop = Shade.Hex("#FFF6C8");

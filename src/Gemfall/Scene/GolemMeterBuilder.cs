@@ -30,10 +30,10 @@ internal static class GolemMeterBuilder
         var ready = Text(plate, "Label Ready", gray ? "Golem Ready Gray" : "Golem Ready Blue", 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680")).SceneObject;
 
         var note = Node(button, "Note", inwards * 90f, 190f);
-        note.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 440f, Height = 130f, Depth = 46 });
+        note.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 440f, Height = 156f, Depth = 46 });
         Picture(note, "Gem", gray ? "GemSilver" : "GemBlue", -160f, 0f, 80f, 80f, 47);
         var text = Text(note, "Label", gray ? "Golem Empty Gray" : "Golem Empty Blue", 40f, 0f, 34f, 320f, 47);
-        text.Height = 100f;
+        text.Height = 124f;
         note.SetActive(false);
 
         return button.AddComponent(new GolemMeter

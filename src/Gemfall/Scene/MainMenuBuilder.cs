@@ -19,15 +19,21 @@ internal static class MainMenuBuilder
         Text(b.PanelLoading, "Label Loading", "Loading", 0f, -300f, 56f, 800f);
 
         b.Panel = Node(ui, "Panel Main Menu");
-        Logo(b.Panel, 520f);
-        b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 40f, 620f);
+        Logo(b.Panel, 560f);
+        b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 200f, 620f);
         b.ButtonPlay.Node.LocalScale = new Vector3(1.15f, 1.15f, 1f);
-        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -160f, 680f, "ButtonNeutral");
+        // The next level to play, straight from here; its caption names the level.
+        b.ButtonContinue = Button(b.Panel, "Button Continue", "Continue Level", 0f, 20f, 800f, "ButtonSecondary");
+        b.ButtonContinue.GetComponent<UiSprite>()!.Height = 130f;
+        b.LabelContinue = b.ButtonContinue.FindChild("Caption")!.GetComponent<Label>()!;
+        b.LabelContinue.FontSize = 50f;
+        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -140f, 680f, "ButtonNeutral");
         b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
-        b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -400f);
-        b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -400f);
-        b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -400f).SceneObject;
-        b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -400f).SceneObject;
+        b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -500f);
+        b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -500f);
+        b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -500f).SceneObject;
+        b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -500f).SceneObject;
+        b.ButtonQuit = Button(b.Panel, "Button Quit", "Quit", 0f, -700f, 420f, "ButtonNeutral");
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
 
         b.PanelSocial = Node(ui, "Panel Social", -300f, 840f);

@@ -49,7 +49,7 @@ internal static class UiFactory
         return veil;
     }
 
-    public static Label Title(SceneObject parent, string key, float y, float size = 84f, int depth = 12)
+    public static Label Title(SceneObject parent, string? key, float y, float size = 84f, int depth = 12)
     {
         var label = Text(parent, "Title", key, 0f, y, size, 900f, depth);
         label.Gradient = true;

@@ -114,6 +114,15 @@ public class TextFitTests
         list.Add((menus.MainMenu.LabelHints, "Hints On"));
         list.Add((menus.MainMenu.LabelHints, "Hints Off"));
         list.Add((menus.GameMenu.LabelLoseReason, "Lose Mana"));
+        var card = menus.Goal.Card;
+        list.Add((card.LabelField, "Field Count"));
+        list.Add((card.LabelSwaps, "Goal Swaps"));
+        list.Add((card.LabelSwaps, "Goal No Limit"));
+        list.Add((card.LabelBest, "Goal Stars"));
+        list.Add((menus.Goal.Banner.Label, "Field Count"));
+        list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
+        list.Add((menus.MapMenu.LabelLockedNote, "Locked Level"));
+        list.Add((menus.MapMenu.LabelLockedNote, "Locked Chapter"));
 
         // The tutorial box shows the texts of the steps that point at the board; the golems' hints are
         // localised labels of their own.
@@ -125,11 +134,11 @@ public class TextFitTests
             list.Add((menus.TutorialMenu.Label, key));
         }
 
-        var card = scene.GetComponentInChildren<HouseAdPanel>(includeInactive: true);
-        Assert.NotNull(card);
+        var houseCard = scene.GetComponentInChildren<HouseAdPanel>(includeInactive: true);
+        Assert.NotNull(houseCard);
         foreach (var ad in HouseAdCard.All)
         {
-            list.Add((card.Text, ad.TextKey));
+            list.Add((houseCard.Text, ad.TextKey));
         }
 
         return list;

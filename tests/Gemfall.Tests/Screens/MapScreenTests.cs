@@ -100,9 +100,9 @@ public class MapScreenTests
         { "levels", nameof(SelectChapterState) },
         { "help", nameof(MainMenuState) },
         { "playing", nameof(PauseState) },
-        { "pause", nameof(MainMenuState) },
+        { "pause", nameof(SelectLevelState) },
         { "restart", nameof(PauseState) },
-        { "lose", nameof(MainMenuState) },
+        { "lose", nameof(SelectLevelState) },
     };
 
     [Theory]

@@ -7,6 +7,9 @@ public sealed class MainMenuBinding
     public SceneObject PanelLoading = null!;
     public SceneObject Panel = null!;
     public SceneObject ButtonPlay = null!;
+    public SceneObject ButtonContinue = null!;
+    public Label LabelContinue = null!;
+    public SceneObject ButtonQuit = null!;
     public SceneObject ButtonHelp = null!;
     public SceneObject? PanelHelp;
     public SceneObject ButtonHelpClose = null!;

@@ -64,9 +64,9 @@ public sealed class PauseState : GameState
     private void OnResumeClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new PlayingState(context, input));
 
-    /// <summary>The saved game stays: the level can be resumed from the map.</summary>
+    /// <summary>The saved game stays: the level can be resumed from its chapter's list, where Quit leads.</summary>
     private void OnQuitClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: false));
+        Leave(clicked is not null, () => new QuitState(context, SelectLevelState.OfLevel(context.LevelIndex), deleteSaveGame: false));
 
     private void OnRestartClicked(SceneObject? clicked) =>
         Leave(withSound: true, () => new RestartConfirmState(context, input));
