@@ -23,7 +23,7 @@ internal static class MainMenuBuilder
         b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 200f, 620f);
         b.ButtonPlay.Node.LocalScale = new Vector3(1.15f, 1.15f, 1f);
         // The next level to play, straight from here; its caption names the level.
-        b.ButtonContinue = Button(b.Panel, "Button Continue", "Continue Level", 0f, 20f, 800f, "ButtonSecondary");
+        b.ButtonContinue = Button(b.Panel, "Button Continue", null, 0f, 20f, 800f, "ButtonSecondary");
         b.ButtonContinue.GetComponent<UiSprite>()!.Height = 130f;
         b.LabelContinue = b.ButtonContinue.FindChild("Caption")!.GetComponent<Label>()!;
         b.LabelContinue.FontSize = 50f;

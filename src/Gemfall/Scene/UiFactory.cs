@@ -80,7 +80,7 @@ internal static class UiFactory
     }
 
     /// <summary>A pill-shaped button with a localised caption.</summary>
-    public static SceneObject Button(SceneObject parent, string name, string key, float x, float y, float width = 560f, string sprite = "ButtonPrimary", int depth = 14)
+    public static SceneObject Button(SceneObject parent, string name, string? key, float x, float y, float width = 560f, string sprite = "ButtonPrimary", int depth = 14)
     {
         var button = Node(parent, name, x, y);
         button.AddComponent(new UiSprite { SpriteName = sprite, SliceBorder = 56, Width = width, Height = ButtonHeight, Depth = depth });

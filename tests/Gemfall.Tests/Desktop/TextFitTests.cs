@@ -121,6 +121,7 @@ public class TextFitTests
         list.Add((card.LabelBest, "Goal Stars"));
         list.Add((menus.Goal.Banner.Label, "Field Count"));
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
+        list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Level"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Chapter"));
 

@@ -39,8 +39,13 @@ public class ShortPathTests
                 break;
         }
 
-        d.Root.SetState(new MainMenuState());
-        d.RunFrames(2);
+        // The fresh player's menu is the one start-up opened.
+        if (progress != Progress.Fresh)
+        {
+            d.Root.SetState(new MainMenuState());
+            d.RunFrames(2);
+        }
+
         Assert.Equal(string.Format(Localization.Get("Continue Level"), expected + 1), d.Menu.MainMenu.LabelContinue.Text);
         d.Tap(d.Menu.MainMenu.ButtonContinue);
         d.RunUntil<PlayingState>();
