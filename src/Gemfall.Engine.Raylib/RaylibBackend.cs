@@ -147,6 +147,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         return monitors;
     }
 
+    public bool IsFullScreen => fullScreen;
+
     /// <summary>Full screen here is a borderless window over the whole monitor, the canvas letterboxed in it.</summary>
     public void SetFullScreen(bool on)
     {

@@ -49,6 +49,7 @@ public static class SceneBuilder
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
         menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
+        menu.Settings = SettingsBuilder.Build(ui);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);

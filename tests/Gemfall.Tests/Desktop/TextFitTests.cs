@@ -86,7 +86,8 @@ public class TextFitTests
             {
                 foreach (var rune in text.Value.GetString()!.EnumerateRunes())
                 {
-                    if (!atlas.Contains(rune.Value))
+                    // A line break is laid out, never drawn.
+                    if (rune.Value != '\n' && !atlas.Contains(rune.Value))
                     {
                         missing.Add($"{language.Name} \"{text.Name}\": U+{rune.Value:X4}");
                     }
@@ -122,6 +123,23 @@ public class TextFitTests
         list.Add((menus.Goal.Banner.Label, "Field Count"));
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
         list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
+        var settings = menus.Settings;
+        foreach (var key in new[] { "Full Screen On", "Full Screen Off" })
+        {
+            list.Add((settings.LabelFullScreen, key));
+        }
+
+        foreach (var key in new[] { "Hints On", "Hints Off" })
+        {
+            list.Add((settings.LabelHints, key));
+        }
+
+        foreach (var key in new[] { "Reduced Motion On", "Reduced Motion Off" })
+        {
+            list.Add((settings.LabelMotion, key));
+        }
+
+        list.Add((settings.SliderSound.LabelValue, "Percent"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Level"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Chapter"));
 

@@ -29,6 +29,7 @@ public sealed class GameMenuBinding
     public SceneObject ButtonPauseQuit = null!;
     public SceneObject ButtonPauseRestart = null!;
     public SceneObject ButtonPauseHelp = null!;
+    public SceneObject ButtonPauseSettings = null!;
     public SceneObject PanelRestart = null!;
     public SceneObject ButtonRestartYes = null!;
     public SceneObject ButtonRestartNo = null!;

@@ -10,6 +10,7 @@ public sealed class MainMenuBinding
     public SceneObject ButtonContinue = null!;
     public Label LabelContinue = null!;
     public SceneObject ButtonQuit = null!;
+    public SceneObject ButtonSettings = null!;
     public SceneObject ButtonHelp = null!;
     public SceneObject? PanelHelp;
     public SceneObject ButtonHelpClose = null!;

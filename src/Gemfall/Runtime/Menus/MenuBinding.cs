@@ -10,6 +10,7 @@ public sealed class MenuBinding : Component
     public MapMenuBinding MapMenu = null!;
     public TutorialMenuBinding TutorialMenu = null!;
     public GoalBinding Goal = null!;
+    public SettingsMenuBinding Settings = null!;
 
     public void HideAll()
     {
@@ -18,5 +19,6 @@ public sealed class MenuBinding : Component
         MapMenu.HideAll();
         TutorialMenu.HideAll();
         Goal.HideAll();
+        Settings.HideAll();
     }
 }

@@ -24,6 +24,7 @@ public sealed class MainMenuState : GameState
         Bind(menu.ButtonPlay, OnPlayClicked);
         Bind(menu.ButtonContinue, OnContinueClicked);
         Bind(menu.ButtonQuit, OnQuitClicked);
+        Bind(menu.ButtonSettings, OnSettingsClicked);
         Bind(menu.ButtonHelp, OnHelpClicked);
         Bind(menu.ButtonSound.SceneObject, OnSoundClicked);
         Bind(menu.ButtonMusic.SceneObject, OnMusicClicked);
@@ -47,6 +48,7 @@ public sealed class MainMenuState : GameState
         Unbind(menu.ButtonPlay);
         Unbind(menu.ButtonContinue);
         Unbind(menu.ButtonQuit);
+        Unbind(menu.ButtonSettings);
         Unbind(menu.ButtonHelp);
         Unbind(menu.ButtonSound.SceneObject);
         Unbind(menu.ButtonMusic.SceneObject);
@@ -98,6 +100,9 @@ public sealed class MainMenuState : GameState
 
     private void OnContinueClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new StartPlayingState(NextLevel(), restoreAllowed: true));
+
+    private void OnSettingsClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SettingsState(() => new MainMenuState()));
 
     /// <summary>Saves and quits, as closing the window does.</summary>
     private void OnQuitClicked(SceneObject? clicked)

@@ -37,7 +37,7 @@ public sealed class GolemMeter : Component
     /// <summary>The press found the golem empty: it shakes and says what fills it.</summary>
     public void Explain()
     {
-        shakeLeft = ShakeSeconds;
+        shakeLeft = Settings.Current.ReducedMotion ? 0f : ShakeSeconds;
         noteLeft = NoteSeconds;
         Note.SetActive(true);
     }

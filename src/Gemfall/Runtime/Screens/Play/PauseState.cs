@@ -36,6 +36,7 @@ public sealed class PauseState : GameState
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
         Bind(game.ButtonPauseHelp, OnHelpClicked);
+        Bind(game.ButtonPauseSettings, OnSettingsClicked);
         input.SetInputState(new ResetInputState(input, context));
         context.SaveGame();
     }
@@ -55,6 +56,7 @@ public sealed class PauseState : GameState
         Unbind(game.ButtonPauseQuit);
         Unbind(game.ButtonPauseRestart);
         Unbind(game.ButtonPauseHelp);
+        Unbind(game.ButtonPauseSettings);
     }
 
     public override void OnBack() => OnQuitClicked(null);
@@ -70,6 +72,9 @@ public sealed class PauseState : GameState
 
     private void OnRestartClicked(SceneObject? clicked) =>
         Leave(withSound: true, () => new RestartConfirmState(context, input));
+
+    private void OnSettingsClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SettingsState(() => new PauseState(context, input), context));
 
     private void OnHelpClicked(SceneObject? clicked) =>
         Leave(withSound: true, () => new HelpState(new PauseState(context, input)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
@@ -20,7 +21,15 @@ internal static class WinOverlay
         var scale = label.GetComponent<TweenScale>() ?? throw new InvalidOperationException(label.Name + " has no scale animation");
         var time = scale.Delay + scale.Duration;
         scale.ResetToBeginning();
-        scale.PlayForward();
+        if (Settings.Current.ReducedMotion)
+        {
+            // With motion reduced the word only fades in and out, at its full size.
+            label.Node.LocalScale = Vector3.One;
+        }
+        else
+        {
+            scale.PlayForward();
+        }
         if (label.GetComponent<TweenAlpha>() is { } alpha)
         {
             alpha.ResetToBeginning();
