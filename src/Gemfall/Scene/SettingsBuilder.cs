@@ -15,22 +15,22 @@ internal static class SettingsBuilder
         b.PanelSettings = Node(ui, "Panel Settings");
         Veil(b.PanelSettings, "Veil", 0.7f);
         var frame = Panel(b.PanelSettings, "Frame", 980f, 1640f, "Settings");
-        b.SliderSound = Slider(frame, "Sound Volume", 580f);
-        b.SliderMusic = Slider(frame, "Music Volume", 390f);
+        b.SliderSound = Slider(frame, "Sound Volume", 520f);
+        b.SliderMusic = Slider(frame, "Music Volume", 320f);
 
-        var language = Text(frame, "Label Language", "Language", -250f, 200f, 46f, 400f);
+        var language = Text(frame, "Label Language", "Language", -250f, 130f, 46f, 400f);
         language.Alignment = TextAlignment.Left;
-        b.ButtonLanguage = Button(frame, "Button Language", null, 200f, 200f, 460f, "ButtonSecondary");
+        b.ButtonLanguage = Button(frame, "Button Language", null, 200f, 130f, 460f, "ButtonSecondary");
         b.LabelLanguage = Caption(b.ButtonLanguage);
 
-        b.ButtonFullScreen = Button(frame, "Button Full Screen", null, 0f, 35f, 780f, "ButtonNeutral");
+        b.ButtonFullScreen = Button(frame, "Button Full Screen", null, 0f, -30f, 780f, "ButtonNeutral");
         b.LabelFullScreen = Caption(b.ButtonFullScreen);
-        b.ButtonHints = Button(frame, "Button Settings Hints", null, 0f, -130f, 780f, "ButtonNeutral");
+        b.ButtonHints = Button(frame, "Button Settings Hints", null, 0f, -190f, 780f, "ButtonNeutral");
         b.LabelHints = Caption(b.ButtonHints);
-        b.ButtonMotion = Button(frame, "Button Motion", null, 0f, -295f, 780f, "ButtonNeutral");
+        b.ButtonMotion = Button(frame, "Button Motion", null, 0f, -350f, 780f, "ButtonNeutral");
         b.LabelMotion = Caption(b.ButtonMotion);
-        b.ButtonCredits = Button(frame, "Button Credits", "Credits", 0f, -460f, 560f, "ButtonSecondary");
-        b.ButtonClose = Button(frame, "Button Settings Close", "Close", 0f, -640f, 560f);
+        b.ButtonCredits = Button(frame, "Button Credits", "Credits", 0f, -510f, 560f, "ButtonSecondary");
+        b.ButtonClose = Button(frame, "Button Settings Close", "Close", 0f, -670f, 560f);
 
         b.PanelCredits = Node(ui, "Panel Credits");
         Veil(b.PanelCredits, "Veil", 0.8f);
