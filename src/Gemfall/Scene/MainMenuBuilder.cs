@@ -29,7 +29,8 @@ internal static class MainMenuBuilder
         b.LabelContinue.FontSize = 50f;
         b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -140f, 680f, "ButtonNeutral");
         b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
-        b.ButtonSettings = Button(b.Panel, "Button Settings", "Settings", -230f, -300f, 440f, "ButtonSecondary");
+        b.ButtonSettings = Button(b.Panel, "Button Settings", "Settings", -240f, -300f, 460f, "ButtonSecondary");
+        b.ButtonStatistics = Button(b.Panel, "Button Statistics", "Statistics", 240f, -300f, 460f, "ButtonSecondary");
         b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -500f);
         b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -500f);
         b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -500f).SceneObject;

@@ -50,6 +50,7 @@ public static class SceneBuilder
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
         menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
         menu.Settings = SettingsBuilder.Build(ui);
+        menu.Statistics = StatisticsBuilder.Build(ui);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);

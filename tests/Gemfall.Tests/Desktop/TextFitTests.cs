@@ -140,6 +140,10 @@ public class TextFitTests
         }
 
         list.Add((settings.SliderSound.LabelValue, "Percent"));
+        var statistics = menus.Statistics;
+        list.Add((statistics.LabelLevelsWon, "Stat Of"));
+        list.Add((statistics.LabelPlayTime, "Stat Hours"));
+        list.Add((statistics.LabelChapterLevels, "Stat Chapter Levels"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Level"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Chapter"));
 

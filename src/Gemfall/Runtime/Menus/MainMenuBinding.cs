@@ -11,6 +11,7 @@ public sealed class MainMenuBinding
     public Label LabelContinue = null!;
     public SceneObject ButtonQuit = null!;
     public SceneObject ButtonSettings = null!;
+    public SceneObject ButtonStatistics = null!;
     public SceneObject ButtonHelp = null!;
     public SceneObject? PanelHelp;
     public SceneObject ButtonHelpClose = null!;

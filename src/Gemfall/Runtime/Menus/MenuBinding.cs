@@ -11,6 +11,7 @@ public sealed class MenuBinding : Component
     public TutorialMenuBinding TutorialMenu = null!;
     public GoalBinding Goal = null!;
     public SettingsMenuBinding Settings = null!;
+    public StatisticsMenuBinding Statistics = null!;
 
     public void HideAll()
     {
@@ -20,5 +21,6 @@ public sealed class MenuBinding : Component
         TutorialMenu.HideAll();
         Goal.HideAll();
         Settings.HideAll();
+        Statistics.HideAll();
     }
 }

@@ -25,6 +25,7 @@ public sealed class MainMenuState : GameState
         Bind(menu.ButtonContinue, OnContinueClicked);
         Bind(menu.ButtonQuit, OnQuitClicked);
         Bind(menu.ButtonSettings, OnSettingsClicked);
+        Bind(menu.ButtonStatistics, OnStatisticsClicked);
         Bind(menu.ButtonHelp, OnHelpClicked);
         Bind(menu.ButtonSound.SceneObject, OnSoundClicked);
         Bind(menu.ButtonMusic.SceneObject, OnMusicClicked);
@@ -49,6 +50,7 @@ public sealed class MainMenuState : GameState
         Unbind(menu.ButtonContinue);
         Unbind(menu.ButtonQuit);
         Unbind(menu.ButtonSettings);
+        Unbind(menu.ButtonStatistics);
         Unbind(menu.ButtonHelp);
         Unbind(menu.ButtonSound.SceneObject);
         Unbind(menu.ButtonMusic.SceneObject);
@@ -103,6 +105,9 @@ public sealed class MainMenuState : GameState
 
     private void OnSettingsClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new SettingsState(() => new MainMenuState()));
+
+    private void OnStatisticsClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new StatisticsState());
 
     /// <summary>Saves and quits, as closing the window does.</summary>
     private void OnQuitClicked(SceneObject? clicked)

@@ -131,6 +131,7 @@ public sealed class PlayingState : GameState
         var scale = 0.9f + PingPong(t / 5.0, 0.1f);
         selectionTransform.LocalScale = new Vector3(scale, scale, scale);
 
+        context.Player.PlayTimeSeconds += deltaTime;
         UpdateSerialization(deltaTime);
         UpdateMovesProgress(forced: false);
         UpdateCounts();

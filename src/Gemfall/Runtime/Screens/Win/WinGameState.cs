@@ -71,6 +71,7 @@ public sealed class WinGameState : GameState
         }
 
         player.UpdateStats(win: true, coins: 0, timeRemaining: 0f, Stars, loseTime: false, loseBlocks: 0);
+        player.RecordSwapsUsed(context.LevelId, context.SwapCount - player.CurrentGame!.SwapLimit);
         context.SaveGame();
 
         var menu = root.Menu.GameMenu;
