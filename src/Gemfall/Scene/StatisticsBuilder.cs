@@ -46,7 +46,7 @@ internal static class StatisticsBuilder
             Text(bar, "Chapter", null, 0f, -(BarHeight / 2f) - 30f, 32f, 90f, 12, Shade.Hex("#D9CCFF")).Text = Common.StringPool.GetSimpleNumber(c + 1);
         }
 
-        b.LabelChapterLevels = Text(frame, "Label Chapter Levels", null, 0f, -210f, 40f, 880f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelChapterLevels = Text(frame, "Label Chapter Levels", null, 0f, -210f, 36f, 900f, 12, Shade.Hex("#D9CCFF"));
         b.LevelCells = new Label[MapMenuBinding.ButtonsPerChapter];
         b.LevelNumbers = new Label[MapMenuBinding.ButtonsPerChapter];
         for (var i = 0; i < b.LevelCells.Length; i++)
@@ -64,9 +64,9 @@ internal static class StatisticsBuilder
     /// <summary>A figure's name on the left and its value on the right, one row down each time.</summary>
     private static Label Figure(SceneObject frame, string key, ref float y)
     {
-        var name = Text(frame, key, key, -140f, y, 42f, 580f);
+        var name = Text(frame, key, key, -180f, y, 40f, 500f);
         name.Alignment = TextAlignment.Left;
-        var value = Text(frame, key + " Value", null, 300f, y, 42f, 300f, 12, Rgba.White);
+        var value = Text(frame, key + " Value", null, 260f, y, 42f, 380f, 12, Rgba.White);
         value.Alignment = TextAlignment.Right;
         y -= 58f;
         return value;
