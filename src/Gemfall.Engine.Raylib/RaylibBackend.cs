@@ -53,6 +53,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetTargetFPS(Platform.TargetFrameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
         text = new TextRenderer();
+        TextMeasure.Measurer = (t, size, width) => text.Measure(t, size, width).Height;
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;
         Platform.CacheDirectory ??= CacheDirectory.Resolve();
@@ -406,6 +407,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         // Everything on the GPU goes before the window does: unloading after it crashes.
         textures.Dispose();
+        TextMeasure.Measurer = null;
         text.Dispose();
         RL.UnloadRenderTexture(canvas);
         audio.Dispose();

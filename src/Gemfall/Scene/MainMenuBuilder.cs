@@ -63,9 +63,10 @@ internal static class MainMenuBuilder
 
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);
-        var help = Panel(b.PanelHelp, "Frame", 1000f, 1500f, "Help");
-        HelpRows(help);
-        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -620f, 520f);
+        var help = Panel(b.PanelHelp, "Frame", 1040f, 1880f, "Help");
+        b.HelpLayout = HelpRows(help);
+        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -820f, 460f);
+        b.ButtonHelpClose.GetComponent<UiSprite>()!.Height = 120f;
         return b;
     }
 
@@ -80,18 +81,38 @@ internal static class MainMenuBuilder
         Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF"));
     }
 
-    /// <summary>The help page: what matches, what props do, and the golems.</summary>
-    private static void HelpRows(SceneObject help)
+    /// <summary>The help page: each thing of the board with its picture and what it does or what clears it.</summary>
+    private static HelpLayout HelpRows(SceneObject help)
     {
-        var keys = new[] { "Help Match", "Help Special", "Help Block", "Help Lock", "Help Skull", "Help Spider", "Help Golems", "Help Stars" };
-        // Room for three lines a row in the wordiest language.
-        var y = 540f;
-        foreach (var key in keys)
+        var rows = new (string Key, string Sprite)[]
         {
-            var row = Text(help, key, key, 0f, y, 34f, 900f);
-            row.Alignment = TextAlignment.Left;
-            row.Height = 130f;
-            y -= 138f;
+            ("Help Match", "GemRed"),
+            ("Help Horizontal", "EffectHorizontal"),
+            ("Help Vertical", "EffectVertical"),
+            ("Help Nine Cells", "EffectNineCells"),
+            ("Help Both Lines", "EffectBothLines"),
+            ("Help Butterfly", "ButterflyIdle0"),
+            ("Help Block", "Block"),
+            ("Help Lock", "Lock"),
+            ("Help Skull", "Skull"),
+            ("Help Spider", "SpiderIdle0"),
+            ("Help Golems", "ButtonGolemGray"),
+            ("Help Stars", "StarFull"),
+            ("Help Keys", "ButtonPause"),
+        };
+        var layout = help.AddComponent(new HelpLayout { Top = 780f, Bottom = -740f, PictureSize = 84f });
+        layout.Rows = new SceneObject[rows.Length];
+        layout.Texts = new Label[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = Node(help, rows[i].Key, 0f, 0f);
+            Picture(row, "Picture", rows[i].Sprite, -420f, 0f, 84f, 84f);
+            var text = Text(row, "Text", rows[i].Key, 60f, 0f, HelpLayout.LargestFont, 820f);
+            text.Alignment = TextAlignment.Left;
+            layout.Rows[i] = row;
+            layout.Texts[i] = text;
         }
+
+        return layout;
     }
 }

@@ -45,9 +45,18 @@ public class TextFitTests
         {
             using var renderer = new TextRenderer();
             Skip.If(renderer.FontPath is null, "no TrueType font with Latin and Cyrillic letters on this machine");
+            // The help page lays its rows out by the window's own measure, as it does in play.
+            TextMeasure.Measurer = (t, size, width) => renderer.Measure(t, size, width).Height;
+            var help = harness.Root.Menu.MainMenu.HelpLayout;
             foreach (var language in Localization.KnownLanguages.ToList())
             {
                 Localization.Language = language;
+                help.Arrange();
+                var bottom = help.Rows[^1].Node.LocalPosition.Y - (help.Texts[^1].Height / 2f);
+                if (bottom < help.Bottom - 0.5f)
+                {
+                    overflows.Add($"{language}: the help page runs {help.Bottom - bottom:0} past its foot at {help.FontSize:0}");
+                }
                 foreach (var (label, key) in placements)
                 {
                     Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
@@ -67,6 +76,7 @@ public class TextFitTests
         }
         finally
         {
+            TextMeasure.Measurer = null;
             Localization.Language = Localization.DefaultLanguage;
             RL.CloseWindow();
         }

@@ -15,6 +15,7 @@ public sealed class MainMenuBinding
     public SceneObject ButtonHelp = null!;
     public SceneObject? PanelHelp;
     public SceneObject ButtonHelpClose = null!;
+    public HelpLayout HelpLayout = null!;
     public SceneObject ButtonRate = null!;
     public UiSprite ButtonSound = null!;
     public UiSprite ButtonMusic = null!;
