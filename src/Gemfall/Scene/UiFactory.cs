@@ -21,6 +21,7 @@ internal static class UiFactory
         var panel = Node(parent, name, 0f, y);
         panel.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = width, Height = height, Depth = depth });
         panel.AddComponent(new UiCollider());
+        panel.AddComponent(new PanelIntro());
         if (titleKey is not null)
         {
             Title(panel, titleKey, (height / 2f) - 90f, 84f, depth + 2);

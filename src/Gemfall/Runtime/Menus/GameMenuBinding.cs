@@ -40,6 +40,9 @@ public sealed class GameMenuBinding
     public SceneObject ButtonLoseQuit = null!;
     public SceneObject PanelWin = null!;
     public SceneObject[] Stars = null!;
+    public Label LabelWinSwaps = null!;
+    public Label LabelWinLimits = null!;
+    public Label LabelWinBest = null!;
     public UiSprite ProgressFront = null!;
     public SceneObject ButtonWinQuit = null!;
     public SceneObject ButtonWinRestart = null!;

@@ -65,6 +65,7 @@ public sealed class WinGameState : GameState
         }
 
         Stars = StarsFor(context);
+        WinResult.Show(context, player);
         if (!player.LevelStars.TryGetValue(context.LevelId, out var best) || best < Stars)
         {
             player.LevelStars[context.LevelId] = Stars;
