@@ -113,6 +113,7 @@ public static class DesktopGame
             if (remembers && backend is RaylibBackend window)
             {
                 WindowSettingsFile.Write(WindowSettingsFile.DefaultPath(), window.Placement);
+                Settings.Save();
             }
 
             if (screenshots is { IsCompleted: false })

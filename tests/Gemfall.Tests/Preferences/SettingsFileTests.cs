@@ -12,10 +12,10 @@ public class SettingsFileTests
     {
         using var dir = new TempDirectory();
         var path = dir.File("config/gemfall/settings.json");
-        var written = new PlayerSettings { SoundVolume = 0.3f, MusicVolume = 0.7f, Language = "German", ReducedMotion = true };
+        var written = new PlayerSettings { SoundVolume = 0.3f, MusicVolume = 0.7f, Language = "German", ReducedMotion = true, HouseTip = 5 };
         SettingsFile.Write(path, written);
         var read = SettingsFile.Read(path);
-        Assert.Equal((0.3f, 0.7f, "German", true), (read.SoundVolume, read.MusicVolume, read.Language, read.ReducedMotion));
+        Assert.Equal((0.3f, 0.7f, "German", true, 5), (read.SoundVolume, read.MusicVolume, read.Language, read.ReducedMotion, read.HouseTip));
         Assert.False(File.Exists(path + ".tmp"));
 
         var odd = new PlayerSettings { SoundVolume = 4f, MusicVolume = float.NaN, Language = "Klingon" }.Checked(["English", "German"]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
@@ -56,6 +57,28 @@ public class LevelEndTests
         Assert.False(d.Menu.GameMenu.LabelOverlayMoonEclipse.ActiveSelf);
         d.RunFrames(120);
         Assert.IsType<WinGameState>(d.State);
+    }
+
+    [Fact]
+    public void The_house_cards_countdown_is_a_ring_going_out_and_its_tips_go_on_from_the_settings()
+    {
+        using var game = new GameHarness(firstState: () => new LoadingState());
+        var ads = game.Root.SceneObject.AddComponent(new AdSupport());
+        game.RunFrames(30);
+        Gemfall.Common.Settings.Current.HouseTip = 3;
+        ads.TryLoadInterstitial();
+        game.RunFrames(40);
+        ads.ShowInterstitial();
+        game.RunFrames(1);
+        var panel = game.Root.SceneObject.GetComponentInChildren<HouseAdPanel>()!;
+        Assert.Equal(Localization.Get(HouseAdCard.All[3].TextKey), panel.Text.Text);
+        Assert.Equal(4, Gemfall.Common.Settings.Current.HouseTip);
+        Assert.Equal(panel.RingStars.Length, panel.RingLit);
+        game.RunFrames((int)(HouseAdPanel.CloseDelay * 30));
+        Assert.InRange(panel.RingLit, (panel.RingStars.Length / 2) - 1, (panel.RingStars.Length / 2) + 1);
+        game.RunFrames((int)(HouseAdPanel.CloseDelay * 30) + 5);
+        Assert.True(panel.ButtonClose.ActiveSelf);
+        Assert.False(panel.LabelCountdown.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class PlayerSettings
 
     public bool ReducedMotion { get; set; }
 
+    /// <summary>The house card's tip to show next, so that the tips go on where the last run stopped.</summary>
+    public int HouseTip { get; set; }
+
     /// <summary>Volumes brought into 0..1; a language the game does not have counts as none picked.</summary>
     public PlayerSettings Checked(IEnumerable<string> languages) => new()
     {
@@ -22,6 +25,7 @@ public sealed class PlayerSettings
         MusicVolume = Volume(MusicVolume),
         Language = Language is not null && languages.Contains(Language) ? Language : null,
         ReducedMotion = ReducedMotion,
+        HouseTip = Math.Max(0, HouseTip),
     };
 
     private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
