@@ -159,7 +159,7 @@ internal static class GameMenuBuilder
 
         // What the win took against the star limits, and a best beaten, where the greeting stood.
         b.LabelWinSwaps = Text(frame, "Label Win Swaps", null, 0f, 62f, 46f, 800f, 12, Rgba.White);
-        b.LabelWinLimits = Text(frame, "Label Win Limits", null, 0f, 8f, 32f, 820f);
+        b.LabelWinLimits = Text(frame, "Label Win Limits", null, 0f, 8f, 32f, 840f);
         b.LabelWinBest = Text(frame, "Label Win Best", null, 0f, -48f, 38f, 800f, 12, Shade.Hex("#FFE680"));
         b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
         b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -320f, 560f, "ButtonSecondary");

@@ -150,6 +150,11 @@ public class TextFitTests
         }
 
         list.Add((settings.SliderSound.LabelValue, "Percent"));
+        var game = menus.GameMenu;
+        list.Add((game.LabelWinSwaps, "Win Swaps"));
+        list.Add((game.LabelWinLimits, "Win Limits"));
+        list.Add((game.LabelWinBest, "Win Best Stars"));
+        list.Add((game.LabelWinBest, "Win Best Swaps"));
         var statistics = menus.Statistics;
         list.Add((statistics.LabelLevelsWon, "Stat Of"));
         list.Add((statistics.LabelPlayTime, "Stat Hours"));
