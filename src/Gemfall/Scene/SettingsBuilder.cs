@@ -58,7 +58,6 @@ internal static class SettingsBuilder
 
         var track = Node(parent, "Track " + key, 0f, y - 20f);
         track.AddComponent(new UiSprite { SpriteName = "ProgressBack", SliceBorder = 22, Width = TrackWidth, Height = 60f, Depth = 13 });
-        track.AddComponent(new ClickHandler());
         var front = Node(track, "Front").AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = TrackWidth - 12f, Height = 48f, Depth = 14 });
         var bar = track.AddComponent(new ProgressBar { Foreground = front });
         return new VolumeSlider

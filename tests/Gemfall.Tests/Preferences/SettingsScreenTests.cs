@@ -60,6 +60,42 @@ public class SettingsScreenTests
         Assert.StartsWith("Weiter", d.Menu.MainMenu.LabelContinue.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keys_and_the_controller_reach_every_setting(bool controller)
+    {
+        using var d = OpenSettings();
+        var b = d.Menu.Settings;
+        void Choose(SceneObject button)
+        {
+            d.FocusOn(button);
+            if (controller)
+            {
+                d.Press(ControllerButton.Button0);
+            }
+            else
+            {
+                d.Press(Key.Enter);
+            }
+        }
+
+        Choose(b.SliderMusic.ButtonDown);
+        Assert.Equal(0.9f, Gemfall.Common.Settings.Current.MusicVolume, 3);
+        Choose(b.ButtonMotion);
+        Assert.True(Gemfall.Common.Settings.Current.ReducedMotion);
+        Choose(b.ButtonLanguage);
+        Assert.NotEqual(Localization.DefaultLanguage, Localization.Language);
+
+        // The d-pad goes down the column of steps: from the sound's step down to the music's.
+        d.FocusOn(b.SliderSound.ButtonDown);
+        d.Press(ControllerButton.DPadDown);
+        Assert.Same(b.SliderMusic.ButtonDown, FocusNavigator.Focused?.SceneObject);
+        Choose(b.ButtonClose);
+        d.RunUntil<MainMenuState>();
+        Localization.Language = Localization.DefaultLanguage;
+    }
+
     [Fact]
     public void Full_screen_and_hints_switch_from_here()
     {

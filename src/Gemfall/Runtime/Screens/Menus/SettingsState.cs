@@ -46,8 +46,6 @@ public sealed class SettingsState : GameState
         Bind(b.SliderSound.ButtonUp, _ => Nudge(b.SliderSound, VolumeSlider.Step));
         Bind(b.SliderMusic.ButtonDown, _ => Nudge(b.SliderMusic, -VolumeSlider.Step));
         Bind(b.SliderMusic.ButtonUp, _ => Nudge(b.SliderMusic, VolumeSlider.Step));
-        Bind(b.SliderSound.Track, _ => { });
-        Bind(b.SliderMusic.Track, _ => { });
         Bind(b.ButtonLanguage, OnLanguageClicked);
         Bind(b.ButtonFullScreen, OnFullScreenClicked);
         Bind(b.ButtonHints, OnHintsClicked);
@@ -63,7 +61,7 @@ public sealed class SettingsState : GameState
         foreach (var button in new[]
         {
             b.SliderSound.ButtonDown, b.SliderSound.ButtonUp, b.SliderMusic.ButtonDown, b.SliderMusic.ButtonUp,
-            b.SliderSound.Track, b.SliderMusic.Track, b.ButtonLanguage, b.ButtonFullScreen, b.ButtonHints,
+            b.ButtonLanguage, b.ButtonFullScreen, b.ButtonHints,
             b.ButtonMotion, b.ButtonCredits, b.ButtonClose,
         })
         {
