@@ -110,7 +110,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void Reduced_motion_leaves_out_the_large_flashes_the_golems_shake_and_the_big_words_pop()
+    public void Reduced_motion_leaves_out_the_large_flashes_the_golems_shake_and_the_big_words_pop_and_shortens_the_sparkles()
     {
         using var d = OpenSettings();
         d.Tap(d.Menu.Settings.ButtonMotion);
@@ -122,6 +122,8 @@ public class SettingsScreenTests
         var before = pool.Count;
         ItemDestroySelectionState.NineCellsMagicEffect(context, 3, 3, mana: false, sound: false);
         Assert.Equal(before, pool.Count);
+        var sparkle = d.Root.ItemWipePool.SafeActivate(Vector3.Zero, Rgba.White)!;
+        Assert.Equal(sparkle.FrameCount / sparkle.FramesPerSecond * AnimatedSpritePool.CalmSkip, sparkle.ClipTime, 3);
 
         d.RunUntilBoardRests();
         d.Press(Key.G);
