@@ -18,7 +18,7 @@ public sealed class VolumeSlider
     public void Show(float value)
     {
         Bar.Value = value;
-        LabelValue.Text = string.Format(Localization.Get("Percent"), (int)MathF.Round(value * 100f));
+        LabelValue.Text = Localization.Format("Percent", (int)MathF.Round(value * 100f));
     }
 
     /// <summary>Whether a screen point is on the bar, with a finger's width to spare.</summary>

@@ -87,7 +87,7 @@ public sealed class MainMenuState : GameState
         label.GradientBottom = player.HintsOn ? HintsOnBottom : HintsOffShade;
         label.Color = player.HintsOn ? HintsOnColor : Rgba.White;
         label.Text = Localization.Get(player.HintsOn ? "Hints On" : "Hints Off");
-        menu.LabelContinue.Text = string.Format(Localization.Get("Continue Level"), NextLevel() + 1);
+        menu.LabelContinue.Text = Localization.Format("Continue Level", NextLevel() + 1);
     }
 
     /// <summary>The level the map's own Play buttons would start: the first still to win, or to perfect.</summary>

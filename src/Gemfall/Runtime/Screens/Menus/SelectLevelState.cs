@@ -41,13 +41,13 @@ public sealed class SelectLevelState : GameState
         map.InitializeButtons();
 
         var first = MapMenuBinding.ButtonsPerChapter * chapterIndex;
-        map.LabelChapter.Text = string.Format(Localization.Get("Chapter Number"), chapterIndex + 1);
+        map.LabelChapter.Text = Localization.Format("Chapter Number", chapterIndex + 1);
         map.ButtonLevelPlay.SetActive(IsUnlocked(first));
         map.PanelLockedNote.SetActive(false);
         if (!IsUnlocked(first))
         {
             // A locked chapter opens, to show what waits; it says at once how to open it.
-            ShowNote(string.Format(Localization.Get("Locked Chapter"), first, chapterIndex + 1));
+            ShowNote(Localization.Format("Locked Chapter", first, chapterIndex + 1));
         }
         foreach (var button in map.Buttons!)
         {
@@ -204,7 +204,7 @@ public sealed class SelectLevelState : GameState
             PlayButtonSound();
         }
 
-        ShowNote(string.Format(Localization.Get("Locked Level"), levelIndex, levelIndex + 1));
+        ShowNote(Localization.Format("Locked Level", levelIndex, levelIndex + 1));
     }
 
     private void ShowNote(string text)

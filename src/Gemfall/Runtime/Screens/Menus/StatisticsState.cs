@@ -25,8 +25,8 @@ public sealed class StatisticsState : GameState
         root.Menu.HideAll();
         b.PanelStatistics.SetActive(true);
         figures = PlayerFigures.Of(Persistence.Database.Player!, root.Map.Levels, MapMenuBinding.ButtonsPerChapter, SelectChapterState.ChapterCount);
-        b.LabelLevelsWon.Text = Format("Stat Of", figures.LevelsWon, figures.Levels);
-        b.LabelStars.Text = Format("Stat Of", figures.Stars, figures.MostStars);
+        b.LabelLevelsWon.Text = Localization.Format("Stat Of", figures.LevelsWon, figures.Levels);
+        b.LabelStars.Text = Localization.Format("Stat Of", figures.Stars, figures.MostStars);
         b.LabelPlayTime.Text = PlayTime(figures.PlayTimeSeconds);
         b.LabelWins.Text = StringPool.GetSimpleNumber(figures.Wins);
         b.LabelLosses.Text = StringPool.GetSimpleNumber(figures.Losses);
@@ -63,7 +63,7 @@ public sealed class StatisticsState : GameState
     public static string PlayTime(double seconds)
     {
         var minutes = (int)(seconds / 60.0);
-        return minutes >= 60 ? Format("Stat Hours", minutes / 60, minutes % 60) : Format("Stat Minutes", minutes);
+        return minutes >= 60 ? Localization.Format("Stat Hours", minutes / 60, minutes % 60) : Localization.Format("Stat Minutes", minutes);
     }
 
     private void ShowChapter(int chapter, bool withSound)
@@ -80,7 +80,7 @@ public sealed class StatisticsState : GameState
 
         ShownChapter = chapter;
         var b = MainModel.Instance!.Menu.Statistics;
-        b.LabelChapterLevels.Text = Format("Stat Chapter Levels", chapter + 1);
+        b.LabelChapterLevels.Text = Localization.Format("Stat Chapter Levels", chapter + 1);
         var first = chapter * MapMenuBinding.ButtonsPerChapter;
         for (var i = 0; i < b.LevelCells.Length; i++)
         {
@@ -100,8 +100,6 @@ public sealed class StatisticsState : GameState
     }
 
     private static string OneDecimal(double value) => value.ToString("0.0", CultureInfo.InvariantCulture);
-
-    private static string Format(string key, params object[] args) => string.Format(Localization.Get(key), args);
 
     private void OnCloseClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new MainMenuState());

@@ -15,7 +15,7 @@ public sealed class FieldBanner : Component
 
     public void Show(int field, int fieldCount)
     {
-        Label.Text = GoalText.Format("Field Count", field, fieldCount);
+        Label.Text = Localization.Format("Field Count", field, fieldCount);
         timeLeft = ShowSeconds;
         SceneObject.SetActive(true);
     }

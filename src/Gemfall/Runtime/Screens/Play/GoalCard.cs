@@ -54,14 +54,14 @@ public sealed class GoalCard : Component
         }
 
         LabelField.SceneObject.SetActive(context.FieldCount > 1);
-        LabelField.Text = GoalText.Format("Field Count", GoalText.FieldIndex(context) + 1, context.FieldCount);
+        LabelField.Text = Localization.Format("Field Count", GoalText.FieldIndex(context) + 1, context.FieldCount);
         RowBest.SetActive(context.IsSwapLimited);
         RowGood.SetActive(context.IsSwapLimited);
         if (context.IsSwapLimited)
         {
-            LabelSwaps.Text = GoalText.Format("Goal Swaps", context.Player.CurrentGame!.SwapLimit);
-            LabelBest.Text = GoalText.Format("Goal Stars", context.BestSwapCount);
-            LabelGood.Text = GoalText.Format("Goal Stars", context.GoodSwapCount);
+            LabelSwaps.Text = Localization.Format("Goal Swaps", context.Player.CurrentGame!.SwapLimit);
+            LabelBest.Text = Localization.Format("Goal Stars", context.BestSwapCount);
+            LabelGood.Text = Localization.Format("Goal Stars", context.GoodSwapCount);
         }
         else
         {

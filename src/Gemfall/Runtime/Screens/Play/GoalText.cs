@@ -4,7 +4,7 @@ using Gemfall.Model;
 
 namespace Gemfall.Runtime;
 
-/// <summary>The pictures and names of the props, shared by the goal card, the HUD and the help page.</summary>
+/// <summary>What the goal card and the HUD's counters share: the props' pictures and names, the field in play, the row layout.</summary>
 public static class GoalText
 {
     public static string SpriteOf(PropType kind) => kind switch
@@ -17,7 +17,7 @@ public static class GoalText
 
     public static string NameKeyOf(PropType kind) => "Prop " + kind;
 
-    /// <summary>The level of the field in play, the field of how many, its props and the swaps.</summary>
+    /// <summary>The props the field in play was laid out with.</summary>
     public static PropTally FieldTally(GameContext context) =>
         PropTally.Of(MainModel.Instance!.Map.Levels[context.LevelIndex].Fields[FieldIndex(context)].Field);
 
@@ -45,6 +45,4 @@ public static class GoalText
             }
         }
     }
-
-    public static string Format(string key, params object[] args) => string.Format(Localization.Get(key), args);
 }

@@ -15,15 +15,15 @@ internal static class WinResult
         var stars = WinGameState.StarsFor(context);
         menu.LabelWinSwaps.SceneObject.SetActive(context.IsSwapLimited);
         menu.LabelWinLimits.SceneObject.SetActive(context.IsSwapLimited);
-        menu.LabelWinSwaps.Text = Format("Win Swaps", used, context.SwapCount);
-        menu.LabelWinLimits.Text = Format("Win Limits", context.BestSwapCount, context.GoodSwapCount);
+        menu.LabelWinSwaps.Text = Localization.Format("Win Swaps", used, context.SwapCount);
+        menu.LabelWinLimits.Text = Localization.Format("Win Limits", context.BestSwapCount, context.GoodSwapCount);
 
         // A first win beats nothing; after that, more stars, else fewer swaps than the fewest so far.
         string? best = null;
         if (player.LevelStars.TryGetValue(context.LevelId, out var oldStars) && oldStars > 0)
         {
-            best = stars > oldStars ? Format("Win Best Stars", stars)
-                : context.IsSwapLimited && player.MinMovesUsed.TryGetValue(context.LevelId, out var fewest) && used < fewest ? Format("Win Best Swaps", fewest)
+            best = stars > oldStars ? Localization.Format("Win Best Stars", stars)
+                : context.IsSwapLimited && player.MinMovesUsed.TryGetValue(context.LevelId, out var fewest) && used < fewest ? Localization.Format("Win Best Swaps", fewest)
                 : null;
         }
 
@@ -36,6 +36,4 @@ internal static class WinResult
         var label = MainModel.Instance!.Menu.GameMenu.LabelWinBest;
         return label.SceneObject.ActiveSelf ? label.Text : null;
     }
-
-    private static string Format(string key, params object[] args) => string.Format(Localization.Get(key), args);
 }
