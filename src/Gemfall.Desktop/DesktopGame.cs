@@ -82,8 +82,21 @@ public static class DesktopGame
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
             var host = new GameHost(backend);
+            if (backend is RaylibBackend screen)
+            {
+                Platform.FullScreenQuery = () => screen.IsFullScreen;
+                Platform.FullScreenSwitch = screen.SetFullScreen;
+            }
+
             Platform.UrlOpener = StoreLinksOnTheWeb(Platform.UrlOpener);
             var root = GameBootstrap.Start(host);
+
+            // Only a session of play keeps its settings, beside the window's.
+            if (remembers)
+            {
+                Settings.Open(Path.Combine(Path.GetDirectoryName(WindowSettingsFile.DefaultPath())!, SettingsFile.FileName), options.Language);
+            }
+
             if (options.Level is { } level)
             {
                 if (level > root.Map.Count)
@@ -123,6 +136,7 @@ public static class DesktopGame
             if (remembers && backend is RaylibBackend window)
             {
                 WindowSettingsFile.Write(WindowSettingsFile.DefaultPath(), window.Placement);
+                Settings.Save();
             }
 
             if (screenshots is { IsCompleted: false })

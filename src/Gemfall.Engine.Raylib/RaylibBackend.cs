@@ -67,6 +67,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetTargetFPS(frameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
         text = new TextRenderer();
+        TextMeasure.Measurer = (t, size, width) => text.Measure(t, size, width).Height;
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;
         Platform.CacheDirectory ??= CacheDirectory.Resolve();
@@ -179,6 +180,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         return monitors;
     }
+
+    public bool IsFullScreen => fullScreen;
 
     /// <summary>Full screen here is a borderless window over the whole monitor, the canvas letterboxed in it.</summary>
     public void SetFullScreen(bool on)
@@ -542,6 +545,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         // Everything on the GPU goes before the window does: unloading after it crashes.
         textures.Dispose();
+        TextMeasure.Measurer = null;
         text.Dispose();
         RL.UnloadRenderTexture(canvas);
         audio.Dispose();

@@ -24,6 +24,28 @@ public static class Input
     /// <summary>The mouse or a finger was used this frame: a touch, or the pointer moved.</summary>
     public static bool PointerUsed { get; internal set; }
 
+    /// <summary>Anything pressed this frame: a touch or click beginning, the back key, a key or a controller button.</summary>
+    public static bool AnyPressed
+    {
+        get
+        {
+            if (Frame.BackKeyDown || Array.IndexOf(Frame.KeysDown, true) >= 0 || Array.IndexOf(Frame.ButtonsDown, true) >= 0)
+            {
+                return true;
+            }
+
+            foreach (var touch in Frame.Touches)
+            {
+                if (touch.Phase == TouchPhase.Began)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>An arrow key or the d-pad went down this frame: the way it points, else null.</summary>
     public static Direction? DirectionDown =>
         GetKeyDown(Key.Up) || GetButtonDown(ControllerButton.DPadUp) ? Direction.Up

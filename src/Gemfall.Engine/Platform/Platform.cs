@@ -45,6 +45,23 @@ public static class Platform
 
     public static void Quit() => QuitRequested = true;
 
+    private static bool fullScreen;
+
+    /// <summary>How the window is asked and told about full screen; where there is no window, it is only recorded.</summary>
+    public static Func<bool>? FullScreenQuery { get; set; }
+
+    public static Action<bool>? FullScreenSwitch { get; set; }
+
+    public static bool FullScreen
+    {
+        get => FullScreenQuery?.Invoke() ?? fullScreen;
+        set
+        {
+            fullScreen = value;
+            FullScreenSwitch?.Invoke(value);
+        }
+    }
+
     /// <summary>The mobile host kept compiled shaders around; the desktop has nothing to clear.</summary>
     public static void ClearShaderCache()
     {
@@ -55,5 +72,8 @@ public static class Platform
         QuitRequested = false;
         LastOpenedUrl = null;
         DeviceLanguageQuery = () => DeviceLanguage;
+        fullScreen = false;
+        FullScreenQuery = null;
+        FullScreenSwitch = null;
     }
 }

@@ -42,6 +42,9 @@ public static class Localization
         (Tables.TryGetValue(language, out var t) && t.ContainsKey(key))
         || (Tables.TryGetValue(DefaultLanguage, out var e) && e.ContainsKey(key));
 
+    /// <summary>The text for the key with its places filled in.</summary>
+    public static string Format(string key, params object[] args) => string.Format(Get(key), args);
+
     public static string Get(string key)
     {
         if (Tables.TryGetValue(language, out var table) && table.TryGetValue(key, out var text))

@@ -26,6 +26,12 @@ public sealed class AnimatedSpritePool : Component
     public int InstanceCount;
     public bool ManualDestroy;
 
+    /// <summary>A sparkle of a wipe: with motion reduced it plays only its second half.</summary>
+    public bool Sparkle;
+
+    /// <summary>The share of a sparkle's clip left out when motion is reduced.</summary>
+    public const float CalmSkip = 0.5f;
+
     private ArrayStack<SpriteAnimator>? pool;
 
     /// <summary>The copies out of the pool that go back by themselves, in the order they were shown.</summary>
@@ -55,9 +61,16 @@ public sealed class AnimatedSpritePool : Component
         animator.SceneObject.SetActive(true);
         animator.Sprite.Color = color;
         animator.Play(animator.DefaultClip!);
+        var length = animator.FrameCount / animator.FramesPerSecond;
+        var skipped = Sparkle && Settings.Current.ReducedMotion ? length * CalmSkip : 0f;
+        if (skipped > 0f)
+        {
+            animator.Play(animator.DefaultClip!, skipped);
+        }
+
         if (!ManualDestroy)
         {
-            shown.Add(new Shown(animator, Time.RealTime + (animator.FrameCount / animator.FramesPerSecond), Time.FrameCount));
+            shown.Add(new Shown(animator, Time.RealTime + length - skipped, Time.FrameCount));
         }
 
         return animator;

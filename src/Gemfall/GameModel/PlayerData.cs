@@ -131,6 +131,26 @@ public sealed class PlayerData
         }
     }
 
+    /// <summary>
+    /// The swaps a won level took, for the statistics page: their sum over the level's wins (the average
+    /// is that over <see cref="WinCounter"/>), the fewest and the most. Called after the win is counted.
+    /// Wins from before swaps were kept are taken to have used as many as the first one kept.
+    /// </summary>
+    public void RecordSwapsUsed(string levelId, int used)
+    {
+        if (MovesUsed.ContainsKey(levelId))
+        {
+            AddTo(MovesUsed, levelId, used);
+        }
+        else
+        {
+            MovesUsed[levelId] = used * Math.Max(1, WinCounter.GetValueOrDefault(levelId));
+        }
+
+        MinMovesUsed[levelId] = MinMovesUsed.TryGetValue(levelId, out var fewest) ? Math.Min(fewest, used) : used;
+        MaxMovesUsed[levelId] = MaxMovesUsed.TryGetValue(levelId, out var most) ? Math.Max(most, used) : used;
+    }
+
     /// <summary>Repairs a player read from a file.</summary>
     public void UpdateAfterDeserialization()
     {

@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.GameModel;
 using Gemfall.GameSerializer;
@@ -62,10 +63,10 @@ public sealed class Sounds : Component
 
         playerModel = CurrentPlayer();
         soundOn = playerModel.SoundOn;
-        soundSource = Source("Sound Effects", soundOn ? 1f : 0f);
+        soundSource = Source("Sound Effects", EffectsVolume);
 
         musicOn = playerModel.MusicOn;
-        musicSource = Source("Music", MusicVolume);
+        musicSource = Source("Music", MusicLevel);
         musicSource.Priority = 0;
         musicSource.Clip = Music;
         musicSource.Loop = true;
@@ -100,11 +101,8 @@ public sealed class Sounds : Component
             }
         }
 
-        if (playerModel.SoundOn != soundOn)
-        {
-            soundOn = playerModel.SoundOn;
-            soundSource.Volume = soundOn ? 1f : 0f;
-        }
+        soundOn = playerModel.SoundOn;
+        soundSource.Volume = EffectsVolume;
 
         var step = Time.FixedDeltaTime;
         foreach (var group in groups)
@@ -123,11 +121,17 @@ public sealed class Sounds : Component
             return;
         }
 
-        var target = MusicFaded ? 0f : MusicVolume;
+        var target = MusicFaded ? 0f : MusicLevel;
         var step = Time.RealDeltaTime * MusicVolume / MusicFadeSeconds;
         var volume = musicSource.Volume;
         musicSource.Volume = volume < target ? MathF.Min(target, volume + step) : MathF.Max(target, volume - step);
     }
+
+    /// <summary>The effects' volume: the settings' level while the sound is on, else silence.</summary>
+    private float EffectsVolume => soundOn ? Settings.Current.SoundVolume : 0f;
+
+    /// <summary>The music's level with the settings' volume applied.</summary>
+    private static float MusicLevel => MusicVolume * Settings.Current.MusicVolume;
 
     public override void OnDestroy()
     {
@@ -158,8 +162,10 @@ public sealed class Sounds : Component
             return;
         }
 
-        // With sound switched off the clip still starts, silently, and still closes its group.
-        soundSource!.PlayOneShot(sb.Clip);
+        // With sound switched off the clip still starts, silently, and still closes its group. The volume
+        // is taken now, so a move of the settings' slider is heard in the very click it makes.
+        soundSource!.Volume = EffectsVolume;
+        soundSource.PlayOneShot(sb.Clip);
         if (sb.Delay > 0f)
         {
             delayMap[sb.Group] = sb.Delay;

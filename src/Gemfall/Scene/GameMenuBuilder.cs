@@ -1,5 +1,7 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
+using Gemfall.Model;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
 
@@ -77,8 +79,10 @@ internal static class GameMenuBuilder
         b.BlueGolemHighlight.SetActive(false);
         b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", "ButtonGolemGray", gray);
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
-        b.LabelGrayMana = ManaLabel(b.PanelGame, "Label Gray Mana", gray, Shade.Hex("#E6E6F0"));
-        b.LabelBlueMana = ManaLabel(b.PanelGame, "Label Blue Mana", blue, Shade.Hex("#8FD8FF"));
+        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f);
+        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f);
+        b.LabelGrayMana = b.GrayGolemMeter.Number;
+        b.LabelBlueMana = b.BlueGolemMeter.Number;
     }
 
     private static void LabelPlate(SceneObject parent, string name, float x, float y)
@@ -104,32 +108,24 @@ internal static class GameMenuBuilder
     private static SceneObject GolemButton(SceneObject parent, string name, string sprite, Vector2 at) =>
         IconButton(parent, name, sprite, at.X, at.Y, 230f, 3).SceneObject;
 
-    private static Label ManaLabel(SceneObject parent, string name, Vector2 at, Rgba colour)
-    {
-        var plate = Node(parent, name + " Plate", at.X, at.Y - 150f);
-        plate.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 220f, Height = 80f, Depth = 11 });
-        var label = Text(plate, name, null, 0f, 0f, 52f, 200f, 12, colour);
-        label.Text = "0";
-        return label;
-    }
-
     private static void BuildPause(SceneObject ui, GameMenuBinding b)
     {
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
-        var frame = Panel(b.PanelPause, "Frame", 860f, 1080f, "Pause");
-        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 360f, 52f, 700f);
+        var frame = Panel(b.PanelPause, "Frame", 860f, 1220f, "Pause");
+        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 410f, 52f, 700f);
 
         // The best stars won on this level so far.
         b.PauseStars = new UiSprite[3];
         for (var i = 0; i < 3; i++)
         {
-            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -440f, 96f, 96f);
+            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -495f, 96f, 96f);
         }
-        b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 220f);
-        b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 50f, 560f, "ButtonSecondary");
-        b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, -120f, 560f, "ButtonSecondary");
-        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Quit", 0f, -290f, 560f, "ButtonNeutral");
+        b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 270f);
+        b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 110f, 560f, "ButtonSecondary");
+        b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, -50f, 560f, "ButtonSecondary");
+        b.ButtonPauseSettings = Button(frame, "Button Pause Settings", "Settings", 0f, -210f, 560f, "ButtonSecondary");
+        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Quit", 0f, -370f, 560f, "ButtonNeutral");
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)
@@ -170,10 +166,13 @@ internal static class GameMenuBuilder
             b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
         }
 
-        Text(frame, "Message", "Win Message", 0f, 60f, 52f, 760f).Height = 140f;
-        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -120f);
-        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -120f - ButtonPitch, 560f, "ButtonSecondary");
-        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -120f - (2f * ButtonPitch), 560f, "ButtonNeutral");
+        // What the win took against the star limits, and a best beaten, where the greeting stood.
+        b.LabelWinSwaps = Text(frame, "Label Win Swaps", null, 0f, 62f, 46f, 800f, 12, Rgba.White);
+        b.LabelWinLimits = Text(frame, "Label Win Limits", null, 0f, 8f, 32f, 840f);
+        b.LabelWinBest = Text(frame, "Label Win Best", null, 0f, -48f, 38f, 800f, 12, Shade.Hex("#FFE680"));
+        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
+        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -160f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -160f - (2f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)

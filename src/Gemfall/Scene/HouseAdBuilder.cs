@@ -23,6 +23,14 @@ internal static class HouseAdBuilder
         panel.Text.Height = 400f;
         panel.ButtonClose = Button(frame, "Button Close", "Close", 0f, -520f, 520f, "ButtonPrimary", Depth + 4);
         panel.LabelCountdown = Text(frame, "Label Countdown", null, 0f, -520f, 72f, 200f, Depth + 4, Shade.Hex("#D9CCFF"));
+
+        // The countdown's ring: stars round the number, going out one by one until the button comes.
+        panel.RingStars = new UiSprite[16];
+        for (var i = 0; i < panel.RingStars.Length; i++)
+        {
+            var angle = (MathF.PI / 2f) - (i * 2f * MathF.PI / panel.RingStars.Length);
+            panel.RingStars[i] = Picture(panel.LabelCountdown.SceneObject, "Ring Star " + (i + 1), "StarSmall", 100f * MathF.Cos(angle), 100f * MathF.Sin(angle), 34f, 34f, Depth + 4);
+        }
         return owner.AddComponent(new HouseAdService { Panel = panel });
     }
 }

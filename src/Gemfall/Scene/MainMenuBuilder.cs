@@ -20,15 +20,23 @@ internal static class MainMenuBuilder
         Text(b.PanelLoading, "Label Loading", "Loading", 0f, -300f, 56f, 800f);
 
         b.Panel = Node(ui, "Panel Main Menu");
-        Logo(b.Panel, 520f);
-        b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 40f, 620f);
+        Logo(b.Panel, 560f);
+        b.ButtonPlay = Button(b.Panel, "Button Play", "Play", 0f, 200f, 620f);
         b.ButtonPlay.Node.LocalScale = new Vector3(1.15f, 1.15f, 1f);
-        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -160f, 680f, "ButtonNeutral");
+        // The next level to play, straight from here; its caption names the level.
+        b.ButtonContinue = Button(b.Panel, "Button Continue", null, 0f, 20f, 800f, "ButtonSecondary");
+        b.ButtonContinue.GetComponent<UiSprite>()!.Height = 130f;
+        b.LabelContinue = b.ButtonContinue.FindChild("Caption")!.GetComponent<Label>()!;
+        b.LabelContinue.FontSize = 50f;
+        b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -140f, 680f, "ButtonNeutral");
         b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
-        b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -400f);
-        b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -400f);
-        b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -400f).SceneObject;
-        b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -400f).SceneObject;
+        b.ButtonSettings = Button(b.Panel, "Button Settings", "Settings", -240f, -300f, 460f, "ButtonSecondary");
+        b.ButtonStatistics = Button(b.Panel, "Button Statistics", "Statistics", 240f, -300f, 460f, "ButtonSecondary");
+        b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -500f);
+        b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -500f);
+        b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -500f).SceneObject;
+        b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -500f).SceneObject;
+        b.ButtonQuit = Button(b.Panel, "Button Quit", "Quit", 0f, -700f, 420f, "ButtonNeutral");
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
         var version = Text(b.Panel, "Label Version", null, 396f, -932f, 30f, 240f, 12, Shade.Hex("#B8A9F0"));
         version.Alignment = TextAlignment.Right;
@@ -67,9 +75,10 @@ internal static class MainMenuBuilder
 
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);
-        var help = Panel(b.PanelHelp, "Frame", 1000f, 1500f, "Help");
-        HelpRows(help);
-        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -620f, 520f);
+        var help = Panel(b.PanelHelp, "Frame", 1040f, 1880f, "Help");
+        b.HelpLayout = HelpRows(help);
+        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -820f, 460f);
+        b.ButtonHelpClose.GetComponent<UiSprite>()!.Height = 120f;
         return b;
     }
 
@@ -84,18 +93,38 @@ internal static class MainMenuBuilder
         Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF"));
     }
 
-    /// <summary>The help page: what matches, what props do, and the golems.</summary>
-    private static void HelpRows(SceneObject help)
+    /// <summary>The help page: each thing of the board with its picture and what it does or what clears it.</summary>
+    private static HelpLayout HelpRows(SceneObject help)
     {
-        var keys = new[] { "Help Match", "Help Special", "Help Block", "Help Lock", "Help Skull", "Help Spider", "Help Golems", "Help Stars" };
-        // Room for three lines a row in the wordiest language.
-        var y = 540f;
-        foreach (var key in keys)
+        var rows = new (string Key, string Sprite)[]
         {
-            var row = Text(help, key, key, 0f, y, 34f, 900f);
-            row.Alignment = TextAlignment.Left;
-            row.Height = 130f;
-            y -= 138f;
+            ("Help Match", "GemRed"),
+            ("Help Horizontal", "EffectHorizontal"),
+            ("Help Vertical", "EffectVertical"),
+            ("Help Nine Cells", "EffectNineCells"),
+            ("Help Both Lines", "EffectBothLines"),
+            ("Help Butterfly", "ButterflyIdle0"),
+            ("Help Block", "Block"),
+            ("Help Lock", "Lock"),
+            ("Help Skull", "Skull"),
+            ("Help Spider", "SpiderIdle0"),
+            ("Help Golems", "ButtonGolemGray"),
+            ("Help Stars", "StarFull"),
+            ("Help Keys", "ButtonPause"),
+        };
+        var layout = help.AddComponent(new HelpLayout { Top = 780f, Bottom = -740f, PictureSize = 84f });
+        layout.Rows = new SceneObject[rows.Length];
+        layout.Texts = new Label[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = Node(help, rows[i].Key, 0f, 0f);
+            Picture(row, "Picture", rows[i].Sprite, -420f, 0f, 84f, 84f);
+            var text = Text(row, "Text", rows[i].Key, 60f, 0f, HelpLayout.LargestFont, 820f);
+            text.Alignment = TextAlignment.Left;
+            layout.Rows[i] = row;
+            layout.Texts[i] = text;
         }
+
+        return layout;
     }
 }

@@ -28,7 +28,8 @@ internal static class MapMenuBuilder
         b.ButtonChapterBack = IconButton(b.PanelChapter, "Button Chapter Back", "ButtonBack", -430f, 840f, 130f).SceneObject;
 
         b.PanelLevel = Node(ui, "Panel Level");
-        Title(b.PanelLevel, "Levels", 800f, 100f);
+        // The list is titled with its chapter, written when it opens.
+        b.LabelChapter = Title(b.PanelLevel, null, 800f, 100f);
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -40,6 +41,13 @@ internal static class MapMenuBuilder
         b.ButtonLevelOffset = new Vector2(300f, 250f);
         b.ButtonLevelPlay = Button(b.PanelLevel, "Button Level Play", "Play", 0f, -780f, 620f);
         b.ButtonLevelBack = IconButton(b.PanelLevel, "Button Level Back", "ButtonBack", -430f, 840f, 130f).SceneObject;
+
+        // How to open a locked level or chapter, over the foot of the list.
+        b.PanelLockedNote = Node(b.PanelLevel, "Locked Note", 0f, -540f);
+        b.PanelLockedNote.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 920f, Height = 130f, Depth = 30 });
+        b.LabelLockedNote = Text(b.PanelLockedNote, "Label", null, 0f, 0f, 44f, 840f, 31, Rgba.White);
+        b.LabelLockedNote.Height = 110f;
+        b.PanelLockedNote.SetActive(false);
         return b;
     }
 

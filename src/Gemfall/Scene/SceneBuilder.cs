@@ -48,6 +48,9 @@ public static class SceneBuilder
         menu.GameMenu = GameMenuBuilder.Build(ui);
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
+        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
+        menu.Settings = SettingsBuilder.Build(ui);
+        menu.Statistics = StatisticsBuilder.Build(ui);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);

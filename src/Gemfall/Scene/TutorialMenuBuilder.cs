@@ -46,9 +46,9 @@ internal static class TutorialMenuBuilder
     {
         var at = GameMenuBuilder.OverBoard(golem);
         var hint = Node(ui, name, at.X * 0.4f, at.Y + 320f);
-        hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 640f, Height = 200f, Depth = 50 });
-        Text(hint, "Label", key, 0f, 0f, 42f, 580f, 51).Height = 160f;
-        Picture(hint, "Arrow", "TutorialArrow", at.X * 0.6f, -170f, 50f, 130f, 51);
+        hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 700f, Height = 250f, Depth = 50 });
+        Text(hint, "Label", key, 0f, 0f, 40f, 640f, 51).Height = 200f;
+        Picture(hint, "Arrow", "TutorialArrow", at.X * 0.6f, -195f, 50f, 130f, 51);
         return hint;
     }
 }

@@ -24,6 +24,7 @@ internal static class UiFactory
         var panel = Node(parent, name, 0f, y);
         panel.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = width, Height = height, Depth = depth });
         panel.AddComponent(new UiCollider());
+        panel.AddComponent(new PanelIntro());
         if (titleKey is not null)
         {
             Title(panel, titleKey, (height / 2f) - 90f, 84f, depth + 2);
@@ -52,7 +53,7 @@ internal static class UiFactory
         return veil;
     }
 
-    public static Label Title(SceneObject parent, string key, float y, float size = 84f, int depth = 12)
+    public static Label Title(SceneObject parent, string? key, float y, float size = 84f, int depth = 12)
     {
         var label = Text(parent, "Title", key, 0f, y, size, 900f, depth);
         label.Gradient = true;
@@ -83,7 +84,7 @@ internal static class UiFactory
     }
 
     /// <summary>A pill-shaped button with a localised caption.</summary>
-    public static SceneObject Button(SceneObject parent, string name, string key, float x, float y, float width = 560f, string sprite = "ButtonPrimary", int depth = 14)
+    public static SceneObject Button(SceneObject parent, string name, string? key, float x, float y, float width = 560f, string sprite = "ButtonPrimary", int depth = 14)
     {
         var button = Node(parent, name, x, y);
         button.AddComponent(new UiSprite { SpriteName = sprite, SliceBorder = 56, Width = width, Height = ButtonHeight, Depth = depth });

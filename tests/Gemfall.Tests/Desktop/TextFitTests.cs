@@ -45,9 +45,18 @@ public class TextFitTests
         {
             using var renderer = new TextRenderer();
             Skip.If(renderer.FontPath is null, "no TrueType font with Latin and Cyrillic letters on this machine");
+            // The help page lays its rows out by the window's own measure, as it does in play.
+            TextMeasure.Measurer = (t, size, width) => renderer.Measure(t, size, width).Height;
+            var help = harness.Root.Menu.MainMenu.HelpLayout;
             foreach (var language in Localization.KnownLanguages.ToList())
             {
                 Localization.Language = language;
+                help.Arrange();
+                var bottom = help.Rows[^1].Node.LocalPosition.Y - (help.Texts[^1].Height / 2f);
+                if (bottom < help.Bottom - 0.5f)
+                {
+                    overflows.Add($"{language}: the help page runs {help.Bottom - bottom:0} past its foot at {help.FontSize:0}");
+                }
                 foreach (var (label, key) in placements)
                 {
                     Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
@@ -67,6 +76,7 @@ public class TextFitTests
         }
         finally
         {
+            TextMeasure.Measurer = null;
             Localization.Language = Localization.DefaultLanguage;
             RL.CloseWindow();
         }
@@ -86,7 +96,8 @@ public class TextFitTests
             {
                 foreach (var rune in text.Value.GetString()!.EnumerateRunes())
                 {
-                    if (!atlas.Contains(rune.Value))
+                    // A line break is laid out, never drawn.
+                    if (rune.Value != '\n' && !atlas.Contains(rune.Value))
                     {
                         missing.Add($"{language.Name} \"{text.Name}\": U+{rune.Value:X4}");
                     }
@@ -114,6 +125,42 @@ public class TextFitTests
         list.Add((menus.MainMenu.LabelHints, "Hints On"));
         list.Add((menus.MainMenu.LabelHints, "Hints Off"));
         list.Add((menus.GameMenu.LabelLoseReason, "Lose Mana"));
+        var card = menus.Goal.Card;
+        list.Add((card.LabelField, "Field Count"));
+        list.Add((card.LabelSwaps, "Goal Swaps"));
+        list.Add((card.LabelSwaps, "Goal No Limit"));
+        list.Add((card.LabelBest, "Goal Stars"));
+        list.Add((menus.Goal.Banner.Label, "Field Count"));
+        list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
+        list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
+        var settings = menus.Settings;
+        foreach (var key in new[] { "Full Screen On", "Full Screen Off" })
+        {
+            list.Add((settings.LabelFullScreen, key));
+        }
+
+        foreach (var key in new[] { "Hints On", "Hints Off" })
+        {
+            list.Add((settings.LabelHints, key));
+        }
+
+        foreach (var key in new[] { "Reduced Motion On", "Reduced Motion Off" })
+        {
+            list.Add((settings.LabelMotion, key));
+        }
+
+        list.Add((settings.SliderSound.LabelValue, "Percent"));
+        var game = menus.GameMenu;
+        list.Add((game.LabelWinSwaps, "Win Swaps"));
+        list.Add((game.LabelWinLimits, "Win Limits"));
+        list.Add((game.LabelWinBest, "Win Best Stars"));
+        list.Add((game.LabelWinBest, "Win Best Swaps"));
+        var statistics = menus.Statistics;
+        list.Add((statistics.LabelLevelsWon, "Stat Of"));
+        list.Add((statistics.LabelPlayTime, "Stat Hours"));
+        list.Add((statistics.LabelChapterLevels, "Stat Chapter Levels"));
+        list.Add((menus.MapMenu.LabelLockedNote, "Locked Level"));
+        list.Add((menus.MapMenu.LabelLockedNote, "Locked Chapter"));
 
         // The tutorial box shows the texts of the steps that point at the board; the golems' hints are
         // localised labels of their own.
@@ -125,11 +172,11 @@ public class TextFitTests
             list.Add((menus.TutorialMenu.Label, key));
         }
 
-        var card = scene.GetComponentInChildren<HouseAdPanel>(includeInactive: true);
-        Assert.NotNull(card);
+        var houseCard = scene.GetComponentInChildren<HouseAdPanel>(includeInactive: true);
+        Assert.NotNull(houseCard);
         foreach (var ad in HouseAdCard.All)
         {
-            list.Add((card.Text, ad.TextKey));
+            list.Add((houseCard.Text, ad.TextKey));
         }
 
         return list;

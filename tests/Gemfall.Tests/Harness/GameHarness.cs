@@ -22,6 +22,7 @@ public sealed class GameHarness : IDisposable
         Persistence.Reset();
         Analytics.FilePath = data.File("analytics.jsonl");
         Platform.DeviceLanguage = "en";
+        Settings.Reset();
         AdSupport.ServiceFactory = AdSupport.HouseCards;
         Backend = new HeadlessBackend(timeStep);
         Host = new GameHost(Backend);
@@ -62,6 +63,7 @@ public sealed class GameHarness : IDisposable
     {
         Host.Root.Destroy();
         Persistence.Reset();
+        Settings.Reset();
         Analytics.FilePath = null;
         Log.Dispose();
         data.Dispose();

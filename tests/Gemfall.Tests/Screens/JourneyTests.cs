@@ -68,14 +68,14 @@ public class JourneyTests
 
         var board = Enumerable.Range(0, 64).Select(i => context.Grid.Items[i]!.GroupId).ToArray();
         d.Tap(game.ButtonPauseQuit);
-        d.RunUntil<MainMenuState>();
+        Assert.Equal(0, d.RunUntil<SelectLevelState>().ChapterIndex);
         Assert.Null(d.Player.CurrentGame);
         var saved = d.Player.SavedGames[level.LevelId]!;
         Assert.Equal(swapsAtStart - 3, saved.SwapLimit);
         Assert.Equal(board, saved.Cells.Select(c => c.GroupId).ToArray());
 
         // Back on the map the level resumes where it was left.
-        d.Tap(main.ButtonPlay);
+        d.Tap(d.Menu.MapMenu.ButtonLevelBack);
         d.RunUntil<SelectChapterState>();
         OpenLevel(d, 7);
         context = d.Context;

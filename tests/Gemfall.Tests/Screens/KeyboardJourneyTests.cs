@@ -90,7 +90,7 @@ public class KeyboardJourneyTests
         d.CursorSwap(last.From, last.To, controller);
         d.RunUntil<LoseGameState>();
         d.Choose(game.ButtonLoseQuit, controller);
-        d.RunUntil<MainMenuState>();
+        Assert.Equal(0, d.RunUntil<SelectLevelState>().ChapterIndex);
         Assert.Null(d.Player.CurrentGame);
         Assert.Equal(1, d.Player.LoseCounter[levels[7].LevelId]);
     }

@@ -198,7 +198,7 @@ public class MapScreenTests
         { "playing", nameof(PauseState) },
         { "pause", nameof(PlayingState) },
         { "restart", nameof(PauseState) },
-        { "lose", nameof(MainMenuState) },
+        { "lose", nameof(SelectLevelState) },
     };
 
     [Theory]

@@ -28,15 +28,12 @@ public class QuitStateTests
         d.Tap(d.Menu.GameMenu.ButtonPause);
         d.RunUntil<PauseState>();
         d.Tap(d.Menu.GameMenu.ButtonPauseQuit);
-        d.RunUntil<MainMenuState>();
+        d.RunUntil<SelectLevelState>();
 
         Assert.False(animator.SceneObject.ActiveSelf);
         Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => w.Contains("not ready") || w.Contains("pool contains") || w.Contains("update list"));
 
-        d.Tap(d.Menu.MainMenu.ButtonPlay);
-        d.RunUntil<SelectChapterState>();
-        d.Tap(d.Menu.MapMenu.ButtonSelectChapter[0]);
-        d.RunUntil<SelectLevelState>();
+        d.RunFrames(60);
         d.Tap(d.Menu.MapMenu.Buttons![0].SceneObject);
         d.RunUntil<PlayingState>();
         d.RunUntilBoardRests();

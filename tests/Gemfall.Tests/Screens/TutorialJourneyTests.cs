@@ -70,11 +70,7 @@ public class TutorialJourneyTests
         d.Tap(game.ButtonPause);
         d.RunUntil<PauseState>();
         d.Tap(game.ButtonPauseQuit);
-        d.RunUntil<MainMenuState>();
-        d.Tap(main.ButtonPlay);
-        d.RunUntil<SelectChapterState>();
-        d.Tap(map.ButtonSelectChapter[0]);
-        d.RunUntil<SelectLevelState>();
+        Assert.Equal(0, d.RunUntil<SelectLevelState>().ChapterIndex);
         d.RunFrames(60);
         for (var i = 0; i < TutorialLevels; i++)
         {

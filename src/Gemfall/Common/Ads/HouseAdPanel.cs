@@ -15,6 +15,7 @@ public sealed class HouseAdPanel : Component
     public Label Text = null!;
     public SceneObject ButtonClose = null!;
     public Label LabelCountdown = null!;
+    public UiSprite[] RingStars = [];
 
     private Action? closed;
     private float closeLeft;
@@ -36,6 +37,7 @@ public sealed class HouseAdPanel : Component
         ButtonClose.SetActive(false);
         LabelCountdown.SceneObject.SetActive(true);
         LabelCountdown.Text = StringPool.GetSimpleNumber((int)MathF.Ceiling(closeLeft));
+        ShowRing();
         Root.SetActive(true);
     }
 
@@ -50,6 +52,7 @@ public sealed class HouseAdPanel : Component
         {
             closeLeft -= Time.RealDeltaTime;
             LabelCountdown.Text = StringPool.GetSimpleNumber((int)MathF.Ceiling(MathF.Max(closeLeft, 0f)));
+            ShowRing();
             if (closeLeft <= 0f)
             {
                 LabelCountdown.SceneObject.SetActive(false);
@@ -64,6 +67,19 @@ public sealed class HouseAdPanel : Component
             Close();
         }
     }
+
+    /// <summary>The ring's stars still lit: the share of the countdown left, clockwise from the top.</summary>
+    private void ShowRing()
+    {
+        var lit = (int)MathF.Ceiling(RingStars.Length * MathF.Max(closeLeft, 0f) / CloseDelay);
+        for (var i = 0; i < RingStars.Length; i++)
+        {
+            RingStars[i].SceneObject.SetActive(i < lit);
+        }
+    }
+
+    /// <summary>How many of the ring's stars are lit now.</summary>
+    public int RingLit => RingStars.Count(s => s.SceneObject.ActiveSelf);
 
     private void Close()
     {

@@ -27,7 +27,6 @@ public sealed class HouseAdService : Component, IInterstitialService
     private float initializeLeft;
     private double now;
     private double lastShown = double.NegativeInfinity;
-    private int nextCard;
 
     /// <summary>House cards are the same for every device; the list is accepted and has no effect.</summary>
     public void SetRequestConfiguration(IReadOnlyList<string> testDeviceIds)
@@ -80,8 +79,9 @@ public sealed class HouseAdService : Component, IInterstitialService
     private void Display(HouseAd ad)
     {
         lastShown = now;
-        var card = HouseAdCard.All[nextCard];
-        nextCard = (nextCard + 1) % HouseAdCard.All.Count;
+        var count = HouseAdCard.All.Count;
+        var card = HouseAdCard.All[Settings.Current.HouseTip % count];
+        Settings.Current.HouseTip = (Settings.Current.HouseTip + 1) % count;
         Panel.Show(card, ad.OnClosed);
     }
 

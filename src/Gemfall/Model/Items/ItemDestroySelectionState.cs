@@ -135,6 +135,12 @@ public class ItemDestroySelectionState : ItemConsumingState
     /// <summary>The effect's flash, centred on a board position (the board is centred on the origin).</summary>
     private static void Flash(EffectType kind, Vector2 boardPosition)
     {
+        // Large flashes are left out when the player asked for less motion.
+        if (Settings.Current.ReducedMotion)
+        {
+            return;
+        }
+
         MainModel.Instance!.MapMagicPools![kind].SafeActivate(BoardToWorld(boardPosition), Rgba.White);
     }
 

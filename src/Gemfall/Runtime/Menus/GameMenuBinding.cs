@@ -12,6 +12,8 @@ public sealed class GameMenuBinding
     public SceneObject ButtonGrayGolem = null!;
     public SceneObject GrayGolemHighlight = null!;
     public Label LabelGrayMana = null!;
+    public GolemMeter GrayGolemMeter = null!;
+    public GolemMeter BlueGolemMeter = null!;
     public ProgressBar ProgressBarMoves = null!;
     public SceneNode StarsBestRoot = null!;
     public UiSprite[] StarsBest = null!;
@@ -27,6 +29,7 @@ public sealed class GameMenuBinding
     public SceneObject ButtonPauseQuit = null!;
     public SceneObject ButtonPauseRestart = null!;
     public SceneObject ButtonPauseHelp = null!;
+    public SceneObject ButtonPauseSettings = null!;
     public SceneObject PanelRestart = null!;
     public SceneObject ButtonRestartYes = null!;
     public SceneObject ButtonRestartNo = null!;
@@ -37,6 +40,9 @@ public sealed class GameMenuBinding
     public SceneObject ButtonLoseQuit = null!;
     public SceneObject PanelWin = null!;
     public SceneObject[] Stars = null!;
+    public Label LabelWinSwaps = null!;
+    public Label LabelWinLimits = null!;
+    public Label LabelWinBest = null!;
     public UiSprite ProgressFront = null!;
     public SceneObject ButtonWinQuit = null!;
     public SceneObject ButtonWinRestart = null!;

@@ -7,9 +7,15 @@ public sealed class MainMenuBinding
     public SceneObject PanelLoading = null!;
     public SceneObject Panel = null!;
     public SceneObject ButtonPlay = null!;
+    public SceneObject ButtonContinue = null!;
+    public Label LabelContinue = null!;
+    public SceneObject ButtonQuit = null!;
+    public SceneObject ButtonSettings = null!;
+    public SceneObject ButtonStatistics = null!;
     public SceneObject ButtonHelp = null!;
     public SceneObject? PanelHelp;
     public SceneObject ButtonHelpClose = null!;
+    public HelpLayout HelpLayout = null!;
     public SceneObject ButtonRate = null!;
     public UiSprite ButtonSound = null!;
     public UiSprite ButtonMusic = null!;

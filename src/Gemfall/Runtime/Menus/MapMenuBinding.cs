@@ -14,6 +14,9 @@ public sealed class MapMenuBinding
     public CenterOnChild CenterOnChild = null!;
     public SceneObject ButtonLevelPlay = null!;
     public SceneObject ButtonLevelBack = null!;
+    public Label LabelChapter = null!;
+    public SceneObject PanelLockedNote = null!;
+    public Label LabelLockedNote = null!;
     public SceneObject ButtonLevelPrefab = null!;
     public float ButtonLevelTop;
     public Vector2 ButtonLevelOffset;

@@ -9,6 +9,9 @@ public sealed class MenuBinding : Component
     public GameMenuBinding GameMenu = null!;
     public MapMenuBinding MapMenu = null!;
     public TutorialMenuBinding TutorialMenu = null!;
+    public GoalBinding Goal = null!;
+    public SettingsMenuBinding Settings = null!;
+    public StatisticsMenuBinding Statistics = null!;
 
     public void HideAll()
     {
@@ -16,5 +19,8 @@ public sealed class MenuBinding : Component
         GameMenu.HideAll();
         MapMenu.HideAll();
         TutorialMenu.HideAll();
+        Goal.HideAll();
+        Settings.HideAll();
+        Statistics.HideAll();
     }
 }

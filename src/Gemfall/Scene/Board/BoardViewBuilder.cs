@@ -32,10 +32,10 @@ public static class BoardViewBuilder
         var pools = new SceneObject("Animation Pools", game) { Layer = Layers.Board };
 
         // Sized for the worst bursts of play: a chain can wipe most of the board within one clip.
-        main.ItemWipePool = Pool(pools, "Item Wipe Pool", "ItemWipe", new Vector2(0.95f), BoardDepth.Wipe, 80);
-        Pool(pools, "Block Wipe Pool", "BlockWipe", new Vector2(0.9f), BoardDepth.Wipe, 64, prop: PropType.Block);
-        Pool(pools, "Lock Wipe Pool", "LockWipe", new Vector2(0.8f), BoardDepth.Wipe, 32, prop: PropType.Lock);
-        Pool(pools, "Skull Wipe Pool", "SkullWipe", new Vector2(0.8f), BoardDepth.Wipe, 32, prop: PropType.Skull);
+        main.ItemWipePool = Pool(pools, "Item Wipe Pool", "ItemWipe", new Vector2(0.95f), BoardDepth.Wipe, 80, sparkle: true);
+        Pool(pools, "Block Wipe Pool", "BlockWipe", new Vector2(0.9f), BoardDepth.Wipe, 64, prop: PropType.Block, sparkle: true);
+        Pool(pools, "Lock Wipe Pool", "LockWipe", new Vector2(0.8f), BoardDepth.Wipe, 32, prop: PropType.Lock, sparkle: true);
+        Pool(pools, "Skull Wipe Pool", "SkullWipe", new Vector2(0.8f), BoardDepth.Wipe, 32, prop: PropType.Skull, sparkle: true);
         Pool(pools, "Nine Cells Flash Pool", "NineCellsFlash", new Vector2(2.1f), BoardDepth.Flash, 12, effect: EffectType.NineCells);
         Pool(pools, "Horizontal Flash Pool", "HorizontalFlash", new Vector2(5.2f, 0.9f), BoardDepth.Flash, 12, effect: EffectType.Horizontal);
         Pool(pools, "Vertical Flash Pool", "VerticalFlash", new Vector2(0.9f, 5.2f), BoardDepth.Flash, 12, effect: EffectType.Vertical);
@@ -72,7 +72,7 @@ public static class BoardViewBuilder
     /// </summary>
     private static AnimatedSpritePool Pool(
         SceneObject parent, string name, string clip, Vector2 size, int depth, int count,
-        EffectType effect = EffectType.None, PropType prop = PropType.None, bool manual = false)
+        EffectType effect = EffectType.None, PropType prop = PropType.None, bool manual = false, bool sparkle = false)
     {
         var template = new SceneObject(clip) { Layer = Layers.Board };
         template.AddComponent(new Sprite { Size = size, Depth = depth });
@@ -86,6 +86,7 @@ public static class BoardViewBuilder
             Sprite = template,
             InstanceCount = count,
             ManualDestroy = manual,
+            Sparkle = sparkle,
         });
     }
 }

@@ -17,6 +17,7 @@ public sealed class HelpState : GameState
         var menu = MainModel.Instance!.Menu;
         menu.HideAll();
         menu.MainMenu.PanelHelp!.SetActive(true);
+        menu.MainMenu.HelpLayout.Arrange();
         Bind(menu.MainMenu.ButtonHelpClose, OnCloseClicked);
     }
 

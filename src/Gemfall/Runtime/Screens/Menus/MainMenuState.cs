@@ -22,6 +22,10 @@ public sealed class MainMenuState : GameState
         menu.Panel.SetActive(true);
 
         Bind(menu.ButtonPlay, OnPlayClicked);
+        Bind(menu.ButtonContinue, OnContinueClicked);
+        Bind(menu.ButtonQuit, OnQuitClicked);
+        Bind(menu.ButtonSettings, OnSettingsClicked);
+        Bind(menu.ButtonStatistics, OnStatisticsClicked);
         Bind(menu.ButtonHelp, OnHelpClicked);
         Bind(menu.ButtonSound.SceneObject, OnSoundClicked);
         Bind(menu.ButtonMusic.SceneObject, OnMusicClicked);
@@ -43,6 +47,10 @@ public sealed class MainMenuState : GameState
     {
         var menu = MainMenu;
         Unbind(menu.ButtonPlay);
+        Unbind(menu.ButtonContinue);
+        Unbind(menu.ButtonQuit);
+        Unbind(menu.ButtonSettings);
+        Unbind(menu.ButtonStatistics);
         Unbind(menu.ButtonHelp);
         Unbind(menu.ButtonSound.SceneObject);
         Unbind(menu.ButtonMusic.SceneObject);
@@ -69,7 +77,11 @@ public sealed class MainMenuState : GameState
         label.GradientBottom = player.HintsOn ? HintsOnBottom : HintsOffShade;
         label.Color = player.HintsOn ? HintsOnColor : Rgba.White;
         label.Text = Localization.Get(player.HintsOn ? "Hints On" : "Hints Off");
+        menu.LabelContinue.Text = Localization.Format("Continue Level", NextLevel() + 1);
     }
+
+    /// <summary>The level the map's own Play buttons would start: the first still to win, or to perfect.</summary>
+    public static int NextLevel() => SelectLevelState.FindLevel(SelectChapterState.FindChapter());
 
     private static Rgba Bytes(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
@@ -77,6 +89,25 @@ public sealed class MainMenuState : GameState
 
     private void OnPlayClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new SelectChapterState());
+
+    private void OnContinueClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new StartPlayingState(NextLevel(), restoreAllowed: true));
+
+    private void OnSettingsClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SettingsState(() => new MainMenuState()));
+
+    private void OnStatisticsClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new StatisticsState());
+
+    /// <summary>Saves and quits, as closing the window does.</summary>
+    private void OnQuitClicked(SceneObject? clicked)
+    {
+        if (BeginLeaving(clicked is not null))
+        {
+            MainModel.Instance!.SaveBeforeQuit();
+            Platform.Quit();
+        }
+    }
 
     private void OnHelpClicked(SceneObject? clicked)
     {

@@ -33,7 +33,12 @@ public sealed class SelectChapterState : GameState
             // A chapter past the end of a short map shows locked and does not open.
             var last = Math.Min(first + MapMenuBinding.ButtonsPerChapter - 1, levels.Length - 1);
             map.ChapterCompleted![c]?.SetActive(onMap && unlocked >= levels[last].LevelNumber);
-            map.ChapterLocked![c]?.SetActive(c >= 1 && (!onMap || unlocked < levels[first - 1].LevelNumber));
+            var locked = c >= 1 && (!onMap || unlocked < levels[first - 1].LevelNumber);
+            map.ChapterLocked![c]?.SetActive(locked);
+            if (map.ButtonSelectChapter[c].GetComponent<UiSprite>() is { } sprite)
+            {
+                sprite.Color = locked ? SelectLevelState.Dimmed : Rgba.White;
+            }
         }
 
         Bind(map.ButtonChapterPlay, OnPlayClicked);

@@ -13,6 +13,13 @@ public sealed class SelectLevelState : GameState
     private int centerOnButtonDelay = 5;
     private bool centeredOnButton;
     private int activeButtonIndex = -1;
+    private float noteTime;
+
+    /// <summary>How long the word on how to open a locked level stays.</summary>
+    public const float NoteSeconds = 2.5f;
+
+    /// <summary>Locked levels and chapters are drawn in this dimmer light.</summary>
+    public static readonly Rgba Dimmed = new(0.55f, 0.55f, 0.62f, 1f);
 
     public SelectLevelState(int chapterIndex)
     {
@@ -20,6 +27,9 @@ public sealed class SelectLevelState : GameState
     }
 
     public int ChapterIndex => chapterIndex;
+
+    /// <summary>The list of the chapter that holds the level.</summary>
+    public static SelectLevelState OfLevel(int levelIndex) => new(levelIndex / MapMenuBinding.ButtonsPerChapter);
 
     public override void PostInitialize()
     {
@@ -31,7 +41,14 @@ public sealed class SelectLevelState : GameState
         map.InitializeButtons();
 
         var first = MapMenuBinding.ButtonsPerChapter * chapterIndex;
+        map.LabelChapter.Text = Localization.Format("Chapter Number", chapterIndex + 1);
         map.ButtonLevelPlay.SetActive(IsUnlocked(first));
+        map.PanelLockedNote.SetActive(false);
+        if (!IsUnlocked(first))
+        {
+            // A locked chapter opens, to show what waits; it says at once how to open it.
+            ShowNote(Localization.Format("Locked Chapter", first, chapterIndex + 1));
+        }
         foreach (var button in map.Buttons!)
         {
             button.SceneObject.SetActive(false);
@@ -49,10 +66,15 @@ public sealed class SelectLevelState : GameState
             button.Star1?.SetActive(stars > 0);
             button.Star2?.SetActive(stars > 1);
             button.Star3?.SetActive(stars > 2);
+            Dim(button, locked);
             if (!locked)
             {
                 activeButtonIndex = i;
                 Bind(button.SceneObject, clicked => OnLevelClicked(levelIndex));
+            }
+            else
+            {
+                Bind(button.SceneObject, clicked => OnLockedClicked(levelIndex, clicked));
             }
         }
 
@@ -68,6 +90,12 @@ public sealed class SelectLevelState : GameState
         {
             OnPlayClicked(null);
             return;
+        }
+
+        if (noteTime > 0f)
+        {
+            noteTime -= deltaTime;
+            MainModel.Instance!.Menu.MapMenu.PanelLockedNote.SetActive(noteTime > 0f);
         }
 
         if (centeredOnButton)
@@ -153,6 +181,45 @@ public sealed class SelectLevelState : GameState
 
         return last;
     }
+
+    private static void Dim(MapButtonBinding button, bool locked)
+    {
+        var shade = locked ? Dimmed : Rgba.White;
+        if (button.SceneObject.GetComponent<UiSprite>() is { } sprite)
+        {
+            sprite.Color = shade;
+        }
+
+        button.Label.Color = shade;
+    }
+
+    /// <summary>A locked level starts nothing; it says which win opens it.</summary>
+    private void OnLockedClicked(int levelIndex, SceneObject? clicked)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        if (clicked is not null)
+        {
+            PlayButtonSound();
+        }
+
+        ShowNote(Localization.Format("Locked Level", levelIndex, levelIndex + 1));
+    }
+
+    private void ShowNote(string text)
+    {
+        var map = MainModel.Instance!.Menu.MapMenu;
+        map.LabelLockedNote.Text = text;
+        map.PanelLockedNote.SetActive(true);
+        noteTime = NoteSeconds;
+    }
+
+    /// <summary>The word on the screen now about a locked level or chapter, or null.</summary>
+    public static string? LockedNote =>
+        MainModel.Instance!.Menu.MapMenu.PanelLockedNote.ActiveInHierarchy ? MainModel.Instance.Menu.MapMenu.LabelLockedNote.Text : null;
 
     private void OnLevelClicked(int levelIndex) =>
         Leave(withSound: true, () => new StartPlayingState(levelIndex, restoreAllowed: true));

@@ -56,7 +56,7 @@ public sealed class LoseGameState : GameState
     public override void OnBack() => OnQuitClicked(null);
 
     private void OnQuitClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: true));
+        Leave(clicked is not null, () => new QuitState(context, SelectLevelState.OfLevel(context.LevelIndex), deleteSaveGame: true));
 
     private void OnRestartClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));

@@ -36,6 +36,7 @@ public sealed class PauseState : GameState
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
         Bind(game.ButtonPauseHelp, OnHelpClicked);
+        Bind(game.ButtonPauseSettings, OnSettingsClicked);
         input.SetInputState(new ResetInputState(input, context));
         context.SaveGame();
     }
@@ -55,6 +56,7 @@ public sealed class PauseState : GameState
         Unbind(game.ButtonPauseQuit);
         Unbind(game.ButtonPauseRestart);
         Unbind(game.ButtonPauseHelp);
+        Unbind(game.ButtonPauseSettings);
     }
 
     /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>
@@ -68,12 +70,15 @@ public sealed class PauseState : GameState
     private void OnResumeClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new PlayingState(context, input));
 
-    /// <summary>The saved game stays: the level can be resumed from the map.</summary>
+    /// <summary>The saved game stays: the level can be resumed from its chapter's list, where Quit leads.</summary>
     private void OnQuitClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => new QuitState(context, new MainMenuState(), deleteSaveGame: false));
+        Leave(clicked is not null, () => new QuitState(context, SelectLevelState.OfLevel(context.LevelIndex), deleteSaveGame: false));
 
     private void OnRestartClicked(SceneObject? clicked) =>
         Leave(withSound: true, () => new RestartConfirmState(context, input));
+
+    private void OnSettingsClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new SettingsState(() => new PauseState(context, input), context));
 
     private void OnHelpClicked(SceneObject? clicked) =>
         Leave(withSound: true, () => new HelpState(new PauseState(context, input)));

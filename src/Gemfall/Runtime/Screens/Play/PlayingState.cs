@@ -24,6 +24,7 @@ public sealed class PlayingState : GameState
     private BoardCursor cursor = null!;
     private int shownSwapsLeft = int.MinValue;
     private int shownField = -1;
+    private int announcedField = -1;
 
     public PlayingState(GameContext context)
         : this(context, new InputController())
@@ -99,8 +100,37 @@ public sealed class PlayingState : GameState
             return;
         }
 
-        cursor.Update(boardTakesInput: input.State is IdleInputState);
-        input.Update(deltaTime);
+        // The board waits while the banner of a new field is up; the goal card lets play go on under it.
+        var goal = MainModel.Instance!.Menu.Goal;
+        var field = FieldShown(context);
+        if (field != announcedField)
+        {
+            // The first field of a play goes straight to its card; a later one is announced first.
+            if (announcedField > 0)
+            {
+                goal.Card.Hide();
+                goal.Banner.Show(field, context.FieldCount);
+            }
+
+            announcedField = field;
+        }
+
+        var held = goal.Banner.IsShown;
+        if (!held)
+        {
+            goal.Card.ShowOnce(context);
+        }
+
+        cursor.Update(boardTakesInput: !held && input.State is IdleInputState);
+        if (held)
+        {
+            input.SetInputState(new ResetInputState(input, context));
+        }
+        else
+        {
+            input.Update(deltaTime);
+        }
+
         var t = Time.GameTime;
         context.Update(deltaTime, t);
 
@@ -109,6 +139,7 @@ public sealed class PlayingState : GameState
         var scale = 0.9f + PingPong(t / 5.0, 0.1f);
         selectionTransform.LocalScale = new Vector3(scale, scale, scale);
 
+        context.Player.PlayTimeSeconds += deltaTime;
         UpdateSerialization(deltaTime);
         UpdateMovesProgress(forced: false);
         UpdateCounts();
@@ -152,6 +183,7 @@ public sealed class PlayingState : GameState
     {
         var menu = MainModel.Instance!.Menu.GameMenu;
         MainModel.Instance.BoardCursor.SetActive(false);
+        MainModel.Instance.Menu.Goal.HideAll();
         Unbind(menu.ButtonPause);
         Unbind(menu.ButtonBlueGolem);
         Unbind(menu.ButtonGrayGolem);
@@ -246,6 +278,7 @@ public sealed class PlayingState : GameState
         WriteLevel(context);
         WriteSwapsLeft(SwapsLeft(context));
         WriteField(context, FieldShown(context));
+        MainModel.Instance!.Menu.Goal.Counters.Track(context);
     }
 
     /// <summary>The swaps left as a number on the bar, and which field of the level is in play, when they change.</summary>
@@ -264,6 +297,8 @@ public sealed class PlayingState : GameState
             shownField = field;
             WriteField(context, field);
         }
+
+        MainModel.Instance!.Menu.Goal.Counters.Track(context);
     }
 
     /// <summary>The swaps left, or -1 for a level without a limit.</summary>
@@ -315,7 +350,7 @@ public sealed class PlayingState : GameState
             PlayButtonSound();
         }
 
-        context.GrayGolem!.Activate();
+        Fire(context.GrayGolem!, MainModel.Instance!.Menu.GameMenu.GrayGolemMeter);
     }
 
     private void OnBlueGolemClicked(SceneObject? clicked)
@@ -330,7 +365,20 @@ public sealed class PlayingState : GameState
             PlayButtonSound();
         }
 
-        context.BlueGolem!.Activate();
+        Fire(context.BlueGolem!, MainModel.Instance!.Menu.GameMenu.BlueGolemMeter);
+    }
+
+    /// <summary>A full golem fires; one that is not full says what charges it.</summary>
+    private static void Fire(MonsterController golem, GolemMeter meter)
+    {
+        if (meter.IsFull)
+        {
+            golem.Activate();
+        }
+        else
+        {
+            meter.Explain();
+        }
     }
 
     private void OnPauseClicked(SceneObject? clicked) =>

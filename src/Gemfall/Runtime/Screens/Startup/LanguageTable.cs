@@ -16,6 +16,10 @@ public static class LanguageTable
         ("Portuguese", new[] { "pt", "pt-BR", "pt_BR", "pt-PT", "pt_PT" }),
     };
 
+    /// <summary>A code that gives the named language back.</summary>
+    public static string CodeFor(string name) =>
+        Array.Find(Table, row => row.Name == name).Codes?[0] ?? "en";
+
     public static string NameFor(string? code)
     {
         foreach (var (name, codes) in Table)

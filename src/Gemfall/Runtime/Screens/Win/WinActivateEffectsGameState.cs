@@ -30,6 +30,11 @@ public sealed class WinActivateEffectsGameState : GameState
 
     public override void Update(float deltaTime)
     {
+        if (WinOverlay.Skipped(context))
+        {
+            return;
+        }
+
         context.Update(deltaTime, Time.GameTime);
         effectTime -= deltaTime;
         if (effectTime > 0f)

@@ -31,6 +31,11 @@ public sealed class WinBeginEffectsGameState : GameState
 
     public override void Update(float deltaTime)
     {
+        if (WinOverlay.Skipped(context))
+        {
+            return;
+        }
+
         time -= deltaTime;
         if (time <= 0f)
         {

@@ -61,6 +61,11 @@ public sealed class WinConvertEffectsGameState : GameState
 
     public override void Update(float deltaTime)
     {
+        if (WinOverlay.Skipped(context))
+        {
+            return;
+        }
+
         context.Update(deltaTime, Time.GameTime);
 
         var drain = false;

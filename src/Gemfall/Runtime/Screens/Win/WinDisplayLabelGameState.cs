@@ -20,6 +20,11 @@ public sealed class WinDisplayLabelGameState : GameState
 
     public override void Update(float deltaTime)
     {
+        if (WinOverlay.Skipped(context))
+        {
+            return;
+        }
+
         time -= deltaTime;
         if (time <= 0f)
         {

@@ -14,6 +14,7 @@ public static class WinRecord
     public static void Record(GameContext context)
     {
         var player = context.Player;
+        WinResult.Show(context, player);
         var levelNumber = MainModel.Instance!.Map.Levels[context.LevelIndex].LevelNumber;
         if (player.LevelUnlocked < levelNumber)
         {
@@ -27,6 +28,7 @@ public static class WinRecord
         }
 
         player.UpdateStats(win: true, coins: 0, timeRemaining: 0f, stars, loseTime: false, loseBlocks: 0);
+        player.RecordSwapsUsed(context.LevelId, context.SwapCount - player.CurrentGame!.SwapLimit);
         player.SavedGames.Remove(context.LevelId);
         Persistence.SaveDatabase();
     }

@@ -32,6 +32,11 @@ public sealed class WinWaitEffectsGameState : GameState
 
     public override void Update(float deltaTime)
     {
+        if (WinOverlay.Skipped(context))
+        {
+            return;
+        }
+
         context.Update(deltaTime, Time.GameTime);
         initialWait -= deltaTime;
         if (initialWait > 0f)

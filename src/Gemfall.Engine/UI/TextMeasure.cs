@@ -1,0 +1,42 @@
+namespace Gemfall.Engine;
+
+/// <summary>
+/// How tall a text stands when wrapped in a width, for layouts that size themselves to their words. The
+/// window's text code answers in its real font; without a window a plain estimate stands in.
+/// </summary>
+public static class TextMeasure
+{
+    /// <summary>The line height as a share of the font size, as the window's text code sets lines.</summary>
+    public const float LineHeight = 1.15f;
+
+    /// <summary>Set by the window backend: the height a text takes at a font size wrapped in a width.</summary>
+    public static Func<string, float, float, float>? Measurer { get; set; }
+
+    public static float Height(string text, float fontSize, float width) =>
+        Measurer?.Invoke(text, fontSize, width) ?? Estimate(text, fontSize, width);
+
+    /// <summary>Word wrap with every letter taken as six tenths of the size wide, which errs on the tall side.</summary>
+    private static float Estimate(string text, float fontSize, float width)
+    {
+        var letter = fontSize * 0.6f;
+        var lines = 0;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            lines++;
+            var used = 0f;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var w = (word.Length + 1) * letter;
+                if (used > 0f && used + w > width)
+                {
+                    lines++;
+                    used = 0f;
+                }
+
+                used += w;
+            }
+        }
+
+        return lines * fontSize * LineHeight;
+    }
+}

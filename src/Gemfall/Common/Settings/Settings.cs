@@ -1,0 +1,47 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Common;
+
+/// <summary>
+/// The preferences in use. A session of play points <see cref="FilePath"/> at the settings file; a
+/// scripted run (frames, captures, tests) leaves it unset, so it neither reads nor writes one.
+/// </summary>
+public static class Settings
+{
+    public static PlayerSettings Current { get; private set; } = new();
+
+    public static string? FilePath { get; set; }
+
+    /// <summary>Takes the file's settings, checked against the languages the game has.</summary>
+    public static void Load() =>
+        Current = FilePath is null ? new PlayerSettings() : SettingsFile.Read(FilePath).Checked(Localization.KnownLanguages);
+
+    /// <summary>
+    /// A session of play: the settings of the file at <paramref name="path"/>, and their language in place of
+    /// the system's unless the command line named one, which wins for the run and changes nothing kept.
+    /// </summary>
+    public static void Open(string path, string? commandLineLanguage)
+    {
+        FilePath = path;
+        Load();
+        if (commandLineLanguage is null && Current.Language is { } picked)
+        {
+            Platform.DeviceLanguage = Runtime.LanguageTable.CodeFor(picked);
+        }
+    }
+
+    public static void Save()
+    {
+        if (FilePath is not null)
+        {
+            SettingsFile.Write(FilePath, Current);
+        }
+    }
+
+    /// <summary>Back to the defaults, with no file: the state of a scripted run.</summary>
+    public static void Reset()
+    {
+        FilePath = null;
+        Current = new PlayerSettings();
+    }
+}

@@ -1,0 +1,17 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Runtime;
+
+/// <summary>What a field asks of the player: the card as it starts, the banner as the next comes in, and the HUD's counters.</summary>
+public sealed class GoalBinding
+{
+    public GoalCard Card = null!;
+    public FieldBanner Banner = null!;
+    public PropCounterRow Counters = null!;
+
+    public void HideAll()
+    {
+        Card.Hide();
+        Banner.Hide();
+    }
+}

@@ -1,0 +1,82 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Model;
+
+namespace Gemfall.Runtime;
+
+/// <summary>
+/// The card that says what a field asks as it starts: each kind of prop with its picture and count,
+/// the swaps given and what they earn in stars. It goes by itself after a while, or at any key or
+/// click, which still reaches the board; it sits under the tutorial's pointer and text, never over them.
+/// </summary>
+public sealed class GoalCard : Component
+{
+    public const float ShowSeconds = 4f;
+
+    public Label LabelField = null!;
+    public Label LabelSwaps = null!;
+    public SceneObject RowBest = null!;
+    public Label LabelBest = null!;
+    public SceneObject RowGood = null!;
+    public Label LabelGood = null!;
+    public GoalSlot[] Slots = [];
+
+    private GameContext? shownFor;
+    private int shownField = -1;
+    private float timeLeft;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>Shows the card of the field in play, once per field of a play: a resumed pause shows nothing.</summary>
+    public void ShowOnce(GameContext context)
+    {
+        var field = GoalText.FieldIndex(context);
+        if (shownFor == context && shownField == field)
+        {
+            return;
+        }
+
+        shownFor = context;
+        shownField = field;
+        Fill(context);
+        timeLeft = ShowSeconds;
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Writes the card for the field in play: the props still on the board, the swaps and the star limits.</summary>
+    public void Fill(GameContext context)
+    {
+        var tally = PropTally.Of(context.Grid);
+        GoalText.LayOut(Slots, tally, 210f);
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            Slots[i].Count.Text = StringPool.GetSimpleNumber(tally[PropTally.Kinds[i]]);
+        }
+
+        LabelField.SceneObject.SetActive(context.FieldCount > 1);
+        LabelField.Text = Localization.Format("Field Count", GoalText.FieldIndex(context) + 1, context.FieldCount);
+        RowBest.SetActive(context.IsSwapLimited);
+        RowGood.SetActive(context.IsSwapLimited);
+        if (context.IsSwapLimited)
+        {
+            LabelSwaps.Text = Localization.Format("Goal Swaps", context.Player.CurrentGame!.SwapLimit);
+            LabelBest.Text = Localization.Format("Goal Stars", context.BestSwapCount);
+            LabelGood.Text = Localization.Format("Goal Stars", context.GoodSwapCount);
+        }
+        else
+        {
+            LabelSwaps.Text = Localization.Get("Goal No Limit");
+        }
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public override void Update()
+    {
+        timeLeft -= Time.DeltaTime;
+        if (timeLeft <= 0f || Input.AnyPressed)
+        {
+            Hide();
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Preferences;
+
+/// <summary>The settings file: what is written comes back, and a bad file gives the defaults with one warning.</summary>
+public class SettingsFileTests
+{
+    [Fact]
+    public void Settings_written_are_read_back_and_an_unknown_language_or_wild_volume_is_mended()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("config/gemfall/settings.json");
+        var written = new PlayerSettings { SoundVolume = 0.3f, MusicVolume = 0.7f, Language = "German", ReducedMotion = true, HouseTip = 5 };
+        SettingsFile.Write(path, written);
+        var read = SettingsFile.Read(path);
+        Assert.Equal((0.3f, 0.7f, "German", true, 5), (read.SoundVolume, read.MusicVolume, read.Language, read.ReducedMotion, read.HouseTip));
+        Assert.False(File.Exists(path + ".tmp"));
+
+        var odd = new PlayerSettings { SoundVolume = 4f, MusicVolume = float.NaN, Language = "Klingon" }.Checked(["English", "German"]);
+        Assert.Equal((1f, 1f, (string?)null), (odd.SoundVolume, odd.MusicVolume, odd.Language));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"SoundVolume\": \"loud\"}")]
+    [InlineData("\u0000\u0001binary")]
+    public void A_broken_file_gives_the_defaults_and_one_warning(string text)
+    {
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        var path = dir.File("settings.json");
+        File.WriteAllText(path, text);
+
+        var read = SettingsFile.Read(path);
+        Assert.Equal((1f, 1f, (string?)null, false), (read.SoundVolume, read.MusicVolume, read.Language, read.ReducedMotion));
+        Assert.Single(log.At(LogLevel.Warning));
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_without_a_word_and_a_scripted_run_writes_nothing()
+    {
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        var read = SettingsFile.Read(dir.File("settings.json"));
+        Assert.Equal(1f, read.SoundVolume);
+        Assert.Empty(log.At(LogLevel.Warning));
+
+        Gemfall.Common.Settings.Reset();
+        Gemfall.Common.Settings.Current.SoundVolume = 0.2f;
+        Gemfall.Common.Settings.Save();
+        Assert.Empty(Directory.GetFiles(dir.Path));
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Model;
+using Gemfall.Runtime;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Preferences;
+
+/// <summary>The settings screen, driven by taps: each setting takes effect where it should.</summary>
+public class SettingsScreenTests
+{
+    [Fact]
+    public void The_volumes_reach_the_mixer_as_the_steps_and_the_bar_move_them()
+    {
+        using var d = OpenSettings();
+        var b = d.Menu.Settings;
+        for (var i = 0; i < 5; i++)
+        {
+            d.Tap(b.SliderSound.ButtonDown);
+        }
+
+        Assert.Equal(0.5f, Gemfall.Common.Settings.Current.SoundVolume, 3);
+        Assert.Equal(0.5f, d.Game.Backend.RecordingAudio.History.Last(p => !p.Loop).Volume, 3);
+        Assert.Equal(string.Format(Localization.Get("Percent"), 50), b.SliderSound.LabelValue.Text);
+
+        // A press a quarter of the way along the music's bar sets it there; the music glides to it.
+        var track = b.SliderMusic.Track;
+        var left = d.Root.InterfaceCamera.WorldToScreenPoint(track.Node.TransformPoint(new Vector3(-b.SliderMusic.TrackWidth / 4f, 0f, 0f)));
+        d.Game.Backend.EnqueueTouch(TouchPhase.Began, new Vector2(left.X, left.Y));
+        d.Game.Backend.EnqueueTouch(TouchPhase.Ended, new Vector2(left.X, left.Y));
+        d.RunFrames(3);
+        Assert.Equal(0.25f, Gemfall.Common.Settings.Current.MusicVolume, 2);
+        d.RunFrames(120);
+        Assert.Equal(Gemfall.Runtime.Sounds.MusicVolume * 0.25f, MusicSource(d).Volume, 2);
+    }
+
+    [Fact]
+    public void The_language_changes_every_label_at_once_and_the_screens_opened_after()
+    {
+        using var d = OpenSettings();
+        var b = d.Menu.Settings;
+        while (Localization.Language != "German")
+        {
+            d.Tap(b.ButtonLanguage);
+        }
+
+        Assert.Equal("German", Gemfall.Common.Settings.Current.Language);
+        Assert.Equal("Deutsch", b.LabelLanguage.Text);
+        // Every label that has been on screen so far, shown or hidden now; the others take their text when they first show.
+        var shown = d.Game.Host.Root.GetComponentsInChildren<LocalizedLabel>(includeInactive: true)
+            .Select(l => (l.Key, l.SceneObject.GetComponent<Label>()!.Text)).Where(l => l.Text.Length > 0).ToList();
+        Assert.True(shown.Count > 15, shown.Count + " labels");
+        Assert.All(shown, l => Assert.Equal(Localization.Get(l.Key), l.Text));
+
+        Assert.Equal(Localization.Get("Full Screen Off"), b.LabelFullScreen.Text);
+        d.Tap(b.ButtonClose);
+        d.RunUntil<MainMenuState>();
+        Assert.Equal(string.Format(Localization.Get("Continue Level"), 1), d.Menu.MainMenu.LabelContinue.Text);
+        Assert.StartsWith("Weiter", d.Menu.MainMenu.LabelContinue.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keys_and_the_controller_reach_every_setting(bool controller)
+    {
+        using var d = OpenSettings();
+        var b = d.Menu.Settings;
+        void Choose(SceneObject button)
+        {
+            d.FocusOn(button);
+            if (controller)
+            {
+                d.Press(ControllerButton.Button0);
+            }
+            else
+            {
+                d.Press(Key.Enter);
+            }
+        }
+
+        Choose(b.SliderMusic.ButtonDown);
+        Assert.Equal(0.9f, Gemfall.Common.Settings.Current.MusicVolume, 3);
+        Choose(b.ButtonMotion);
+        Assert.True(Gemfall.Common.Settings.Current.ReducedMotion);
+        Choose(b.ButtonLanguage);
+        Assert.NotEqual(Localization.DefaultLanguage, Localization.Language);
+
+        // The d-pad goes down the column of steps: from the sound's step down to the music's.
+        d.FocusOn(b.SliderSound.ButtonDown);
+        d.Press(ControllerButton.DPadDown);
+        Assert.Same(b.SliderMusic.ButtonDown, FocusNavigator.Focused?.SceneObject);
+        Choose(b.ButtonClose);
+        d.RunUntil<MainMenuState>();
+        Localization.Language = Localization.DefaultLanguage;
+    }
+
+    [Fact]
+    public void Full_screen_and_hints_switch_from_here()
+    {
+        using var d = OpenSettings();
+        var b = d.Menu.Settings;
+        d.Tap(b.ButtonFullScreen);
+        Assert.True(Platform.FullScreen);
+        Assert.Equal(Localization.Get("Full Screen On"), b.LabelFullScreen.Text);
+        d.Tap(b.ButtonHints);
+        Assert.False(d.Player.HintsOn);
+        Assert.Equal(Localization.Get("Hints Off"), b.LabelHints.Text);
+    }
+
+    [Fact]
+    public void Reduced_motion_leaves_out_the_large_flashes_the_golems_shake_and_the_big_words_pop_and_shortens_the_sparkles()
+    {
+        using var d = OpenSettings();
+        d.Tap(d.Menu.Settings.ButtonMotion);
+        Assert.True(Gemfall.Common.Settings.Current.ReducedMotion);
+        Assert.Equal(Localization.Get("Reduced Motion On"), d.Menu.Settings.LabelMotion.Text);
+
+        var context = d.StartLevel(8);
+        var pool = d.Root.MapMagicPools![EffectType.NineCells];
+        var before = pool.Count;
+        ItemDestroySelectionState.NineCellsMagicEffect(context, 3, 3, mana: false, sound: false);
+        Assert.Equal(before, pool.Count);
+        var sparkle = d.Root.ItemWipePool.SafeActivate(Vector3.Zero, Rgba.White)!;
+        Assert.Equal(sparkle.FrameCount / sparkle.FramesPerSecond * AnimatedSpritePool.CalmSkip, sparkle.ClipTime, 3);
+
+        d.RunUntilBoardRests();
+        d.Press(Key.G);
+        var meter = d.Menu.GameMenu.GrayGolemMeter;
+        Assert.True(meter.IsExplaining);
+        Assert.Equal(meter.Home, meter.SceneNode.LocalPosition);
+
+        d.NoInterstitials();
+        d.ClearLastField(swapsLeft: 10);
+        d.RunUntil<WinBeginEffectsGameState>();
+        d.RunFrames(5);
+        Assert.Equal(Vector3.One, d.Menu.GameMenu.LabelOverlayMoonEclipse.Node.LocalScale);
+    }
+
+    [Fact]
+    public void From_the_pause_panel_the_settings_return_to_it_and_a_quit_there_saves_the_level()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.StartLevel(8);
+        d.Tap(d.Menu.GameMenu.ButtonPause);
+        d.RunUntil<PauseState>();
+        d.Tap(d.Menu.GameMenu.ButtonPauseSettings);
+        d.RunUntil<SettingsState>();
+        d.Root.SaveBeforeQuit();
+        Assert.True(File.Exists(d.DatabasePath));
+        d.Back();
+        d.RunUntil<PauseState>();
+    }
+
+    private static ScreenDriver OpenSettings()
+    {
+        var d = new ScreenDriver();
+        d.StartUp();
+        d.Tap(d.Menu.MainMenu.ButtonSettings);
+        d.RunUntil<SettingsState>();
+        return d;
+    }
+
+    private static AudioSource MusicSource(ScreenDriver d) =>
+        d.Root.Sounds.SceneObject.FindChild("Music")!.GetComponent<AudioSource>()!;
+}

@@ -1,0 +1,125 @@
+using Gemfall.Common;
+using Gemfall.Engine;
+using Gemfall.Model;
+using Gemfall.Runtime;
+using Gemfall.Tests.Harness;
+
+namespace Gemfall.Tests.Screens;
+
+/// <summary>The goal card as a field starts, the HUD's prop counters as the props go, and the banner of the next field.</summary>
+public class GoalTests
+{
+    /// <summary>Levels with ice, locks, spiders, skulls with ice, and one with three fields of every kind.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(165)]
+    public void The_card_and_the_counters_show_the_fields_props_and_count_down_as_they_go(int levelIndex)
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.Root.SetState(new StartPlayingState(levelIndex, restoreAllowed: false));
+        d.RunUntil<PlayingState>();
+        var goal = d.Menu.Goal;
+        var designed = PropTally.Of(d.Root.Map.Levels[levelIndex].Fields[0].Field);
+        Assert.True(goal.Card.IsShown, "no goal card as the level starts");
+        Assert.Equal(designed, PropTally.Of(d.Context.Grid));
+        for (var i = 0; i < PropTally.Kinds.Length; i++)
+        {
+            var kind = PropTally.Kinds[i];
+            Assert.Equal(designed[kind] > 0, goal.Card.Slots[i].Root.ActiveSelf);
+            Assert.Equal(designed[kind] > 0, goal.Counters.Slots[i].Root.ActiveInHierarchy);
+            if (designed[kind] > 0)
+            {
+                Assert.Equal(StringPool.GetSimpleNumber(designed[kind]), goal.Card.Slots[i].Count.Text);
+            }
+
+            Assert.Equal(designed[kind], goal.Counters.Shown(kind));
+        }
+
+        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapCount), goal.Card.LabelSwaps.Text);
+        Assert.Equal(string.Format(Localization.Get("Goal Stars"), d.Context.BestSwapCount), goal.Card.LabelBest.Text);
+        Assert.Equal(string.Format(Localization.Get("Goal Stars"), d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
+        Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelField.SceneObject.ActiveSelf);
+
+        // One prop of each kind goes; the counters follow on the next frame.
+        var grid = d.Context.Grid;
+        foreach (var kind in PropTally.Kinds)
+        {
+            for (var c = 0; c < grid.Items.Length; c++)
+            {
+                if (kind == PropType.Block && grid.BackProps[c] is { } b) { b.Cleanup(); break; }
+                if (kind == PropType.Spider && grid.DynamicProps[c] is { } w) { w.Cleanup(); break; }
+                if (grid.FrontProps[c] is { } f && f.PropType == kind) { f.Cleanup(); break; }
+            }
+        }
+
+        d.RunFrames(1);
+        foreach (var kind in PropTally.Kinds)
+        {
+            Assert.Equal(Math.Max(0, designed[kind] - 1), goal.Counters.Shown(kind));
+        }
+    }
+
+    [Fact]
+    public void The_card_goes_at_a_key_or_by_itself_and_a_resumed_pause_does_not_bring_it_back()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.Root.SetState(new StartPlayingState(8, restoreAllowed: false));
+        d.RunUntil<PlayingState>();
+        var card = d.Menu.Goal.Card;
+        Assert.True(card.IsShown);
+        d.Press(Key.Space);
+        Assert.False(card.IsShown, "a key leaves the card up");
+
+        d.Root.SetState(new StartPlayingState(8, restoreAllowed: false));
+        d.RunUntil<PlayingState>();
+        Assert.True(card.IsShown, "a new play of the level shows no card");
+        d.RunFrames((int)(GoalCard.ShowSeconds * 60f) + 2);
+        Assert.False(card.IsShown, "the card never goes by itself");
+
+        d.Press(Key.P);
+        d.RunUntil<PauseState>();
+        d.Tap(d.Menu.GameMenu.ButtonPauseResume);
+        d.RunUntil<PlayingState>();
+        Assert.False(card.IsShown, "the card comes back after a pause");
+    }
+
+    [Fact]
+    public void A_cleared_field_brings_the_banner_which_holds_the_board_then_the_next_fields_card()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var context = d.StartLevel(165);
+        var goal = d.Menu.Goal;
+        var grid = context.Grid;
+        for (var i = 0; i < grid.Items.Length; i++)
+        {
+            grid.BackProps[i]?.Cleanup();
+            grid.FrontProps[i]?.Cleanup();
+            grid.DynamicProps[i]?.Cleanup();
+        }
+
+        grid.WorldVersion++;
+        d.RunUntil(() => goal.Banner.IsShown, "no banner for the second field", 120);
+        d.RunFrames(1);
+        Assert.Equal(string.Format(Localization.Get("Field Count"), 2, 3), goal.Banner.Label.Text);
+        Assert.Equal(1, d.Player.CurrentGame!.FieldIndex);
+        Assert.IsType<ResetInputState>(((PlayingState)d.State!).Input.State);
+        Assert.False(goal.Card.IsShown, "the card comes before the banner has gone");
+
+        var second = PropTally.Of(d.Root.Map.Levels[165].Fields[1].Field);
+        foreach (var kind in PropTally.Kinds)
+        {
+            Assert.Equal(second[kind], goal.Counters.Shown(kind));
+        }
+
+        d.RunUntil(() => !goal.Banner.IsShown, "the banner never goes", (int)(FieldBanner.ShowSeconds * 60f) + 10);
+        d.RunFrames(1);
+        Assert.True(goal.Card.IsShown, "no card for the second field");
+        Assert.Equal(string.Format(Localization.Get("Field Count"), 2, 3), goal.Card.LabelField.Text);
+    }
+}
