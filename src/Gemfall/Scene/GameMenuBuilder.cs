@@ -112,20 +112,20 @@ internal static class GameMenuBuilder
     {
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
-        var frame = Panel(b.PanelPause, "Frame", 860f, 1220f, "Pause");
-        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 410f, 52f, 700f);
+        var frame = Panel(b.PanelPause, "Frame", 860f, 1400f, "Pause");
+        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 500f, 52f, 700f);
 
         // The best stars won on this level so far.
         b.PauseStars = new UiSprite[3];
         for (var i = 0; i < 3; i++)
         {
-            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -495f, 96f, 96f);
+            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -585f, 96f, 96f);
         }
-        b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 270f);
-        b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 110f, 560f, "ButtonSecondary");
-        b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, -50f, 560f, "ButtonSecondary");
-        b.ButtonPauseSettings = Button(frame, "Button Pause Settings", "Settings", 0f, -210f, 560f, "ButtonSecondary");
-        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Quit", 0f, -370f, 560f, "ButtonNeutral");
+        b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 320f);
+        b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 320f - ButtonPitch, 560f, "ButtonSecondary");
+        b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, 320f - (2f * ButtonPitch), 560f, "ButtonSecondary");
+        b.ButtonPauseSettings = Button(frame, "Button Pause Settings", "Settings", 0f, 320f - (3f * ButtonPitch), 560f, "ButtonSecondary");
+        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Quit", 0f, 320f - (4f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)

@@ -14,23 +14,23 @@ internal static class SettingsBuilder
         var b = new SettingsMenuBinding();
         b.PanelSettings = Node(ui, "Panel Settings");
         Veil(b.PanelSettings, "Veil", 0.7f);
-        var frame = Panel(b.PanelSettings, "Frame", 980f, 1640f, "Settings");
-        b.SliderSound = Slider(frame, "Sound Volume", 520f);
-        b.SliderMusic = Slider(frame, "Music Volume", 320f);
+        var frame = Panel(b.PanelSettings, "Frame", 980f, 1800f, "Settings");
+        b.SliderSound = Slider(frame, "Sound Volume", 600f);
+        b.SliderMusic = Slider(frame, "Music Volume", 400f);
 
-        var language = Text(frame, "Label Language", "Language", -250f, 130f, 46f, 400f);
+        var language = Text(frame, "Label Language", "Language", -250f, 210f, 46f, 400f);
         language.Alignment = TextAlignment.Left;
-        b.ButtonLanguage = Button(frame, "Button Language", null, 200f, 130f, 460f, "ButtonSecondary");
+        b.ButtonLanguage = Button(frame, "Button Language", null, 200f, 210f, 460f, "ButtonSecondary");
         b.LabelLanguage = Caption(b.ButtonLanguage);
 
-        b.ButtonFullScreen = Button(frame, "Button Full Screen", null, 0f, -30f, 780f, "ButtonNeutral");
+        b.ButtonFullScreen = Button(frame, "Button Full Screen", null, 0f, 30f, 780f, "ButtonNeutral");
         b.LabelFullScreen = Caption(b.ButtonFullScreen);
-        b.ButtonHints = Button(frame, "Button Settings Hints", null, 0f, -190f, 780f, "ButtonNeutral");
+        b.ButtonHints = Button(frame, "Button Settings Hints", null, 0f, 30f - ButtonPitch, 780f, "ButtonNeutral");
         b.LabelHints = Caption(b.ButtonHints);
-        b.ButtonMotion = Button(frame, "Button Motion", null, 0f, -350f, 780f, "ButtonNeutral");
+        b.ButtonMotion = Button(frame, "Button Motion", null, 0f, 30f - (2f * ButtonPitch), 780f, "ButtonNeutral");
         b.LabelMotion = Caption(b.ButtonMotion);
-        b.ButtonCredits = Button(frame, "Button Credits", "Credits", 0f, -510f, 560f, "ButtonSecondary");
-        b.ButtonClose = Button(frame, "Button Settings Close", "Close", 0f, -670f, 560f);
+        b.ButtonCredits = Button(frame, "Button Credits", "Credits", 0f, 30f - (3f * ButtonPitch), 560f, "ButtonSecondary");
+        b.ButtonClose = Button(frame, "Button Settings Close", "Close", 0f, 30f - (4f * ButtonPitch), 560f);
 
         b.PanelCredits = Node(ui, "Panel Credits");
         Veil(b.PanelCredits, "Veil", 0.8f);
