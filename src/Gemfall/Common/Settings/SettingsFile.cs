@@ -12,8 +12,6 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     public static PlayerSettings Read(string path)
     {
         string text;
@@ -34,7 +32,7 @@ public static class SettingsFile
 
         try
         {
-            return JsonSerializer.Deserialize<PlayerSettings>(text) ?? throw new JsonException("it holds no settings");
+            return JsonSerializer.Deserialize(text, SettingsJson.Default.PlayerSettings) ?? throw new JsonException("it holds no settings");
         }
         catch (JsonException e)
         {
@@ -50,7 +48,7 @@ public static class SettingsFile
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(settings, SettingsJson.Default.PlayerSettings));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
