@@ -73,7 +73,7 @@ public static class DesktopGame
             if (!options.Headless)
             {
                 // The art and the sounds come from the cache (or are made) while the window opens.
-                Platform.CacheDirectory ??= CacheDirectory.Resolve();
+                Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
                 GameBootstrap.Prepare();
             }
 
@@ -94,7 +94,7 @@ public static class DesktopGame
             // Only a session of play keeps its settings, beside the window's.
             if (remembers)
             {
-                Settings.Open(Path.Combine(Path.GetDirectoryName(WindowSettingsFile.DefaultPath())!, SettingsFile.FileName), options.Language);
+                Settings.Open(Path.Combine(UserDirectories.OfCurrentUser().Config, SettingsFile.FileName), options.Language);
             }
 
             if (options.Level is { } level)

@@ -5,8 +5,8 @@ using Gemfall.Engine.Raylib;
 namespace Gemfall.Desktop;
 
 /// <summary>
-/// The window's place, size and full-screen state between runs, in <c>window.json</c> in the XDG
-/// config directory (<c>$XDG_CONFIG_HOME/gemfall</c>, else <c>~/.config/gemfall</c>). A missing file
+/// The window's place, size and full-screen state between runs, in <c>window.json</c> in the user's
+/// config directory (<see cref="UserDirectories.Config"/>). A missing file
 /// means the defaults; an empty or broken one, or a place on no screen, the defaults with one warning;
 /// a size or place that no longer fits the screen is fitted to it.
 /// </summary>
@@ -20,16 +20,7 @@ public static class WindowSettingsFile
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    public static string DefaultPath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-        {
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        }
-
-        return Path.Combine(config, "gemfall", FileName);
-    }
+    public static string DefaultPath() => Path.Combine(UserDirectories.OfCurrentUser().Config, FileName);
 
     /// <summary>The placement saved last time, or null for the defaults.</summary>
     public static WindowPlacement? Read(string path)

@@ -35,6 +35,7 @@ public sealed class GameHost
         Screen.Reset();
         UiInput.Reset();
         FocusNavigator.Reset();
+        Engine.Input.Reset();
         Platform.ResetForNewHost();
         FramePacing.Reset();
         HookFailures.Reset();
@@ -73,6 +74,7 @@ public sealed class GameHost
         touches.Apply(input);
         Engine.Input.PointerUsed = input.Touches.Count > 0 || input.ScrollWheel != 0f || (input.Pointer is { } p && lastPointer is { } q && p != q);
         lastPointer = input.Pointer;
+        Engine.Input.NoteDeviceInUse();
         UiInput.Process(input);
         FocusNavigator.Process();
 

@@ -24,6 +24,28 @@ public static class Input
     /// <summary>The mouse or a finger was used this frame: a touch, or the pointer moved.</summary>
     public static bool PointerUsed { get; internal set; }
 
+    /// <summary>The controller was used last: one of its buttons went down since a key or the pointer last was used.</summary>
+    public static bool ControllerInUse { get; private set; }
+
+    internal static void Reset()
+    {
+        PointerUsed = false;
+        ControllerInUse = false;
+    }
+
+    /// <summary>Runs once a frame, after <see cref="PointerUsed"/> is known and before anyone takes the presses.</summary>
+    internal static void NoteDeviceInUse()
+    {
+        if (PointerUsed || Frame.BackKeyDown || Frame.BackspaceDown || Frame.TypedCharacters.Count > 0 || Array.IndexOf(Frame.KeysDown, true) >= 0)
+        {
+            ControllerInUse = false;
+        }
+        else if (Array.IndexOf(Frame.ButtonsDown, true) >= 0)
+        {
+            ControllerInUse = true;
+        }
+    }
+
     /// <summary>Anything pressed this frame: a touch or click beginning, the back key, a key or a controller button.</summary>
     public static bool AnyPressed
     {

@@ -27,7 +27,8 @@ internal static class GolemMeterBuilder
         suffix.Alignment = TextAlignment.Left;
         suffix.Text = "/" + full;
 
-        var ready = Text(plate, "Label Ready", gray ? "Golem Ready Gray" : "Golem Ready Blue", 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680")).SceneObject;
+        var keyWords = gray ? "Golem Ready Gray" : "Golem Ready Blue";
+        var ready = Text(plate, "Label Ready", keyWords, 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680")).SceneObject;
 
         var note = Node(button, "Note", inwards * 90f, 190f);
         note.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 440f, Height = 156f, Depth = 46 });
@@ -44,6 +45,9 @@ internal static class GolemMeterBuilder
             Number = number,
             Count = count,
             Ready = ready,
+            ReadyWords = ready.GetComponent<LocalizedLabel>()!,
+            KeyWords = keyWords,
+            PadWords = gray ? "Golem Ready Gray Pad" : "Golem Ready Blue Pad",
             Note = note,
             Home = button.Node.LocalPosition,
         });

@@ -40,4 +40,19 @@ public class SystemLanguageTests
         Assert.Contains("[info] Locale: " + value, output.Split('\n'));
         Assert.DoesNotContain("   at ", output);
     }
+
+    // The tools the tests build beside them; each must outlive a locale name as the game does.
+    [Theory]
+    [InlineData("gemfall-balance.dll")]
+    [InlineData("gemfall-content-fuzz.dll")]
+    [InlineData("gemfall-package.dll")]
+    [InlineData("sound-check.dll")]
+    [InlineData("Gemfall.LevelDesign.dll")]
+    public void The_tools_start_whatever_the_locale_name(string tool)
+    {
+        var (code, output) = GameRun.RunProgram(tool, new Dictionary<string, string> { ["LANG"] = "x", ["LC_ALL"] = "garbage!!" }, "--help");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("Usage:", output);
+    }
 }

@@ -161,6 +161,10 @@ public class TextFitTests
         list.Add((statistics.LabelChapterLevels, "Stat Chapter Levels"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Level"));
         list.Add((menus.MapMenu.LabelLockedNote, "Locked Chapter"));
+        foreach (var meter in new[] { game.GrayGolemMeter, game.BlueGolemMeter })
+        {
+            list.Add((meter.ReadyWords.SceneObject.GetComponent<Label>()!, meter.PadWords));
+        }
 
         // The tutorial box shows the texts of the steps that point at the board; the golems' hints are
         // localised labels of their own.

@@ -30,6 +30,49 @@ public class GolemMeterTests
         Assert.Equal(!full, meter.Count.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_full_golem_names_the_controllers_button_while_the_controller_was_used_last()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.StartLevel(8);
+        SetMana(d, ManaType.Gray, 80);
+        SetMana(d, ManaType.Blue, 100);
+        d.RunFrames(1);
+
+        void AssertWords(string gray, string blue, string after)
+        {
+            Assert.True(Localization.Get(gray) == Words(d, ManaType.Gray), $"after {after} the gray golem says \"{Words(d, ManaType.Gray)}\"");
+            Assert.True(Localization.Get(blue) == Words(d, ManaType.Blue), $"after {after} the blue golem says \"{Words(d, ManaType.Blue)}\"");
+        }
+
+        const string GrayKey = "Golem Ready Gray", BlueKey = "Golem Ready Blue", GrayPad = "Golem Ready Gray Pad", BluePad = "Golem Ready Blue Pad";
+        AssertWords(GrayKey, BlueKey, "the start");
+        d.Press(ControllerButton.DPadLeft);
+        AssertWords(GrayPad, BluePad, "the d-pad");
+        d.RunFrames(30);
+        AssertWords(GrayPad, BluePad, "frames with nothing pressed");
+        d.Press(Key.Right);
+        AssertWords(GrayKey, BlueKey, "an arrow key");
+        d.Press(ControllerButton.DPadRight);
+        d.Game.Backend.Enqueue(f => f.Pointer = new System.Numerics.Vector2(100, 100));
+        d.Game.Backend.Enqueue(f => f.Pointer = new System.Numerics.Vector2(140, 120));
+        d.RunFrames(3);
+        AssertWords(GrayKey, BlueKey, "the mouse moved");
+
+        // The words change with the language as well as with the device.
+        d.Press(ControllerButton.DPadLeft);
+        Localization.Language = "German";
+        try
+        {
+            AssertWords(GrayPad, BluePad, "the language changed");
+        }
+        finally
+        {
+            Localization.Language = Localization.DefaultLanguage;
+        }
+    }
+
     [Theory]
     [InlineData(ManaType.Gray, Key.G)]
     [InlineData(ManaType.Blue, Key.B)]
@@ -76,6 +119,8 @@ public class GolemMeterTests
         Assert.False(d.Menu.GameMenu.GrayGolemMeter.Bar.SceneObject.ActiveInHierarchy);
         Assert.False(d.Menu.GameMenu.BlueGolemMeter.Bar.SceneObject.ActiveInHierarchy);
     }
+
+    private static string Words(ScreenDriver d, ManaType kind) => Meter(d, kind).ReadyWords.SceneObject.GetComponent<Label>()!.Text;
 
     private static GolemMeter Meter(ScreenDriver d, ManaType kind) =>
         kind == ManaType.Gray ? d.Menu.GameMenu.GrayGolemMeter : d.Menu.GameMenu.BlueGolemMeter;

@@ -8,10 +8,16 @@ namespace Gemfall.Tests.Harness;
 /// </summary>
 public static class GameRun
 {
-    public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    private const string Game = "gemfall.dll";
+
+    public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        StartInfoOf(Game, environment, args);
+
+    /// <summary>A program built beside the tests (the game, or a tool the tests reference), by its assembly's file name.</summary>
+    public static ProcessStartInfo StartInfoOf(string assembly, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "gemfall.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -26,9 +32,13 @@ public static class GameRun
     }
 
     /// <summary>Runs the game to its end, two minutes at most; its exit code and everything it printed.</summary>
-    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static (int Code, string Output) Run(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunProgram(Game, environment, args);
+
+    /// <summary>Runs <paramref name="assembly"/> (see <see cref="StartInfoOf"/>) as <see cref="Run(IReadOnlyDictionary{string, string}?, string[])"/> runs the game.</summary>
+    public static (int Code, string Output) RunProgram(string assembly, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        using var process = Process.Start(StartInfo(environment, args))!;
+        using var process = Process.Start(StartInfoOf(assembly, environment, args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))

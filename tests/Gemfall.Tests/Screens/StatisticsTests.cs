@@ -56,6 +56,36 @@ public class StatisticsTests
         d.RunUntil<MainMenuState>();
     }
 
+    [Theory]
+    [InlineData("English", "11.5")]
+    [InlineData("German", "11,5")]
+    [InlineData("French", "11,5")]
+    [InlineData("Spanish", "11,5")]
+    [InlineData("Italian", "11,5")]
+    [InlineData("Portuguese", "11,5")]
+    [InlineData("Russian", "11,5")]
+    public void The_average_has_the_languages_decimal_mark(string language, string shown)
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var level = d.Root.Map.Levels[0].LevelId;
+        d.Player.WinCounter[level] = 1;
+        d.Player.RecordSwapsUsed(level, 10);
+        d.Player.WinCounter[level] = 2;
+        d.Player.RecordSwapsUsed(level, 13);
+        Localization.Language = language;
+        try
+        {
+            d.Tap(d.Menu.MainMenu.ButtonStatistics);
+            d.RunUntil<StatisticsState>();
+            Assert.Equal(shown, d.Menu.Statistics.LabelAverageSwaps.Text);
+        }
+        finally
+        {
+            Localization.Language = Localization.DefaultLanguage;
+        }
+    }
+
     [Fact]
     public void A_win_counts_its_swaps_and_play_counts_its_time()
     {

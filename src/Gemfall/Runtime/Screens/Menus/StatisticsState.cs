@@ -99,7 +99,10 @@ public sealed class StatisticsState : GameState
         }
     }
 
-    private static string OneDecimal(double value) => value.ToString("0.0", CultureInfo.InvariantCulture);
+    // Numbers are formatted invariantly, whatever the system's culture; the decimal mark is the
+    // language's own, from its table.
+    private static string OneDecimal(double value) =>
+        value.ToString("0.0", new NumberFormatInfo { NumberDecimalSeparator = Localization.Get("Decimal Mark") });
 
     private void OnCloseClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new MainMenuState());

@@ -8,7 +8,7 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// A golem's charge as a meter under its button, towards full; a full golem says which key fires it,
-/// and a press on one that is not full shakes it and says what charges it. It lives on the golem's
+/// or which controller button when the controller was used last, and a press on one that is not full shakes it and says what charges it. It lives on the golem's
 /// button, so it shows exactly where and while the golem does.
 /// </summary>
 public sealed class GolemMeter : Component
@@ -22,6 +22,11 @@ public sealed class GolemMeter : Component
     public Label Number = null!;
     public SceneObject Count = null!;
     public SceneObject Ready = null!;
+
+    /// <summary>The words of a full golem, and their keys: naming the keyboard's key, and the controller's button.</summary>
+    public LocalizedLabel ReadyWords = null!;
+    public string KeyWords = "";
+    public string PadWords = "";
     public SceneObject Note = null!;
     public Vector3 Home;
 
@@ -48,6 +53,13 @@ public sealed class GolemMeter : Component
         Bar.Value = charge / (float)Full;
         Number.Text = StringPool.GetSimpleNumber(charge);
         var full = charge >= Full;
+        var words = Input.ControllerInUse ? PadWords : KeyWords;
+        if (full && ReadyWords.Key != words)
+        {
+            ReadyWords.Key = words;
+            ReadyWords.Refresh();
+        }
+
         Ready.SetActive(full);
         Count.SetActive(!full);
 
