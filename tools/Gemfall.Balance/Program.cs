@@ -16,9 +16,19 @@ var levelsArgument = new Argument<string?>("levels")
 };
 var seedsOption = new Option<int>("--seeds")
 {
-    Description = "Seeds to play each level with (seeds 1 to N)",
+    Description = "Seeds to play each level with (N seeds from --first-seed on)",
     DefaultValueFactory = _ => 20,
     CustomParser = r => ToolCommandLine.Positive(r, "--seeds"),
+};
+var firstSeedOption = new Option<int>("--first-seed")
+{
+    Description = "The first seed of the block; fit limits on one block and judge them on another",
+    DefaultValueFactory = _ => 1,
+    CustomParser = r => ToolCommandLine.Positive(r, "--first-seed"),
+};
+var casualOption = new Option<bool>("--casual")
+{
+    Description = "Play every level with the casual player too, who takes any swap that matches",
 };
 var jobsOption = new Option<int>("--jobs")
 {
@@ -42,13 +52,13 @@ var swapLimitOption = new Option<int?>("--swap-limit")
 };
 var checkOption = new Option<bool>("--check")
 {
-    Description = "Exit with code 1 when a level fails the balance gate",
+    Description = "Exit with code 1 when the runs fail the balance gate",
 };
 var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, jobsOption, outOption, mapOption, swapLimitOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -85,31 +95,31 @@ if (indices is null)
     return 2;
 }
 
-var seeds = parsed.GetValue(seedsOption);
+var seeds = new SeedBlock(parsed.GetValue(firstSeedOption), parsed.GetValue(seedsOption));
+BotPlayer[] players = parsed.GetValue(casualOption) ? [BotPlayer.Reference, BotPlayer.Casual] : [BotPlayer.Reference];
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
-var jobs = indices.SelectMany(i => Enumerable.Range(1, seeds).Select(s => (i, s))).ToList();
+var jobs = players.SelectMany(p => indices.SelectMany(i => seeds.Seeds.Select(s => new WorkerPool.Job(i, s, p)))).ToList();
 var clock = Stopwatch.StartNew();
 IReadOnlyList<LevelRun> runs = [];
 AnsiConsole.Progress()
     .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
     .Start(progress =>
     {
-        var task = progress.AddTask($"{indices.Length} levels x {seeds} seeds", maxValue: jobs.Count);
+        var task = progress.AddTask($"{indices.Length} levels x {seeds.Count} seeds x {players.Length} players", maxValue: jobs.Count);
         runs = new WorkerPool(workers, options).Play(jobs, _ => task.Increment(1));
     });
 clock.Stop();
 
-var stats = runs.GroupBy(r => r.LevelIndex)
-    .Select(g => new LevelStats(g.Key, g.First().LevelId, g.First().SwapLimit, g.ToList()))
-    .OrderBy(l => l.LevelIndex)
-    .ToList();
+var stats = LevelStats.Of(runs);
+var reference = stats.Where(l => l.Player == BotPlayer.Reference).ToList();
 Directory.CreateDirectory(outDirectory);
 RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
 Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
-Charts.Stars(stats, Path.Combine(outDirectory, "stars.png"));
+Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
+Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
 var summary = Summary.Write(stats, seeds, clock.Elapsed, workers);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
-Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, stars.png, summary.md");
-return parsed.GetValue(checkOption) && stats.Any(l => l.GateFaults().Any()) ? 1 : 0;
+Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, chapters.png, stars.png, summary.md");
+return parsed.GetValue(checkOption) && Gate.Faults(stats).Count > 0 ? 1 : 0;

@@ -78,13 +78,11 @@ for (var i = ChapterPlan.FirstPlannedIndex; i < MapSize; i++)
     var before = existing.ElementAtOrDefault(i);
     if (needs is not null && needs.TryGetValue(id, out var seeds))
     {
-        if (Tuner.Limits(seeds, ChapterPlan.TargetWinRate(i)) is { } tuned)
+        var tuned = Tuner.Limits(seeds, ChapterPlan.TargetWinRate(i));
+        (limit, best) = (tuned.SwapLimit, tuned.BestSwapLimit);
+        if (!tuned.Reached)
         {
-            (limit, best) = tuned;
-        }
-        else
-        {
-            tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won)");
+            tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won, {ChapterPlan.TargetWinRate(i):P0} wanted)");
         }
     }
     else if (before is not null && before.LevelId == id && before.Fields.Count == fields.Count
