@@ -68,11 +68,19 @@ public static class Charts
 
         Floor(plot);
         var first = (chapter * LevelStats.LevelsPerChapter) + 1;
+        if (first <= LevelStats.FirstBalancedIndex)
+        {
+            var tutorials = plot.Add.HorizontalSpan(first - 0.5, LevelStats.FirstBalancedIndex + 0.5);
+            tutorials.FillStyle.Color = Colors.LightGray.WithAlpha(0.35);
+            tutorials.LineStyle.Width = 0;
+            tutorials.LegendText = "tutorials";
+        }
+
         plot.Title($"Chapter {chapter + 1}");
         plot.XLabel("Level");
         plot.YLabel("% won");
         plot.Axes.SetLimits(first - 0.5, first + LevelStats.LevelsPerChapter - 0.5, 0, 102);
-        plot.ShowLegend(Alignment.LowerLeft);
+        plot.ShowLegend(Edge.Bottom);
     }
 
     /// <summary>The least win rate the gate lets a level show.</summary>

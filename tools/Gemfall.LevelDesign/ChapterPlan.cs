@@ -66,13 +66,14 @@ public static class ChapterPlan
 
     /// <summary>
     /// The swaps the bot should need for the level (its median): rising along the chapter and, more
-    /// slowly, from chapter to chapter, a breather at each chapter's start. Length is the smaller part
-    /// of the climb; the props, the fields and a tighter margin of swaps make the rest.
+    /// slowly, from chapter to chapter, a breather at each chapter's start. From the second chapter on a
+    /// level is long enough for a golem to fill. Length is the smaller part of the climb; the props, the
+    /// fields and a tighter margin of swaps make the rest.
     /// </summary>
     public static double TargetSwaps(int index)
     {
         var chapter = Chapter(index);
-        var start = 12 + (2.0 * chapter);
+        var start = chapter == 0 ? 12 : 15 + (1.75 * chapter);
         return IsBreather(index) ? start * 0.8 : start + ((14 + (0.5 * chapter)) * Place(index) / (LevelsPerChapter - 1.0));
     }
 

@@ -6,9 +6,10 @@ using Gemfall.Scene;
 using Gemfall.Tools;
 
 // Draws the map's levels from the chapter plan into levels.json, keeping the tutorials as they are.
-// With --needs (a balance CSV played under one large swap limit) it also sets every planned level's
-// swap limits from the bot's games; without, a planned level keeps the limits it has in the file when
-// its pictures are unchanged, else it gets the provisional limits until it is tuned.
+// With --needs (a balance CSV of the levels as drawn, played under one large swap limit on the
+// fitting block of seeds) it also puts each chapter's levels in the order of what they cost the bot
+// and sets their swap limits from its games; without, a planned level keeps the limits it has in the
+// file when its pictures are unchanged, else it gets the provisional limits until it is tuned.
 ToolCommandLine.UseInvariantCulture();
 const int MapSize = 270;
 const int ProvisionalLimit = 100;
@@ -65,18 +66,22 @@ if (existing.Count < ChapterPlan.FirstPlannedIndex)
 var levels = existing.Take(ChapterPlan.FirstPlannedIndex).ToList();
 var tooHard = new List<string>();
 var designer = new Designer();
-for (var i = ChapterPlan.FirstPlannedIndex; i < MapSize; i++)
-{
-    var id = (i + 1).ToString("D4", CultureInfo.InvariantCulture);
-    var fields = new List<string[]>();
-    for (var f = 0; f < ChapterPlan.FieldCount(i); f++)
-    {
-        fields.Add(designer.Field(i, f));
-    }
+var planned = Enumerable.Range(ChapterPlan.FirstPlannedIndex, MapSize - ChapterPlan.FirstPlannedIndex).ToList();
+var drawn = planned.ToDictionary(i => i, i => Enumerable.Range(0, ChapterPlan.FieldCount(i)).Select(f => designer.Field(i, f)).ToList());
+string Id(int index) => (index + 1).ToString("D4", CultureInfo.InvariantCulture);
 
+// The needs were measured on the levels as drawn, each under the id of its drawn place.
+var source = needs is null
+    ? planned.ToArray()
+    : ChapterOrder.Arrange(planned, i => needs.TryGetValue(Id(i), out var n) ? ChapterOrder.MedianNeed(n) : double.MaxValue);
+for (var k = 0; k < planned.Count; k++)
+{
+    var (i, from) = (planned[k], source[k]);
+    var id = Id(i);
+    var fields = drawn[from];
     var (limit, best) = (ProvisionalLimit, ProvisionalLimit / 2);
     var before = existing.ElementAtOrDefault(i);
-    if (needs is not null && needs.TryGetValue(id, out var seeds))
+    if (needs is not null && needs.TryGetValue(Id(from), out var seeds))
     {
         var tuned = Tuner.Limits(seeds, ChapterPlan.TargetWinRate(i));
         (limit, best) = (tuned.SwapLimit, tuned.BestSwapLimit);

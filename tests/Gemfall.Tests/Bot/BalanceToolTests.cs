@@ -45,6 +45,18 @@ public class BalanceToolTests
         Assert.Equal((limit, best, reached), Tuner.Limits(needs, target));
     }
 
+    [Fact]
+    public void Each_chapter_is_put_in_the_order_of_what_its_levels_cost_and_no_level_leaves_its_chapter()
+    {
+        // Places 28-31 straddle the first two chapters; a seed that never won costs more than any win.
+        int[] places = [28, 29, 30, 31];
+        var needs = new Dictionary<int, int?[]> { [28] = [30, 34, 32], [29] = [20, 22, null], [30] = [9, 40, 41], [31] = [12, 14, 13] };
+
+        var order = ChapterOrder.Arrange(places, i => ChapterOrder.MedianNeed(needs[i]));
+
+        Assert.Equal([29, 28, 31, 30], order);
+    }
+
     [Theory]
     [InlineData(8, 10, 0.6016)]
     [InlineData(0, 10, 0.0)]
