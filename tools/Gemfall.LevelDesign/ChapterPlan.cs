@@ -73,8 +73,9 @@ public static class ChapterPlan
     public static double TargetSwaps(int index)
     {
         var chapter = Chapter(index);
-        var start = chapter == 0 ? 12 : 15 + (1.75 * chapter);
-        return IsBreather(index) ? start * 0.8 : start + ((14 + (0.5 * chapter)) * Place(index) / (LevelsPerChapter - 1.0));
+        var start = chapter == 0 ? 12 : 20 + (1.25 * chapter);
+        var rise = chapter == 0 ? 14 : 12 + (0.5 * chapter);
+        return IsBreather(index) ? start * 0.8 : start + (rise * Place(index) / (LevelsPerChapter - 1.0));
     }
 
     /// <summary>The weight of props one field of the level should carry, its fields sharing the level's swaps.</summary>

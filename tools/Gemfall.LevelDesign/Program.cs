@@ -74,6 +74,23 @@ string Id(int index) => (index + 1).ToString("D4", CultureInfo.InvariantCulture)
 var source = needs is null
     ? planned.ToArray()
     : ChapterOrder.Arrange(planned, i => needs.TryGetValue(Id(i), out var n) ? ChapterOrder.MedianNeed(n) : double.MaxValue);
+var fits = new Dictionary<int, (int SwapLimit, int BestSwapLimit, bool Reached)>();
+foreach (var chapter in planned.Select((i, k) => (Place: i, From: source[k])).GroupBy(p => ChapterPlan.Chapter(p.Place)))
+{
+    var measured = chapter.Where(p => needs is not null && needs.ContainsKey(Id(p.From))).ToList();
+    if (measured.Count == 0)
+    {
+        continue;
+    }
+
+    var tuned = Tuner.FitChapter(measured.Select(p => (IReadOnlyList<int?>)needs![Id(p.From)]).ToList(),
+        measured.Select(p => ChapterPlan.TargetWinRate(p.Place)).ToList());
+    for (var k = 0; k < measured.Count; k++)
+    {
+        fits[measured[k].Place] = tuned[k];
+    }
+}
+
 for (var k = 0; k < planned.Count; k++)
 {
     var (i, from) = (planned[k], source[k]);
@@ -81,12 +98,12 @@ for (var k = 0; k < planned.Count; k++)
     var fields = drawn[from];
     var (limit, best) = (ProvisionalLimit, ProvisionalLimit / 2);
     var before = existing.ElementAtOrDefault(i);
-    if (needs is not null && needs.TryGetValue(Id(from), out var seeds))
+    if (fits.TryGetValue(i, out var tuned))
     {
-        var tuned = Tuner.Limits(seeds, ChapterPlan.TargetWinRate(i));
         (limit, best) = (tuned.SwapLimit, tuned.BestSwapLimit);
         if (!tuned.Reached)
         {
+            var seeds = needs![Id(from)];
             tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won, {ChapterPlan.TargetWinRate(i):P0} wanted)");
         }
     }

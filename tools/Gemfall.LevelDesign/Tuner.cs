@@ -66,6 +66,37 @@ public static class Tuner
         return (Math.Max(LeastSwapLimit, limit), Math.Min(Math.Max(LeastSwapLimit, limit), best), WinRate(needs, wins[^1]) >= targetWinRate);
     }
 
+    /// <summary>How far a chapter's targets may be moved, all alike, to bring its median where the plan wants it.</summary>
+    public const double MostChapterShift = 0.05;
+
+    /// <summary>
+    /// The limits of a chapter's levels, each fitted to its target as <see cref="Limits"/> does; a swap
+    /// more or less moves a level's share by a few points, and those steps can pull the chapter's median
+    /// off the plan's. So all targets are moved alike, by the least amount that brings the median of
+    /// the shares won nearest the median of the targets.
+    /// </summary>
+    public static List<(int SwapLimit, int BestSwapLimit, bool Reached)> FitChapter(
+        IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets)
+    {
+        var wanted = Median(targets);
+        const double Step = 0.0025;
+        var steps = (int)Math.Round(MostChapterShift / Step);
+        return Enumerable.Range(-steps, (2 * steps) + 1)
+            .Select(k => k * Step)
+            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift)).ToList()))
+            .Select(t => (t.Shift, t.Fits, Miss: Math.Abs(Median(t.Fits.Select((f, i) => WinRate(needs[i], f.SwapLimit))) - wanted)))
+            .OrderBy(t => Math.Round(t.Miss, 9))
+            .ThenBy(t => Math.Abs(t.Shift))
+            .First().Fits;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
     private static int Nearest(IReadOnlyList<int> candidates, Func<int, double> share, double target) =>
         candidates.Select(c => (Limit: c, Miss: Math.Abs(share(c) - target)))
             .OrderBy(c => Math.Round(c.Miss, 9))

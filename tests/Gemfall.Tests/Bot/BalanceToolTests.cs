@@ -46,6 +46,20 @@ public class BalanceToolTests
     }
 
     [Fact]
+    public void A_chapter_whose_steps_of_one_swap_pull_its_median_off_the_plan_has_its_targets_moved_alike()
+    {
+        // A hundred seeds each. The first level's seeds need 10 or 20 swaps, so it wins 80 % or all:
+        // 85 % is out of its reach and 80 % its nearest. The others need 1 to 100 swaps, one seed each.
+        var clumped = Enumerable.Repeat<int?>(10, 80).Concat(Enumerable.Repeat<int?>(20, 20)).ToList();
+        var even = Enumerable.Range(1, 100).Select(n => (int?)n).ToList();
+
+        var fits = Tuner.FitChapter([clumped, even, even], [0.85, 0.84, 0.86]);
+
+        // Each on its own would win 80, 84 and 86 %, a median of 84 %; moved up a point, 85 %, the plan's median.
+        Assert.Equal([10, 85, 87], fits.Select(f => f.SwapLimit));
+    }
+
+    [Fact]
     public void Each_chapter_is_put_in_the_order_of_what_its_levels_cost_and_no_level_leaves_its_chapter()
     {
         // Places 28-31 straddle the first two chapters; a seed that never won costs more than any win.
