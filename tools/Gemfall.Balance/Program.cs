@@ -50,6 +50,10 @@ var swapLimitOption = new Option<int?>("--swap-limit")
     Description = "Play every level with this swap limit instead of its own, to see how many swaps the bot needs",
     CustomParser = r => ToolCommandLine.Positive(r, "--swap-limit"),
 };
+var fittedOption = new Option<string?>("--fitted-on")
+{
+    Description = "The balance CSV the swap limits were fitted on: the run refuses to judge on a seed it holds and names that block",
+};
 var checkOption = new Option<bool>("--check")
 {
     Description = "Exit with code 1 when the runs fail the balance gate",
@@ -58,7 +62,7 @@ var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -96,6 +100,25 @@ if (indices is null)
 }
 
 var seeds = new SeedBlock(parsed.GetValue(firstSeedOption), parsed.GetValue(seedsOption));
+SeedBlock? fitted = null;
+if (parsed.GetValue(fittedOption) is { } fittedFile)
+{
+    try
+    {
+        fitted = RunCsv.Seeds(fittedFile);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"cannot read the fitting run {fittedFile}: {e.Message}");
+        return 2;
+    }
+
+    if (fitted.Value.Overlaps(seeds))
+    {
+        Console.Error.WriteLine($"the limits were fitted on {fitted}, which shares seeds with the judging block, {seeds}");
+        return 2;
+    }
+}
 BotPlayer[] players = parsed.GetValue(casualOption) ? [BotPlayer.Reference, BotPlayer.Casual] : [BotPlayer.Reference];
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
@@ -118,7 +141,7 @@ RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
 Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
 Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
 Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
-var summary = Summary.Write(stats, seeds, clock.Elapsed, workers);
+var summary = Summary.Write(stats, seeds, fitted, clock.Elapsed, workers);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
 Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, chapters.png, stars.png, summary.md");

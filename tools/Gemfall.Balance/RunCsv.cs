@@ -35,6 +35,18 @@ public static class RunCsv
             Int(cells[6]), Int(cells[7]), Int(cells[8]), Int(cells[9]), fault.Length == 0 ? null : fault);
     }
 
+    /// <summary>The block of seeds a run's CSV holds, from its least seed to its greatest.</summary>
+    public static SeedBlock Seeds(string path)
+    {
+        var seeds = File.ReadLines(path).Skip(1).Select(row => Int(row.Split(',')[1])).ToList();
+        if (seeds.Count == 0)
+        {
+            throw new FormatException("it holds no runs");
+        }
+
+        return new SeedBlock(seeds.Min(), seeds.Max() - seeds.Min() + 1);
+    }
+
     public static void Write(string path, IEnumerable<LevelRun> runs)
     {
         using var file = new StreamWriter(path);

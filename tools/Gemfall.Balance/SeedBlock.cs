@@ -10,5 +10,7 @@ public readonly record struct SeedBlock(int First, int Count)
 
     public IEnumerable<int> Seeds => Enumerable.Range(First, Count);
 
+    public bool Overlaps(SeedBlock other) => First <= other.Last && other.First <= Last;
+
     public override string ToString() => $"seeds {First} to {Last}";
 }

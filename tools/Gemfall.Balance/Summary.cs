@@ -7,13 +7,19 @@ namespace Gemfall.Balance;
 /// <summary>The report in words: the seeds played, win rates per chapter for both players, the trend along the map, and the gate.</summary>
 public static class Summary
 {
-    public static string Write(IReadOnlyList<LevelStats> levels, SeedBlock seeds, TimeSpan took, int workers)
+    public static string Write(IReadOnlyList<LevelStats> levels, SeedBlock seeds, SeedBlock? fitted, TimeSpan took, int workers)
     {
         var text = new StringBuilder();
         var runs = levels.Sum(l => l.Runs.Count);
         var players = string.Join(" and ", levels.Select(l => l.Player).Distinct().Order().Select(RunCsv.Name));
         var levelCount = levels.Select(l => l.LevelIndex).Distinct().Count();
         Line(text, $"{levelCount} levels x {seeds.Count} seeds ({seeds}) x the {players} player = {runs} runs in {took.TotalSeconds:F0} s on {workers} worker processes.");
+        if (fitted is { } fit)
+        {
+            Line(text, "");
+            Line(text, $"The swap limits were fitted on {fit}; this run judges them on {seeds}, which the fit never saw.");
+        }
+
         Line(text, "");
         var tutorials = levels.Where(l => l.Player == BotPlayer.Reference && l.LevelIndex < LevelStats.FirstBalancedIndex).ToList();
         if (tutorials.Count > 0)
@@ -61,6 +67,13 @@ public static class Summary
         {
             Line(text, "- " + fault);
         }
+
+        Line(text, "");
+        Line(text, "![Win rate of both players, chapter by chapter](chapters.png)");
+        Line(text, "");
+        Line(text, "![Win rate per level across the map](win-rate.png)");
+        Line(text, "");
+        Line(text, "![Stars per chapter](stars.png)");
 
         return text.ToString();
     }
