@@ -12,6 +12,12 @@ public static class Tuner
 {
     public const int LeastSwapLimit = 5;
 
+    /// <summary>
+    /// The most a level may win on the fitting block: a swap more lifts a share this high by a few
+    /// points, and fresh deals scatter it a few more, so above it a level could show itself trivial.
+    /// </summary>
+    public const double MostFittedWinRate = 0.95;
+
     /// <summary>The share of games that should earn three stars: in the middle of what players call rare and common.</summary>
     public const double ThreeStarShare = 0.25;
 
@@ -61,7 +67,8 @@ public static class Tuner
             return (LeastSwapLimit, LeastSwapLimit, false);
         }
 
-        var limit = Nearest(wins, l => WinRate(needs, l), targetWinRate);
+        var belowTop = wins.Where(l => WinRate(needs, l) <= MostFittedWinRate).ToList();
+        var limit = Nearest(belowTop.Count > 0 ? belowTop : wins.Take(1).ToList(), l => WinRate(needs, l), targetWinRate);
         var best = Nearest(wins.Where(w => w <= limit).ToList(), l => WinRate(needs, l), ThreeStarShare);
         return (Math.Max(LeastSwapLimit, limit), Math.Min(Math.Max(LeastSwapLimit, limit), best), WinRate(needs, wins[^1]) >= targetWinRate);
     }

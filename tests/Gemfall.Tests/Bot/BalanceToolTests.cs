@@ -46,6 +46,16 @@ public class BalanceToolTests
     }
 
     [Fact]
+    public void No_limit_is_fitted_to_win_more_than_the_most_the_fitting_block_may_show()
+    {
+        // Twenty seeds: nineteen need 10 to 28 swaps, one needs 40. All twenty would come nearer 99 %,
+        // but 40 swaps win 100 % of the fitting block, past the 95 % a level may be fitted to.
+        var needs = Enumerable.Range(10, 19).Select(n => (int?)n).Append(40).ToList();
+
+        Assert.Equal(28, Tuner.Limits(needs, 0.99).SwapLimit);
+    }
+
+    [Fact]
     public void A_chapter_whose_steps_of_one_swap_pull_its_median_off_the_plan_has_its_targets_moved_alike()
     {
         // A hundred seeds each. The first level's seeds need 10 or 20 swaps, so it wins 80 % or all:
