@@ -17,13 +17,7 @@ public sealed record LevelStats(int LevelIndex, string LevelId, int SwapLimit, B
     /// <summary>The least win rate that the runs leave likely: the lower end of a 90 % one-sided confidence bound.</summary>
     public double WinRateLowerBound => WinRateBound.Lower(Runs.Count(r => r.Won), Runs.Count);
 
-    /// <summary>Seeds won with less than half of the swap limit.</summary>
-    public double QuickWinRate => Share(r => r.Won && r.SwapsUsed * 2 < r.SwapLimit);
-
     public double ThreeStarShare => Share(r => r.Stars == 3);
-
-    /// <summary>Runs in which the bot fired a golem at least once.</summary>
-    public double GolemShare => Share(r => r.GolemsFired > 0);
 
     public int Faults => Runs.Count(r => r.IsFault);
 
