@@ -54,6 +54,10 @@ var fittedOption = new Option<string?>("--fitted-on")
 {
     Description = "The balance CSV the swap limits were fitted on: the run refuses to judge on a seed it holds and names that block",
 };
+var fromOption = new Option<string?>("--from")
+{
+    Description = "Draw the charts and the summary from the runs of this balance CSV instead of playing",
+};
 var checkOption = new Option<bool>("--check")
 {
     Description = "Exit with code 1 when the runs fail the balance gate",
@@ -62,7 +66,7 @@ var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -99,7 +103,23 @@ if (indices is null)
     return 2;
 }
 
+var from = parsed.GetValue(fromOption);
+IReadOnlyList<LevelRun> runs = [];
 var seeds = new SeedBlock(parsed.GetValue(firstSeedOption), parsed.GetValue(seedsOption));
+if (from is not null)
+{
+    try
+    {
+        runs = RunCsv.Read(from, map);
+        seeds = RunCsv.Seeds(from);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"cannot read the runs of {from}: {e.Message}");
+        return 2;
+    }
+}
+
 SeedBlock? fitted = null;
 if (parsed.GetValue(fittedOption) is { } fittedFile)
 {
@@ -119,19 +139,23 @@ if (parsed.GetValue(fittedOption) is { } fittedFile)
         return 2;
     }
 }
+
 BotPlayer[] players = parsed.GetValue(casualOption) ? [BotPlayer.Reference, BotPlayer.Casual] : [BotPlayer.Reference];
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
 var jobs = players.SelectMany(p => indices.SelectMany(i => seeds.Seeds.Select(s => new WorkerPool.Job(i, s, p)))).ToList();
 var clock = Stopwatch.StartNew();
-IReadOnlyList<LevelRun> runs = [];
-AnsiConsole.Progress()
-    .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
-    .Start(progress =>
-    {
-        var task = progress.AddTask($"{indices.Length} levels x {seeds.Count} seeds x {players.Length} players", maxValue: jobs.Count);
-        runs = new WorkerPool(workers, options).Play(jobs, _ => task.Increment(1));
-    });
+if (from is null)
+{
+    AnsiConsole.Progress()
+        .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+        .Start(progress =>
+        {
+            var task = progress.AddTask($"{indices.Length} levels x {seeds.Count} seeds x {players.Length} players", maxValue: jobs.Count);
+            runs = new WorkerPool(workers, options).Play(jobs, _ => task.Increment(1));
+        });
+}
+
 clock.Stop();
 
 var stats = LevelStats.Of(runs);
@@ -141,7 +165,8 @@ RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
 Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
 Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
 Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
-var summary = Summary.Write(stats, seeds, fitted, clock.Elapsed, workers);
+var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {Path.GetFileName(from)} recorded them";
+var summary = Summary.Write(stats, seeds, fitted, played);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
 Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, chapters.png, stars.png, summary.md");

@@ -35,6 +35,17 @@ public static class RunCsv
             Int(cells[6]), Int(cells[7]), Int(cells[8]), Int(cells[9]), fault.Length == 0 ? null : fault);
     }
 
+    /// <summary>The runs of a balance CSV, each level found on the map by its id.</summary>
+    public static List<LevelRun> Read(string path, Gemfall.Model.GameMapModel map)
+    {
+        var index = map.Levels.Select((level, i) => (level.LevelId, i)).ToDictionary(p => p.LevelId, p => p.i);
+        return File.ReadLines(path).Skip(1).Select(row =>
+        {
+            var id = row[..row.IndexOf(',', StringComparison.Ordinal)];
+            return Parse(row, index.TryGetValue(id, out var i) ? i : throw new FormatException($"level {id} is not on the map"));
+        }).ToList();
+    }
+
     /// <summary>The block of seeds a run's CSV holds, from its least seed to its greatest.</summary>
     public static SeedBlock Seeds(string path)
     {

@@ -7,13 +7,13 @@ namespace Gemfall.Balance;
 /// <summary>The report in words: the seeds played, win rates per chapter for both players, the trend along the map, and the gate.</summary>
 public static class Summary
 {
-    public static string Write(IReadOnlyList<LevelStats> levels, SeedBlock seeds, SeedBlock? fitted, TimeSpan took, int workers)
+    public static string Write(IReadOnlyList<LevelStats> levels, SeedBlock seeds, SeedBlock? fitted, string played)
     {
         var text = new StringBuilder();
         var runs = levels.Sum(l => l.Runs.Count);
         var players = string.Join(" and ", levels.Select(l => l.Player).Distinct().Order().Select(RunCsv.Name));
         var levelCount = levels.Select(l => l.LevelIndex).Distinct().Count();
-        Line(text, $"{levelCount} levels x {seeds.Count} seeds ({seeds}) x the {players} player = {runs} runs in {took.TotalSeconds:F0} s on {workers} worker processes.");
+        Line(text, $"{levelCount} levels x {seeds.Count} seeds ({seeds}) x the {players} player = {runs} runs {played}.");
         if (fitted is { } fit)
         {
             Line(text, "");
