@@ -64,6 +64,10 @@ public static class Charts
             curve.Color = colour;
             curve.MarkerSize = 5;
             curve.LineWidth = 2;
+            var median = plot.Add.HorizontalLine(Gate.MedianWinRate(Gate.Balanced(mine, player)) * 100);
+            median.Color = colour.WithAlpha(0.6);
+            median.LinePattern = LinePattern.Dotted;
+            median.LineWidth = 1.5f;
         }
 
         Floor(plot);
@@ -76,7 +80,8 @@ public static class Charts
             tutorials.LegendText = "tutorials";
         }
 
-        plot.Title($"Chapter {chapter + 1}");
+        var medians = Players(levels).Select(p => $"{RunCsv.Name(p.Player)} {Gate.MedianWinRate(Gate.Balanced(levels, p.Player)):P0}");
+        plot.Title($"Chapter {chapter + 1}: median won, {string.Join(", ", medians)}");
         plot.XLabel("Level");
         plot.YLabel("% won");
         plot.Axes.SetLimits(first - 0.5, first + LevelStats.LevelsPerChapter - 0.5, 0, 102);
