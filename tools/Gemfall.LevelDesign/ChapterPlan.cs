@@ -2,8 +2,9 @@ namespace Gemfall.LevelDesign;
 
 /// <summary>
 /// The curve of the map. Each chapter brings its own props (the figure's main kind and its second
-/// kind, in turns) and its own number of fields; within a chapter the figures grow and the fields
-/// multiply, after a breather of three easy levels at its start.
+/// kind, in turns) and its own number of fields; within a chapter the figures grow, the fields
+/// multiply and the margin of swaps tightens, after a breather of three easy levels at its start.
+/// Each chapter as a whole is won a few points less often than the one before.
 /// </summary>
 public static class ChapterPlan
 {
