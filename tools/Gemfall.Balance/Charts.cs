@@ -33,7 +33,9 @@ public static class Charts
         plot.XLabel("Level");
         plot.YLabel("% of seeds won");
         plot.Axes.SetLimits(levels.Min(l => l.LevelIndex), levels.Max(l => l.LevelIndex) + 2, 0, 105);
-        plot.ShowLegend(Alignment.LowerLeft);
+
+        // The late levels are won least often by both players, so the top right stays clear.
+        plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, 1600, 600);
     }
 
@@ -80,7 +82,7 @@ public static class Charts
             tutorials.LegendText = "tutorials";
         }
 
-        var medians = Players(levels).Select(p => $"{RunCsv.Name(p.Player)} {Gate.MedianWinRate(Gate.Balanced(levels, p.Player)):P0}");
+        var medians = Players(levels).Select(p => $"{RunCsv.Name(p.Player)} {Gate.MedianWinRate(Gate.Balanced(levels, p.Player)):P1}");
         plot.Title($"Chapter {chapter + 1}: median won, {string.Join(", ", medians)}");
         plot.XLabel("Level");
         plot.YLabel("% won");
