@@ -1,41 +1,108 @@
+using Gemfall.Bot;
 using ScottPlot;
 
 namespace Gemfall.Balance;
 
-/// <summary>The two charts of the report, as PNG files.</summary>
+/// <summary>The charts of the report, as PNG files.</summary>
 public static class Charts
 {
-    /// <summary>Win rate and median swaps used (as a share of the limit) for each level across the map, chapters marked.</summary>
+    private static readonly Color ReferenceColour = Colors.SteelBlue;
+    private static readonly Color CasualColour = Colors.DarkOrange;
+
+    /// <summary>The win rate of both players for each level across the map, chapters marked.</summary>
     public static void WinRate(IReadOnlyList<LevelStats> levels, string path)
     {
         var plot = new Plot();
-        var places = levels.Select(l => (double)(l.LevelIndex + 1)).ToArray();
-        var wins = plot.Add.ScatterPoints(places, levels.Select(l => l.WinRate * 100).ToArray());
-        wins.LegendText = "won (% of seeds)";
-        wins.MarkerSize = 6;
-        var used = plot.Add.ScatterPoints(places, levels.Select(l => l.MedianSwapsUsed * 100 / l.SwapLimit).ToArray());
-        used.LegendText = "median swaps used (% of the limit)";
-        used.MarkerSize = 6;
-        used.MarkerShape = MarkerShape.OpenCircle;
-        var gate = plot.Add.HorizontalLine(LevelStats.MinWinRate * 100);
-        gate.LinePattern = LinePattern.Dashed;
-        gate.Color = Colors.Gray;
-        gate.LegendText = "least win rate";
+        foreach (var (player, colour) in Players(levels))
+        {
+            var mine = levels.Where(l => l.Player == player).ToList();
+            var wins = plot.Add.ScatterPoints(mine.Select(l => (double)(l.LevelIndex + 1)).ToArray(), mine.Select(l => l.WinRate * 100).ToArray());
+            wins.LegendText = $"{RunCsv.Name(player)} player, won (% of seeds)";
+            wins.MarkerSize = 6;
+            wins.Color = colour;
+        }
+
+        Floor(plot);
         foreach (var chapter in levels.Select(l => l.Chapter).Distinct().Skip(1))
         {
-            var line = plot.Add.VerticalLine((chapter * 30) + 0.5);
+            var line = plot.Add.VerticalLine((chapter * LevelStats.LevelsPerChapter) + 0.5);
             line.Color = Colors.LightGray;
         }
 
-        plot.Title("Win rate and swaps used per level");
+        plot.Title("Win rate per level");
         plot.XLabel("Level");
-        plot.YLabel("%");
-        plot.Axes.SetLimits(places.Min() - 1, places.Max() + 1, 0, 105);
-        plot.ShowLegend(Alignment.LowerLeft);
+        plot.YLabel("% of seeds won");
+        plot.Axes.SetLimits(levels.Min(l => l.LevelIndex), levels.Max(l => l.LevelIndex) + 2, 0, 105);
+
+        // The late levels are won least often by both players, so the top right stays clear.
+        plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, 1600, 600);
     }
 
-    /// <summary>For each chapter, the share of runs lost and won with one, two and three stars.</summary>
+    /// <summary>One chart per chapter, side by side in a grid: the win rate of both players level by level.</summary>
+    public static void Chapters(IReadOnlyList<LevelStats> levels, string path)
+    {
+        var chapters = levels.Select(l => l.Chapter).Distinct().Order().ToList();
+        var columns = Math.Min(3, chapters.Count);
+        var rows = (chapters.Count + columns - 1) / columns;
+        var grid = new Multiplot();
+        grid.AddPlots(chapters.Count);
+        grid.Layout = new ScottPlot.MultiplotLayouts.Grid(rows, columns);
+        for (var c = 0; c < chapters.Count; c++)
+        {
+            Chapter(grid.GetPlot(c), levels.Where(l => l.Chapter == chapters[c]).ToList(), chapters[c]);
+        }
+
+        grid.SavePng(path, 600 * columns, 420 * rows);
+    }
+
+    private static void Chapter(Plot plot, IReadOnlyList<LevelStats> levels, int chapter)
+    {
+        foreach (var (player, colour) in Players(levels))
+        {
+            var mine = levels.Where(l => l.Player == player).OrderBy(l => l.LevelIndex).ToList();
+            var curve = plot.Add.Scatter(mine.Select(l => (double)(l.LevelIndex + 1)).ToArray(), mine.Select(l => l.WinRate * 100).ToArray());
+            curve.LegendText = RunCsv.Name(player);
+            curve.Color = colour;
+            curve.MarkerSize = 5;
+            curve.LineWidth = 2;
+            var median = plot.Add.HorizontalLine(Gate.MedianWinRate(Gate.Balanced(mine, player)) * 100);
+            median.Color = colour.WithAlpha(0.6);
+            median.LinePattern = LinePattern.Dotted;
+            median.LineWidth = 1.5f;
+        }
+
+        Floor(plot);
+        var first = (chapter * LevelStats.LevelsPerChapter) + 1;
+        if (first <= LevelStats.FirstBalancedIndex)
+        {
+            var tutorials = plot.Add.HorizontalSpan(first - 0.5, LevelStats.FirstBalancedIndex + 0.5);
+            tutorials.FillStyle.Color = Colors.LightGray.WithAlpha(0.35);
+            tutorials.LineStyle.Width = 0;
+            tutorials.LegendText = "tutorials";
+        }
+
+        var medians = Players(levels).Select(p => $"{RunCsv.Name(p.Player)} {Gate.MedianWinRate(Gate.Balanced(levels, p.Player)):P1}");
+        plot.Title($"Chapter {chapter + 1}: median won, {string.Join(", ", medians)}");
+        plot.XLabel("Level");
+        plot.YLabel("% won");
+        plot.Axes.SetLimits(first - 0.5, first + LevelStats.LevelsPerChapter - 0.5, 0, 102);
+        plot.ShowLegend(Edge.Bottom);
+    }
+
+    /// <summary>The least win rate the gate lets a level show.</summary>
+    private static void Floor(Plot plot)
+    {
+        var floor = plot.Add.HorizontalLine(Gate.LeastWinRate * 100);
+        floor.LinePattern = LinePattern.Dashed;
+        floor.Color = Colors.Gray;
+        floor.LegendText = "least win rate";
+    }
+
+    private static IEnumerable<(BotPlayer Player, Color Colour)> Players(IEnumerable<LevelStats> levels) =>
+        new[] { (BotPlayer.Reference, ReferenceColour), (BotPlayer.Casual, CasualColour) }.Where(p => levels.Any(l => l.Player == p.Item1));
+
+    /// <summary>For each chapter, the share of the reference player's runs lost and won with one, two and three stars.</summary>
     public static void Stars(IReadOnlyList<LevelStats> levels, string path)
     {
         string[] names = ["lost", "1 star", "2 stars", "3 stars"];

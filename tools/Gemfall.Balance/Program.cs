@@ -16,9 +16,19 @@ var levelsArgument = new Argument<string?>("levels")
 };
 var seedsOption = new Option<int>("--seeds")
 {
-    Description = "Seeds to play each level with (seeds 1 to N)",
+    Description = "Seeds to play each level with (N seeds from --first-seed on)",
     DefaultValueFactory = _ => 20,
     CustomParser = r => ToolCommandLine.Positive(r, "--seeds"),
+};
+var firstSeedOption = new Option<int>("--first-seed")
+{
+    Description = "The first seed of the block; fit limits on one block and judge them on another",
+    DefaultValueFactory = _ => 1,
+    CustomParser = r => ToolCommandLine.Positive(r, "--first-seed"),
+};
+var casualOption = new Option<bool>("--casual")
+{
+    Description = "Play every level with the casual player too, who takes any swap that matches",
 };
 var jobsOption = new Option<int>("--jobs")
 {
@@ -40,15 +50,23 @@ var swapLimitOption = new Option<int?>("--swap-limit")
     Description = "Play every level with this swap limit instead of its own, to see how many swaps the bot needs",
     CustomParser = r => ToolCommandLine.Positive(r, "--swap-limit"),
 };
+var fittedOption = new Option<string?>("--fitted-on")
+{
+    Description = "The balance CSV the swap limits were fitted on: the run refuses to judge on a seed it holds and names that block",
+};
+var fromOption = new Option<string?>("--from")
+{
+    Description = "Draw the charts and the summary from the runs of this balance CSV instead of playing",
+};
 var checkOption = new Option<bool>("--check")
 {
-    Description = "Exit with code 1 when a level fails the balance gate",
+    Description = "Exit with code 1 when the runs fail the balance gate",
 };
 var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, jobsOption, outOption, mapOption, swapLimitOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -85,31 +103,71 @@ if (indices is null)
     return 2;
 }
 
-var seeds = parsed.GetValue(seedsOption);
+var from = parsed.GetValue(fromOption);
+IReadOnlyList<LevelRun> runs = [];
+var seeds = new SeedBlock(parsed.GetValue(firstSeedOption), parsed.GetValue(seedsOption));
+if (from is not null)
+{
+    try
+    {
+        runs = RunCsv.Read(from, map);
+        seeds = RunCsv.Seeds(from);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"cannot read the runs of {from}: {e.Message}");
+        return 2;
+    }
+}
+
+SeedBlock? fitted = null;
+if (parsed.GetValue(fittedOption) is { } fittedFile)
+{
+    try
+    {
+        fitted = RunCsv.Seeds(fittedFile);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"cannot read the fitting run {fittedFile}: {e.Message}");
+        return 2;
+    }
+
+    if (fitted.Value.Overlaps(seeds))
+    {
+        Console.Error.WriteLine($"the limits were fitted on {fitted}, which shares seeds with the judging block, {seeds}");
+        return 2;
+    }
+}
+
+BotPlayer[] players = parsed.GetValue(casualOption) ? [BotPlayer.Reference, BotPlayer.Casual] : [BotPlayer.Reference];
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
-var jobs = indices.SelectMany(i => Enumerable.Range(1, seeds).Select(s => (i, s))).ToList();
+var jobs = players.SelectMany(p => indices.SelectMany(i => seeds.Seeds.Select(s => new WorkerPool.Job(i, s, p)))).ToList();
 var clock = Stopwatch.StartNew();
-IReadOnlyList<LevelRun> runs = [];
-AnsiConsole.Progress()
-    .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
-    .Start(progress =>
-    {
-        var task = progress.AddTask($"{indices.Length} levels x {seeds} seeds", maxValue: jobs.Count);
-        runs = new WorkerPool(workers, options).Play(jobs, _ => task.Increment(1));
-    });
+if (from is null)
+{
+    AnsiConsole.Progress()
+        .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+        .Start(progress =>
+        {
+            var task = progress.AddTask($"{indices.Length} levels x {seeds.Count} seeds x {players.Length} players", maxValue: jobs.Count);
+            runs = new WorkerPool(workers, options).Play(jobs, _ => task.Increment(1));
+        });
+}
+
 clock.Stop();
 
-var stats = runs.GroupBy(r => r.LevelIndex)
-    .Select(g => new LevelStats(g.Key, g.First().LevelId, g.First().SwapLimit, g.ToList()))
-    .OrderBy(l => l.LevelIndex)
-    .ToList();
+var stats = LevelStats.Of(runs);
+var reference = stats.Where(l => l.Player == BotPlayer.Reference).ToList();
 Directory.CreateDirectory(outDirectory);
 RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
 Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
-Charts.Stars(stats, Path.Combine(outDirectory, "stars.png"));
-var summary = Summary.Write(stats, seeds, clock.Elapsed, workers);
+Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
+Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
+var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {Path.GetFileName(from)} recorded them";
+var summary = Summary.Write(stats, seeds, fitted, played);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
-Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, stars.png, summary.md");
-return parsed.GetValue(checkOption) && stats.Any(l => l.GateFaults().Any()) ? 1 : 0;
+Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, chapters.png, stars.png, summary.md");
+return parsed.GetValue(checkOption) && Gate.Faults(stats).Count > 0 ? 1 : 0;

@@ -12,9 +12,12 @@ namespace Gemfall.Balance;
 /// </summary>
 public sealed class WorkerPool(int workers, PlayOptions options)
 {
-    public IReadOnlyList<LevelRun> Play(IReadOnlyList<(int Index, int Seed)> jobs, Action<LevelRun> done)
+    /// <summary>One level played with one seed by one kind of player.</summary>
+    public readonly record struct Job(int Index, int Seed, BotPlayer Player);
+
+    public IReadOnlyList<LevelRun> Play(IReadOnlyList<Job> jobs, Action<LevelRun> done)
     {
-        var queue = new ConcurrentQueue<(int Index, int Seed)>(jobs);
+        var queue = new ConcurrentQueue<Job>(jobs);
         var runs = new ConcurrentBag<LevelRun>();
         var tasks = Enumerable.Range(0, Math.Min(workers, jobs.Count))
             .Select(_ => Task.Run(() => Serve(queue, run =>
@@ -24,19 +27,19 @@ public sealed class WorkerPool(int workers, PlayOptions options)
             })))
             .ToArray();
         Task.WaitAll(tasks);
-        return runs.OrderBy(r => r.LevelIndex).ThenBy(r => r.Seed).ToList();
+        return runs.OrderBy(r => r.Player).ThenBy(r => r.LevelIndex).ThenBy(r => r.Seed).ToList();
     }
 
-    private void Serve(ConcurrentQueue<(int Index, int Seed)> queue, Action<LevelRun> done)
+    private void Serve(ConcurrentQueue<Job> queue, Action<LevelRun> done)
     {
         using var process = Start();
         var errors = process.StandardError.ReadToEndAsync();
         while (queue.TryDequeue(out var job))
         {
-            process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job.Index} {job.Seed}"));
+            process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job.Index} {job.Seed} {RunCsv.Name(job.Player)}"));
             process.StandardInput.Flush();
             var row = process.StandardOutput.ReadLine()
-                ?? throw new InvalidOperationException($"a worker stopped while playing level {job.Index + 1} with seed {job.Seed}:\n{errors.Result}");
+                ?? throw new InvalidOperationException($"a worker stopped while playing level {job.Index + 1} with seed {job.Seed} ({RunCsv.Name(job.Player)}):\n{errors.Result}");
             done(RunCsv.Parse(row, job.Index));
         }
 

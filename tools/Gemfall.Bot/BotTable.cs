@@ -70,14 +70,15 @@ public sealed class BotTable : IDisposable
     public GameMapModel Map => Root.Map;
 
     /// <summary>Plays level <paramref name="levelIndex"/> of the map.</summary>
-    public LevelRun Play(int levelIndex, int seed) => Play(Map.Levels[levelIndex], levelIndex, seed);
+    public LevelRun Play(int levelIndex, int seed, BotPlayer bot = BotPlayer.Reference) =>
+        Play(Map.Levels[levelIndex], levelIndex, seed, bot);
 
     /// <summary>
     /// Plays a level as if it stood at <paramref name="levelIndex"/> of the map (the index decides the
     /// tutorial and the golem buttons), from a new game, until it is won, lost or found at fault.
-    /// The same seed plays the same game.
+    /// The same seed and player play the same game.
     /// </summary>
-    public LevelRun Play(GameLevelModel level, int levelIndex, int seed)
+    public LevelRun Play(GameLevelModel level, int levelIndex, int seed, BotPlayer bot = BotPlayer.Reference)
     {
         warnings.Clear();
         backend.RecordingAudio.History.Clear();
@@ -95,7 +96,8 @@ public sealed class BotTable : IDisposable
         TutorialController.OnContinue(context);
         screen.Begin(context);
 
-        var run = new BotPlay(this, context, new MoveChooser(seed)).Run();
+        ISwapChooser chooser = bot == BotPlayer.Casual ? new CasualChooser(seed) : new MoveChooser(seed);
+        var run = new BotPlay(this, context, chooser).Run();
         screen.End();
         context.Destroy();
         for (var i = 0; i < SettleFrames; i++)
@@ -107,7 +109,7 @@ public sealed class BotTable : IDisposable
         var used = context.IsSwapLimited ? context.SwapCount - game.SwapLimit : run.Swaps;
         var won = screen.Outcome == true && run.Fault is null;
         var stars = !won ? 0 : used > context.GoodSwapCount ? 1 : used <= context.BestSwapCount ? 3 : 2;
-        return new LevelRun(level.LevelId, levelIndex, seed, won, used, level.SwapLimit, stars, run.Frames,
+        return new LevelRun(level.LevelId, levelIndex, seed, bot, won, used, level.SwapLimit, stars, run.Frames,
             run.PropsOnBoard + PropsOfFieldsAfter(level, game.FieldIndex), run.Golems, run.Fault)
         {
             Warnings = warnings.Distinct(),
@@ -165,7 +167,7 @@ public sealed class BotTable : IDisposable
     internal bool? Outcome => screen.Outcome;
 
     /// <summary>One level's play loop: rest, act, rest, until the screen has judged the level.</summary>
-    private sealed class BotPlay(BotTable table, GameContext context, MoveChooser chooser)
+    private sealed class BotPlay(BotTable table, GameContext context, ISwapChooser chooser)
     {
         private const int RestTimeoutFrames = (int)(RestTimeout / TimeStep);
 

@@ -13,6 +13,7 @@ public sealed record LevelRun(
     string LevelId,
     int LevelIndex,
     int Seed,
+    BotPlayer Player,
     bool Won,
     int SwapsUsed,
     int SwapLimit,

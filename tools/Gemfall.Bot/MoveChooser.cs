@@ -14,7 +14,7 @@ public readonly record struct BotSwap(Point From, Point To, double Score);
 /// special item, clears the most gems and sits low on the board, where a fall may bring more. A
 /// little seeded noise breaks ties, so two seeds play two different games.
 /// </summary>
-public sealed class MoveChooser
+public sealed class MoveChooser : ISwapChooser
 {
     private const int Side = 8;
 
@@ -39,31 +39,18 @@ public sealed class MoveChooser
     /// <summary>The best swap on the resting board, or none when no allowed swap matches.</summary>
     public BotSwap? Choose(GameContext context)
     {
-        var grid = context.Grid;
         BotSwap? best = null;
-        for (var y = 0; y < Side; y++)
+        foreach (var (from, to) in SwapRule.Neighbours())
         {
-            for (var x = 0; x < Side; x++)
+            if (!SwapRule.IsAllowed(context, from, to) || Evaluate(context.Grid, from.X, from.Y, to.X, to.Y) is not { } score)
             {
-                foreach (var (x2, y2) in new[] { (x + 1, y), (x, y + 1) })
-                {
-                    if (!grid.CanInteract(x, y) || !grid.CanInteract(x2, y2)
-                        || !TutorialController.IsSwapAllowed(context, x, y, x2, y2))
-                    {
-                        continue;
-                    }
+                continue;
+            }
 
-                    if (Evaluate(grid, x, y, x2, y2) is not { } score)
-                    {
-                        continue;
-                    }
-
-                    score += random.NextDouble() * Noise;
-                    if (best is null || score > best.Value.Score)
-                    {
-                        best = new BotSwap(new Point(x, y), new Point(x2, y2), score);
-                    }
-                }
+            score += random.NextDouble() * Noise;
+            if (best is null || score > best.Value.Score)
+            {
+                best = new BotSwap(from, to, score);
             }
         }
 

@@ -2,8 +2,9 @@ namespace Gemfall.LevelDesign;
 
 /// <summary>
 /// The curve of the map. Each chapter brings its own props (the figure's main kind and its second
-/// kind, in turns) and its own number of fields; within a chapter the figures grow and the fields
-/// multiply, after a breather of three easy levels at its start.
+/// kind, in turns) and its own number of fields; within a chapter the figures grow, the fields
+/// multiply and the margin of swaps tightens, after a breather of three easy levels at its start.
+/// Each chapter as a whole is won a few points less often than the one before.
 /// </summary>
 public static class ChapterPlan
 {
@@ -65,14 +66,17 @@ public static class ChapterPlan
     }
 
     /// <summary>
-    /// The swaps the bot should need for the level (its median): rising along the chapter and from
-    /// chapter to chapter, a breather at each chapter's start.
+    /// The swaps the bot should need for the level (its median): rising along the chapter and, more
+    /// slowly, from chapter to chapter, a breather at each chapter's start. From the second chapter on a
+    /// level is long enough for a golem to fill. Length is the smaller part of the climb; the props, the
+    /// fields and a tighter margin of swaps make the rest.
     /// </summary>
     public static double TargetSwaps(int index)
     {
         var chapter = Chapter(index);
-        var start = 12 + (2.5 * chapter);
-        return IsBreather(index) ? start * 0.8 : start + ((14 + (1.0 * chapter)) * Place(index) / (LevelsPerChapter - 1.0));
+        var start = chapter == 0 ? 12 : 20 + (1.25 * chapter);
+        var rise = chapter == 0 ? 14 : 12 + (0.5 * chapter);
+        return IsBreather(index) ? start * 0.8 : start + (rise * Place(index) / (LevelsPerChapter - 1.0));
     }
 
     /// <summary>The weight of props one field of the level should carry, its fields sharing the level's swaps.</summary>
@@ -82,7 +86,35 @@ public static class ChapterPlan
         return Math.Max(2, (TargetSwaps(index) - (FieldCost * fields)) / fields);
     }
 
-    /// <summary>The share of the bot's seeds that should win: generous at a chapter's start, stricter towards its end.</summary>
-    public static double TargetWinRate(int index) =>
-        IsBreather(index) ? 0.9 : 0.9 - (0.22 * Place(index) / (LevelsPerChapter - 1.0));
+    /// <summary>The median win rate of the first chapter; each chapter after it is a step below the one before.</summary>
+    private const double FirstChapterMedian = 0.915;
+
+    private const double ChapterStep = 0.035;
+
+    /// <summary>
+    /// The share of the bot's seeds that should win. Each chapter saw-tooths around its median: its
+    /// breathers lie above it, then the margin of swaps tightens level by level to its hardest at the
+    /// end. The tooth grows with the chapters, so each chapter's hardest are harder than the last's.
+    /// </summary>
+    public static double TargetWinRate(int index)
+    {
+        var chapter = Chapter(index);
+        var places = Enumerable.Range(0, LevelsPerChapter).Where(p => (chapter * LevelsPerChapter) + p >= FirstPlannedIndex);
+        var middle = Median(places.Select(p => Tooth(chapter, p)));
+        return FirstChapterMedian - (ChapterStep * chapter) + Tooth(chapter, Place(index)) - middle;
+    }
+
+    /// <summary>How far above the chapter's middle a place lies: the breathers high, then a straight fall to the end.</summary>
+    private static double Tooth(int chapter, int place)
+    {
+        var reach = chapter == 0 ? 0.015 : 0.03 + (0.005 * chapter);
+        return place < Breather ? reach : reach * (0.8 - (1.8 * (place - Breather) / (LevelsPerChapter - 1.0 - Breather)));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
 }

@@ -39,7 +39,18 @@ public sealed class Designer
             recent.Dequeue();
         }
 
-        return Paint(pick.Rows, main, second);
+        return Paint(ChapterPlan.Chapter(index) == 0 ? TopHeavy(pick.Rows) : pick.Rows, main, second);
+    }
+
+    /// <summary>
+    /// The figure with its heavier half at the top. A newcomer's swaps land anywhere, and the falls
+    /// they start reach the upper rows often; a figure low on the board asks for aimed swaps, and the
+    /// first chapter is where players learn to aim.
+    /// </summary>
+    private static string[] TopHeavy(string[] rows)
+    {
+        static int Marks(IEnumerable<string> half) => half.Sum(r => r.Count(c => c != '.'));
+        return Marks(rows.Take(4)) >= Marks(rows.Skip(4)) ? rows : rows.Reverse().ToArray();
     }
 
     private static string Key(string shape, char main, char second) => $"{shape}|{main}|{second}";

@@ -6,9 +6,10 @@ using Gemfall.Scene;
 using Gemfall.Tools;
 
 // Draws the map's levels from the chapter plan into levels.json, keeping the tutorials as they are.
-// With --needs (a balance CSV played under one large swap limit) it also sets every planned level's
-// swap limits from the bot's games; without, a planned level keeps the limits it has in the file when
-// its pictures are unchanged, else it gets the provisional limits until it is tuned.
+// With --needs (a balance CSV of the levels as drawn, played under one large swap limit on the
+// fitting block of seeds) it also puts each chapter's levels in the order of what they cost the bot
+// and sets their swap limits from its games; without, a planned level keeps the limits it has in the
+// file when its pictures are unchanged, else it gets the provisional limits until it is tuned.
 ToolCommandLine.UseInvariantCulture();
 const int MapSize = 270;
 const int ProvisionalLimit = 100;
@@ -65,26 +66,45 @@ if (existing.Count < ChapterPlan.FirstPlannedIndex)
 var levels = existing.Take(ChapterPlan.FirstPlannedIndex).ToList();
 var tooHard = new List<string>();
 var designer = new Designer();
-for (var i = ChapterPlan.FirstPlannedIndex; i < MapSize; i++)
+var planned = Enumerable.Range(ChapterPlan.FirstPlannedIndex, MapSize - ChapterPlan.FirstPlannedIndex).ToList();
+var drawn = planned.ToDictionary(i => i, i => Enumerable.Range(0, ChapterPlan.FieldCount(i)).Select(f => designer.Field(i, f)).ToList());
+string Id(int index) => (index + 1).ToString("D4", CultureInfo.InvariantCulture);
+
+// The needs were measured on the levels as drawn, each under the id of its drawn place.
+var source = needs is null
+    ? planned.ToArray()
+    : ChapterOrder.Arrange(planned, i => needs.TryGetValue(Id(i), out var n) ? ChapterOrder.MedianNeed(n) : double.MaxValue);
+var fits = new Dictionary<int, (int SwapLimit, int BestSwapLimit, bool Reached)>();
+foreach (var chapter in planned.Select((i, k) => (Place: i, From: source[k])).GroupBy(p => ChapterPlan.Chapter(p.Place)))
 {
-    var id = (i + 1).ToString("D4", CultureInfo.InvariantCulture);
-    var fields = new List<string[]>();
-    for (var f = 0; f < ChapterPlan.FieldCount(i); f++)
+    var measured = chapter.Where(p => needs is not null && needs.ContainsKey(Id(p.From))).ToList();
+    if (measured.Count == 0)
     {
-        fields.Add(designer.Field(i, f));
+        continue;
     }
 
+    var tuned = Tuner.FitChapter(measured.Select(p => (IReadOnlyList<int?>)needs![Id(p.From)]).ToList(),
+        measured.Select(p => ChapterPlan.TargetWinRate(p.Place)).ToList());
+    for (var k = 0; k < measured.Count; k++)
+    {
+        fits[measured[k].Place] = tuned[k];
+    }
+}
+
+for (var k = 0; k < planned.Count; k++)
+{
+    var (i, from) = (planned[k], source[k]);
+    var id = Id(i);
+    var fields = drawn[from];
     var (limit, best) = (ProvisionalLimit, ProvisionalLimit / 2);
     var before = existing.ElementAtOrDefault(i);
-    if (needs is not null && needs.TryGetValue(id, out var seeds))
+    if (fits.TryGetValue(i, out var tuned))
     {
-        if (Tuner.Limits(seeds, ChapterPlan.TargetWinRate(i)) is { } tuned)
+        (limit, best) = (tuned.SwapLimit, tuned.BestSwapLimit);
+        if (!tuned.Reached)
         {
-            (limit, best) = tuned;
-        }
-        else
-        {
-            tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won)");
+            var seeds = needs![Id(from)];
+            tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won, {ChapterPlan.TargetWinRate(i):P0} wanted)");
         }
     }
     else if (before is not null && before.LevelId == id && before.Fields.Count == fields.Count

@@ -3,53 +3,110 @@ using System.Globalization;
 namespace Gemfall.LevelDesign;
 
 /// <summary>
-/// Sets a level's swap limits from the bot's games: the swaps each seed needed to win when the limit
-/// was out of the way (a balance run with one large swap limit for all). The bot's game does not
-/// depend on the limit, so a seed wins under limit L exactly when it needed L swaps or fewer.
+/// Sets a level's swap limits from the bot's games on the fitting block of seeds: the swaps each seed
+/// needed to win when the limit was out of the way (a balance run with one large swap limit for all).
+/// The bot's game does not depend on the limit, so a seed wins under limit L exactly when it needed L
+/// swaps or fewer, and earns three stars exactly when it needed no more than the three-star limit.
 /// </summary>
 public static class Tuner
 {
     public const int LeastSwapLimit = 5;
 
-    /// <summary>Per level id, the swaps each seed needed; null for a seed that did not win at all.</summary>
+    /// <summary>
+    /// The most a level may win on the fitting block: a swap more lifts a share this high by a few
+    /// points, and fresh deals scatter it a few more, so above it a level could show itself trivial.
+    /// </summary>
+    public const double MostFittedWinRate = 0.95;
+
+    /// <summary>The share of games that should earn three stars: in the middle of what players call rare and common.</summary>
+    public const double ThreeStarShare = 0.25;
+
+    /// <summary>Per level id, the swaps each seed of the reference player needed; null for a seed that did not win at all.</summary>
     public static Dictionary<string, List<int?>> ReadNeeds(string csvPath)
     {
         var needs = new Dictionary<string, List<int?>>();
-        foreach (var line in File.ReadLines(csvPath).Skip(1))
+        var lines = File.ReadLines(csvPath).ToList();
+        var header = lines[0].Split(',').ToList();
+        int Column(string name) => header.IndexOf(name) is var i and >= 0 ? i : throw new FormatException($"{csvPath} has no column {name}");
+        var (level, player, won, used, fault) = (Column("level"), Column("player"), Column("won"), Column("swaps_used"), Column("fault"));
+        foreach (var line in lines.Skip(1))
         {
             var cells = line.Split(',');
-            var won = cells[2] == "1" && cells[9].Length == 0;
-            var used = int.Parse(cells[3], CultureInfo.InvariantCulture);
-            if (!needs.TryGetValue(cells[0], out var list))
+            if (cells[player] != "reference")
             {
-                needs[cells[0]] = list = new List<int?>();
+                continue;
             }
 
-            list.Add(won ? used : null);
+            if (!needs.TryGetValue(cells[level], out var list))
+            {
+                needs[cells[level]] = list = new List<int?>();
+            }
+
+            var wonIt = cells[won] == "1" && cells[fault].Length == 0;
+            list.Add(wonIt ? int.Parse(cells[used], CultureInfo.InvariantCulture) : null);
         }
 
         return needs;
     }
 
-    /// <summary>Below this share of seeds won even without a real limit, a level is too hard to keep.</summary>
-    public const double LeastWinRate = 0.65;
+    /// <summary>The share of the seeds that a limit lets win.</summary>
+    public static double WinRate(IReadOnlyList<int?> needs, int limit) =>
+        needs.Count == 0 ? 0 : needs.Count(n => n <= limit) / (double)needs.Count;
 
     /// <summary>
-    /// The least limit that lets the target share of seeds win (or, where fewer win at all, every
-    /// seed that wins), and a three-star limit that the quickest fifth of the seeds reach; null when
-    /// too few seeds win at all.
+    /// The limit whose share of seeds won comes nearest the target (the larger of two equally near),
+    /// and the three-star limit whose share of seeds comes nearest <see cref="ThreeStarShare"/>; also
+    /// whether the target could be reached at all (when fewer seeds win even without a limit, the
+    /// limit lets every winner through).
     /// </summary>
-    public static (int SwapLimit, int BestSwapLimit)? Limits(IReadOnlyList<int?> needs, double targetWinRate)
+    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate)
     {
-        var wins = needs.Where(n => n is not null).Select(n => n!.Value).Order().ToList();
-        var needed = Math.Min((int)Math.Ceiling(targetWinRate * needs.Count), wins.Count);
-        if (wins.Count < LeastWinRate * needs.Count)
+        var wins = needs.Where(n => n is not null).Select(n => n!.Value).Distinct().Order().ToList();
+        if (wins.Count == 0)
         {
-            return null;
+            return (LeastSwapLimit, LeastSwapLimit, false);
         }
 
-        var limit = Math.Max(LeastSwapLimit, wins[needed - 1]);
-        var best = Math.Min(limit, wins[Math.Max(0, (int)Math.Ceiling(0.2 * needs.Count) - 1)]);
-        return (limit, best);
+        var belowTop = wins.Where(l => WinRate(needs, l) <= MostFittedWinRate).ToList();
+        var limit = Nearest(belowTop.Count > 0 ? belowTop : wins.Take(1).ToList(), l => WinRate(needs, l), targetWinRate);
+        var best = Nearest(wins.Where(w => w <= limit).ToList(), l => WinRate(needs, l), ThreeStarShare);
+        return (Math.Max(LeastSwapLimit, limit), Math.Min(Math.Max(LeastSwapLimit, limit), best), WinRate(needs, wins[^1]) >= targetWinRate);
     }
+
+    /// <summary>How far a chapter's targets may be moved, all alike, to bring its median where the plan wants it.</summary>
+    public const double MostChapterShift = 0.05;
+
+    /// <summary>
+    /// The limits of a chapter's levels, each fitted to its target as <see cref="Limits"/> does; a swap
+    /// more or less moves a level's share by a few points, and those steps can pull the chapter's median
+    /// off the plan's. So all targets are moved alike, by the least amount that brings the median of
+    /// the shares won nearest the median of the targets.
+    /// </summary>
+    public static List<(int SwapLimit, int BestSwapLimit, bool Reached)> FitChapter(
+        IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets)
+    {
+        var wanted = Median(targets);
+        const double Step = 0.0025;
+        var steps = (int)Math.Round(MostChapterShift / Step);
+        return Enumerable.Range(-steps, (2 * steps) + 1)
+            .Select(k => k * Step)
+            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift)).ToList()))
+            .Select(t => (t.Shift, t.Fits, Miss: Math.Abs(Median(t.Fits.Select((f, i) => WinRate(needs[i], f.SwapLimit))) - wanted)))
+            .OrderBy(t => Math.Round(t.Miss, 9))
+            .ThenBy(t => Math.Abs(t.Shift))
+            .First().Fits;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static int Nearest(IReadOnlyList<int> candidates, Func<int, double> share, double target) =>
+        candidates.Select(c => (Limit: c, Miss: Math.Abs(share(c) - target)))
+            .OrderBy(c => Math.Round(c.Miss, 9))
+            .ThenByDescending(c => c.Limit)
+            .First().Limit;
 }

@@ -12,13 +12,16 @@ public class ShippedContentTests
     private static GameLevelModel[] Levels => Content.Map.Levels;
 
     [Fact]
-    public void GemsStyleHasSixGroupsFeedingOneGolemEach()
+    public void GemsStyleHasSixGroupsOfWhichThreeFeedTheGrayGolemTwoTheBlueAndRedNone()
     {
+        // Half the colours charge the gray golem and a third the blue one, so that a level of twenty
+        // to thirty swaps fills one; red feeds neither, the colour the mana tests count on.
         var groups = Content.ItemSetup.Items.Where(i => i.GameStyle == GameStyle.Gems).ToArray();
 
         Assert.Equal([1, 2, 3, 4, 5, 6], groups.Select(g => g.GroupId));
-        Assert.Single(groups, g => g.ManaType == ManaType.Gray);
-        Assert.Single(groups, g => g.ManaType == ManaType.Blue);
+        Assert.Equal([2, 5, 6], groups.Where(g => g.ManaType == ManaType.Gray).Select(g => g.GroupId));
+        Assert.Equal([3, 4], groups.Where(g => g.ManaType == ManaType.Blue).Select(g => g.GroupId));
+        Assert.Equal(ManaType.None, groups[0].ManaType);
         Assert.Equal(6, groups.Select(g => g.Color).Distinct().Count());
     }
 

@@ -87,11 +87,13 @@ public class MatchedSpecialItemTests
 
         Resting.AssertComesToRest(s);
 
-        // Every gem of the colour that left the board went by a match or an effect, so each charged once.
+        // Every gem of the golem's colours that left the board went by a match or an effect, so each charged once.
         var game = s.Player.CurrentGame!;
-        var collected = game.CollectedItems[BoardScenario.Group(group[0])];
+        var feeding = s.Context.MapItemStyles.Where(g => g.Value.ManaType == mana).Select(g => g.Key).ToList();
+        var collected = feeding.Sum(g => game.CollectedItems.GetValueOrDefault(g));
         var charged = mana == ManaType.Blue ? game.BlueMana : game.GrayMana;
-        Assert.True(collected >= 3, $"{collected} collected");
+        var ofTheColour = game.CollectedItems.GetValueOrDefault(BoardScenario.Group(group[0]));
+        Assert.True(ofTheColour >= 3, $"{ofTheColour} collected");
         Assert.Equal(collected, charged);
     }
 
