@@ -227,7 +227,11 @@ public static class UiInput
         pressed = null;
         dragView = null;
         dragging = false;
-        if (cancelled || target is null || !target.IsActiveAndEnabled || HitTest(at) != target.SceneObject)
+        // A button shrinks while held, so near its edge the release may no longer be over it; a
+        // pointer let go where it was pressed still clicks what it pressed, unless a panel came over it.
+        var stayed = Vector2.Distance(at, pressPosition) <= DragThreshold;
+        if (cancelled || target is null || !target.IsActiveAndEnabled
+            || (stayed ? IsCoveredAt(at, target) : HitTest(at) != target.SceneObject))
         {
             return;
         }

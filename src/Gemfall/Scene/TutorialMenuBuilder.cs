@@ -12,7 +12,8 @@ internal static class TutorialMenuBuilder
     public static TutorialMenuBinding Build(SceneObject ui)
     {
         var b = new TutorialMenuBinding();
-        b.TutorialRoot = Node(ui, "Tutorial");
+        b.Layer = Node(ui, "Tutorial Layer");
+        b.TutorialRoot = Node(b.Layer, "Tutorial");
 
         var box = Node(b.TutorialRoot, "Text Box", 0f, 620f);
         box.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 960f, Height = 240f, Depth = 50 });
@@ -37,8 +38,8 @@ internal static class TutorialMenuBuilder
         var arrow = Node(b.TutorialRoot, "Arrow", 0f, 500f);
         b.Arrow = arrow.AddComponent(new UiSprite { SpriteName = "TutorialArrow", Width = 60f, Height = 200f, Depth = 51, Pivot = new Vector2(0.5f, 1f) });
 
-        b.GrayGolemTutorial = GolemHint(ui, "Gray Golem Tutorial", SceneBuilder.GrayGolemPosition, "Tutorial Gray Golem");
-        b.BlueGolemTutorial = GolemHint(ui, "Blue Golem Tutorial", SceneBuilder.BlueGolemPosition, "Tutorial Blue Golem");
+        b.GrayGolemTutorial = GolemHint(b.Layer, "Gray Golem Tutorial", SceneBuilder.GrayGolemPosition, "Tutorial Gray Golem");
+        b.BlueGolemTutorial = GolemHint(b.Layer, "Blue Golem Tutorial", SceneBuilder.BlueGolemPosition, "Tutorial Blue Golem");
         return b;
     }
 

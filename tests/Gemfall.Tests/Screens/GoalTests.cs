@@ -88,6 +88,23 @@ public class GoalTests
         Assert.False(card.IsShown, "the card comes back after a pause");
     }
 
+    /// <summary>A tutorial level: the lesson's pointer and text do not stand over the card; they come once it has gone.</summary>
+    [Fact]
+    public void The_lesson_waits_until_the_card_has_gone()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.Root.SetState(new StartPlayingState(0, restoreAllowed: false));
+        d.RunUntil<PlayingState>();
+        var tutorial = d.Menu.TutorialMenu;
+        Assert.True(d.Menu.Goal.Card.IsShown);
+        Assert.False(tutorial.TutorialRoot.ActiveInHierarchy, "the pointer stands over the goal card");
+
+        d.Press(Key.Space);
+        d.RunFrames(1);
+        Assert.True(tutorial.TutorialRoot.ActiveInHierarchy, "the lesson does not come after the card");
+    }
+
     [Fact]
     public void A_cleared_field_brings_the_banner_which_holds_the_board_then_the_next_fields_card()
     {

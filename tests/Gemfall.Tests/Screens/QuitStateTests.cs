@@ -41,4 +41,23 @@ public class QuitStateTests
         Assert.False(animator.SceneObject.ActiveSelf);
         Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => w.Contains("not ready") || w.Contains("pool contains") || w.Contains("update list"));
     }
+
+    /// <summary>Quit from the pause leads to the level list; the board goes with the level, so neither the list nor the chapter map shows it behind them.</summary>
+    [Fact]
+    public void The_board_leaves_the_screen_with_the_level()
+    {
+        using var d = new ScreenDriver();
+        d.Root.AfterStartup = () => new StartPlayingState(8, restoreAllowed: false);
+        d.RunUntil<PlayingState>();
+        d.RunUntilBoardRests();
+        d.Press(Key.P);
+        d.RunUntil<PauseState>();
+        d.Tap(d.Menu.GameMenu.ButtonPauseQuit);
+        d.RunUntil<SelectLevelState>();
+        Assert.False(d.Root.PlayField.ActiveInHierarchy, "the board stays behind the level list");
+
+        d.Back();
+        d.RunUntil<SelectChapterState>();
+        Assert.False(d.Root.PlayField.ActiveInHierarchy, "the board stays behind the chapter map");
+    }
 }

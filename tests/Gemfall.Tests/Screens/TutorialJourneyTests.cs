@@ -92,6 +92,13 @@ public class TutorialJourneyTests
     {
         var tutorial = d.Menu.TutorialMenu;
         var game = d.Menu.GameMenu;
+
+        // The player reads the goal card until it goes; the lesson comes after it.
+        if (d.Menu.Goal.Card.IsShown)
+        {
+            d.RunFrames((int)(GoalCard.ShowSeconds * 60f) + 2);
+        }
+
         if (tutorial.GrayGolemTutorial.ActiveSelf || tutorial.BlueGolemTutorial.ActiveSelf)
         {
             Assert.False(tutorial.TutorialRoot.ActiveSelf);

@@ -16,6 +16,7 @@ public sealed class SelectChapterState : GameState
         var map = root.Menu.MapMenu;
         var levels = root.Map.Levels;
         root.Menu.HideAll();
+        root.PlayField.SetActive(false);
         map.InitializeChapters();
         map.PanelChapter.SetActive(true);
 

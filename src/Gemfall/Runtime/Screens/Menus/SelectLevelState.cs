@@ -37,6 +37,7 @@ public sealed class SelectLevelState : GameState
         var map = root.Menu.MapMenu;
         var levels = root.Map.Levels;
         root.Menu.HideAll();
+        root.PlayField.SetActive(false);
         map.PanelLevel.SetActive(true);
         map.InitializeButtons();
 

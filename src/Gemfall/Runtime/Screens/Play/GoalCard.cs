@@ -7,7 +7,7 @@ namespace Gemfall.Runtime;
 /// <summary>
 /// The card that says what a field asks as it starts: each kind of prop with its picture and count,
 /// the swaps given and what they earn in stars. It goes by itself after a while, or at any key or
-/// click, which still reaches the board; it sits under the tutorial's pointer and text, never over them.
+/// click, which still reaches the board. A lesson waits under it: the tutorial comes up once the card has gone.
 /// </summary>
 public sealed class GoalCard : Component
 {

@@ -121,6 +121,8 @@ public sealed class PlayingState : GameState
             goal.Card.ShowOnce(context);
         }
 
+        MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(!goal.Card.IsShown);
+
         cursor.Update(boardTakesInput: !held && input.State is IdleInputState);
         if (held)
         {
@@ -184,6 +186,7 @@ public sealed class PlayingState : GameState
         var menu = MainModel.Instance!.Menu.GameMenu;
         MainModel.Instance.BoardCursor.SetActive(false);
         MainModel.Instance.Menu.Goal.HideAll();
+        MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(true);
         Unbind(menu.ButtonPause);
         Unbind(menu.ButtonBlueGolem);
         Unbind(menu.ButtonGrayGolem);
