@@ -9,7 +9,7 @@ namespace Gemfall.Tests.Screens;
 /// <summary>The goal card as a field starts, the HUD's prop counters as the props go, and the banner of the next field.</summary>
 public class GoalTests
 {
-    /// <summary>Levels with ice, locks, spiders, skulls with ice, and one with three fields of every kind.</summary>
+    /// <summary>Lessons with ice, locks, spiders and skulls, and a level of three fields.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

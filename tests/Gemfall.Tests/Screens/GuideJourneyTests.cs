@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
@@ -32,8 +33,9 @@ public class GuideJourneyTests
             Assert.Equal(7, playing.Context.LevelIndex);
             var goal = d.Menu.Goal;
             var lockSlot = Array.IndexOf(PropTally.Kinds, PropType.Lock);
+            var locks = PropTally.Of(d.Root.Map.Levels[7].Fields[0].Field)[PropType.Lock];
             Assert.True(goal.Card.IsShown);
-            Assert.Equal("8", goal.Card.Slots[lockSlot].Count.Text);
+            Assert.Equal(locks.ToString(CultureInfo.InvariantCulture), goal.Card.Slots[lockSlot].Count.Text);
             d.RunUntilBoardRests();
 
             var shown = new List<int> { goal.Counters.Shown(PropType.Lock) };
@@ -49,7 +51,7 @@ public class GuideJourneyTests
             }
 
             d.RunUntil<WinGameState>();
-            Assert.Equal(8, shown[0]);
+            Assert.Equal(locks, shown[0]);
             Assert.Equal(0, shown[^1]);
             Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second <= p.First), "the counter went up: " + string.Join(", ", shown));
 
