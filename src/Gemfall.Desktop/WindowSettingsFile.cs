@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
 
@@ -18,45 +17,14 @@ public static class WindowSettingsFile
     public const int MinWidth = 180;
     public const int MinHeight = 320;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private const string Name = "The window settings";
+    private const string Fallback = "the window opens at its default place and size";
 
     public static string DefaultPath() => Path.Combine(UserDirectories.OfCurrentUser().Config, FileName);
 
     /// <summary>The placement saved last time, or null for the defaults.</summary>
-    public static WindowPlacement? Read(string path)
-    {
-        string text;
-        try
-        {
-            if (FileKinds.Of(path, followLinks: true) == FileKind.Missing)
-            {
-                return null;
-            }
-
-            text = RegularFile.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The window settings {path} could not be read ({e.Message.TrimEnd('.')}); the window opens at its default place and size");
-            return null;
-        }
-
-        try
-        {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(text);
-            if (placement is null || placement.Width < MinWidth || placement.Height < MinHeight)
-            {
-                throw new JsonException("no window size in it");
-            }
-
-            return placement;
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"The window settings {path} are not readable ({e.Message.TrimEnd('.')}); the window opens at its default place and size");
-            return null;
-        }
-    }
+    public static WindowPlacement? Read(string path) =>
+        PreferenceFile.Read(path, WindowJson.Default.WindowPlacement, Name, Fallback, p => p.Width < MinWidth || p.Height < MinHeight ? "no window size in it" : null);
 
     /// <summary>
     /// The placement fitted to the monitor its top-left corner is on: no larger than that monitor's
@@ -83,22 +51,6 @@ public static class WindowSettingsFile
     }
 
     /// <summary>Writes the placement; a failure is logged and costs nothing else.</summary>
-    public static void Write(string path, WindowPlacement placement)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            using (var file = RegularFile.CreateNew(temp))
-            {
-                JsonSerializer.Serialize(file, placement, Json);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The window settings could not be written to {path}: {e.Message}");
-        }
-    }
+    public static void Write(string path, WindowPlacement placement) =>
+        PreferenceFile.Write(path, placement, WindowJson.Default.WindowPlacement, Name);
 }

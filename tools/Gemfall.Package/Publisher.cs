@@ -18,7 +18,6 @@ internal static class Publisher
     [
         "Gemfall.Engine.SceneObject.FieldsOf", "SceneObject.cs",
         "Gemfall.Engine.Analytics.CustomEvent", "Analytics.cs",
-        "Gemfall.Desktop.WindowSettingsFile.", "WindowSettingsFile.cs",
     ];
 
     /// <summary>The properties every packaged build is published with.</summary>

@@ -56,4 +56,28 @@ public class SettingsFileTests
         Gemfall.Common.Settings.Save();
         Assert.Empty(Directory.GetFiles(dir.Path));
     }
+
+    [SkippableFact]
+    public void A_fifo_or_a_link_at_the_settings_file_neither_hangs_the_start_nor_is_written_through()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made with mkfifo");
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        var path = dir.File(SettingsFile.FileName);
+        var outside = dir.File("theirs.json");
+        File.WriteAllText(outside, "theirs");
+        Fifo.Make(path);
+
+        var read = Task.Run(() => SettingsFile.Read(path));
+        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "reading the settings file waits on the FIFO");
+        Assert.Equal(1f, read.Result.MusicVolume);
+        Assert.Single(log.At(LogLevel.Warning), m => m.Contains(path, StringComparison.Ordinal));
+
+        File.Delete(path);
+        File.CreateSymbolicLink(path, outside);
+        SettingsFile.Write(path, new PlayerSettings { MusicVolume = 0.3f });
+        Assert.Equal(FileKind.Regular, FileKinds.Of(path, followLinks: false));
+        Assert.Equal("theirs", File.ReadAllText(outside));
+        Assert.Equal(0.3f, SettingsFile.Read(path).MusicVolume);
+    }
 }
