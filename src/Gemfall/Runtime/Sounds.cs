@@ -102,7 +102,11 @@ public sealed class Sounds : Component
         }
 
         soundOn = playerModel.SoundOn;
-        soundSource.Volume = EffectsVolume;
+        var volume = EffectsVolume;
+        if (soundSource.Volume != volume)
+        {
+            soundSource.Volume = volume;
+        }
 
         var step = Time.FixedDeltaTime;
         foreach (var group in groups)

@@ -25,7 +25,7 @@ public sealed class PauseState : GameState
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
-        game.LabelPauseLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
+        game.LabelPauseLevel.Text = Localization.Format("Level Number", context.LevelIndex + 1);
         var best = SelectLevelState.StarsOf(context.LevelId);
         for (var i = 0; i < game.PauseStars.Length; i++)
         {

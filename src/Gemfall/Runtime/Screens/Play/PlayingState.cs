@@ -110,6 +110,7 @@ public sealed class PlayingState : GameState
             {
                 goal.Card.Hide();
                 goal.Banner.Show(field, context.FieldCount);
+                input.SetInputState(new ResetInputState(input, context));
             }
 
             announcedField = field;
@@ -124,11 +125,7 @@ public sealed class PlayingState : GameState
         MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(!goal.Card.IsShown);
 
         cursor.Update(boardTakesInput: !held && input.State is IdleInputState);
-        if (held)
-        {
-            input.SetInputState(new ResetInputState(input, context));
-        }
-        else
+        if (!held)
         {
             input.Update(deltaTime);
         }
@@ -308,18 +305,17 @@ public sealed class PlayingState : GameState
     private static int SwapsLeft(GameContext context) =>
         context.IsSwapLimited ? Math.Max(0, context.Player.CurrentGame!.SwapLimit) : -1;
 
-    private static int FieldShown(GameContext context) =>
-        Math.Min(context.Player.CurrentGame!.FieldIndex, context.FieldCount - 1) + 1;
+    private static int FieldShown(GameContext context) => GoalText.FieldIndex(context) + 1;
 
     private static void WriteLevel(GameContext context) =>
-        MainModel.Instance!.Menu.GameMenu.LabelLevel.Text = string.Format(Localization.Get("Level Number"), context.LevelIndex + 1);
+        MainModel.Instance!.Menu.GameMenu.LabelLevel.Text = Localization.Format("Level Number", context.LevelIndex + 1);
 
     /// <summary>The swaps-left number on the bar; -1 writes none, for a level without a limit.</summary>
     public static void WriteSwapsLeft(int swapsLeft) =>
         MainModel.Instance!.Menu.GameMenu.LabelSwapsLeft.Text = swapsLeft < 0 ? string.Empty : StringPool.GetSimpleNumber(swapsLeft);
 
     private static void WriteField(GameContext context, int field) =>
-        MainModel.Instance!.Menu.GameMenu.LabelField.Text = string.Format(Localization.Get("Field Count"), field, context.FieldCount);
+        MainModel.Instance!.Menu.GameMenu.LabelField.Text = Localization.Format("Field Count", field, context.FieldCount);
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back; the cycle is taken in double precision, as the clock is.</summary>
     private static float PingPong(double t, float length)
