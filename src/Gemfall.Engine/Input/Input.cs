@@ -46,12 +46,12 @@ public static class Input
         }
     }
 
-    /// <summary>Anything pressed this frame: a touch or click beginning, the back key, a key or a controller button.</summary>
+    /// <summary>Anything pressed this frame: a touch or click beginning, any key (typed ones too) or a controller button.</summary>
     public static bool AnyPressed
     {
         get
         {
-            if (Frame.BackKeyDown || Array.IndexOf(Frame.KeysDown, true) >= 0 || Array.IndexOf(Frame.ButtonsDown, true) >= 0)
+            if (Frame.HasPresses)
             {
                 return true;
             }

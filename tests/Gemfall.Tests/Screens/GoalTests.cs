@@ -78,6 +78,15 @@ public class GoalTests
         d.Root.SetState(new StartPlayingState(8, restoreAllowed: false));
         d.RunUntil<PlayingState>();
         Assert.True(card.IsShown, "a new play of the level shows no card");
+
+        // Any key means any: a letter the game has no use for is only typed, and it still sends the card away.
+        d.Game.Backend.Enqueue(f => f.TypedCharacters.Add('a'));
+        d.Game.RunFrames(2);
+        Assert.False(card.IsShown, "a letter key leaves the card up");
+
+        d.Root.SetState(new StartPlayingState(8, restoreAllowed: false));
+        d.RunUntil<PlayingState>();
+        Assert.True(card.IsShown, "a new play of the level shows no card");
         d.RunFrames((int)(GoalCard.ShowSeconds * 60f) + 2);
         Assert.False(card.IsShown, "the card never goes by itself");
 
