@@ -47,11 +47,13 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private WindowPlacement windowed;
     private bool fullScreen;
     private bool disposed;
+    private readonly bool unpaced;
 
     public RaylibBackend(WindowSettings settings)
     {
         // No multisampling: the canvas arrives in the window pixel for pixel or scaled up, and has no edges to smooth.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        unpaced = settings.Unpaced;
+        var flags = unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (settings.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
@@ -63,7 +65,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         SetIcons(settings.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        frameRate = Platform.TargetFrameRate;
+        frameRate = unpaced ? 0 : Platform.TargetFrameRate;
         RL.SetTargetFPS(frameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
         text = new TextRenderer();
@@ -133,6 +135,11 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void PaceFrames(FramePace pace)
     {
+        if (unpaced)
+        {
+            return;
+        }
+
         drawRate = pace.DrawsPerSecond;
         if (pace.FramesPerSecond == frameRate)
         {
