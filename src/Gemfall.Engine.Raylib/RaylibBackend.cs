@@ -26,12 +26,14 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private readonly TextRenderer text;
     private readonly RaylibAudioDevice audio;
     private readonly ScreenSaverGuard screenSaver = new();
-    private readonly PointerShape pointerShape = new(RL.SetMouseCursor);
+    private readonly XPointerShapes xPointerShapes = new();
+    private readonly PointerShape pointerShape;
     private readonly RawMouseButtons rawButtons = new();
     private readonly List<bool> rawChanges = new(8);
     private readonly MouseButtonQueue mouse = new();
     private readonly KeyPressQueue keys = new();
     private readonly List<char> typed = new(8);
+    private readonly bool unpaced;
     private float wheel;
     private int frameRate;
     private int drawRate;
@@ -47,12 +49,18 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private WindowPlacement windowed;
     private bool fullScreen;
     private bool disposed;
-    private readonly bool unpaced;
 
     public RaylibBackend(WindowSettings settings)
     {
         // No multisampling: the canvas arrives in the window pixel for pixel or scaled up, and has no edges to smooth.
         unpaced = settings.Unpaced;
+        pointerShape = new PointerShape(shape =>
+        {
+            if (!xPointerShapes.TryShow(shape))
+            {
+                RL.SetMouseCursor(shape);
+            }
+        });
         var flags = unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (settings.Hidden)
         {
@@ -558,6 +566,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         audio.Dispose();
         screenSaver.Dispose();
         rawButtons.Dispose();
+        xPointerShapes.Dispose();
         Platform.UrlOpener = null;
         RL.CloseWindow();
     }
