@@ -3,6 +3,7 @@ using System.Text.Json;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
+using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -131,6 +132,11 @@ public class TextFitTests
         list.Add((card.LabelSwaps, "Goal No Limit"));
         list.Add((card.LabelBest, "Goal Stars"));
         list.Add((menus.Goal.Banner.Label, "Field Count"));
+        foreach (var sighting in FirstSights.All)
+        {
+            list.Add((menus.Goal.Note.Label, sighting.TextKey));
+        }
+
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
         list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
         var settings = menus.Settings;
