@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
 
@@ -23,7 +24,7 @@ public sealed class InitializeLanguageState : GameState
     public static void SetupLanguage(string lang)
     {
         Log.Info("Locale: " + lang);
-        Localization.Language = LanguageTable.NameFor(lang);
+        Localization.Language = Languages.FromDevice(lang).Name;
     }
 
     private void SetupDeviceLanguage()
