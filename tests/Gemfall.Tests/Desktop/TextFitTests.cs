@@ -2,6 +2,8 @@ using System.Text;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
+using Gemfall.Model;
+using Gemfall.Runtime;
 using Gemfall.Scene;
 using Gemfall.Tests.Harness;
 using Raylib_cs;
@@ -60,16 +62,18 @@ public class TextFitTests
                 foreach (var (label, key) in placements)
                 {
                     Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
-                    var text = Localization.Get(key);
                     var scale = label.SceneNode.LossyScale;
                     var sx = MathF.Abs(scale.X) > 0.01f ? MathF.Abs(scale.X) : 1f;
                     var sy = MathF.Abs(scale.Y) > 0.01f ? MathF.Abs(scale.Y) : 1f;
-                    var (lines, width, height) = renderer.Measure(text, label.FontSize * sy, label.Width * sx);
-                    measured++;
-                    if (width > (label.Width * sx) + 0.5f || height > (label.Height * sy) + 0.5f)
+                    foreach (var text in Localization.Wordings(key))
                     {
-                        overflows.Add($"{language} \"{key}\" in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {label.FontSize:0}): "
-                            + $"{lines.Length} line(s), {width / sx:0}×{height / sy:0}: {string.Join(" / ", lines)}");
+                        var (lines, width, height) = renderer.Measure(text, label.FontSize * sy, label.Width * sx);
+                        measured++;
+                        if (width > (label.Width * sx) + 0.5f || height > (label.Height * sy) + 0.5f)
+                        {
+                            overflows.Add($"{language} \"{key}\" in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {label.FontSize:0}): "
+                                + $"{lines.Length} line(s), {width / sx:0}×{height / sy:0}: {string.Join(" / ", lines)}");
+                        }
                     }
                 }
             }
@@ -131,6 +135,11 @@ public class TextFitTests
         list.Add((card.LabelSwaps, "Goal Swaps"));
         list.Add((card.LabelSwaps, "Goal No Limit"));
         list.Add((card.LabelBest, "Goal Stars"));
+        for (var i = 0; i < card.Slots.Length; i++)
+        {
+            list.Add((card.Slots[i].Name!, GoalText.NameKeyOf(PropTally.Kinds[i])));
+        }
+
         list.Add((menus.Goal.Banner.Label, "Field Count"));
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
         list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
