@@ -141,6 +141,11 @@ public class TextFitTests
         }
 
         list.Add((menus.Goal.Banner.Label, "Field Count"));
+        foreach (var sighting in FirstSights.All)
+        {
+            list.Add((menus.Goal.Note.Label, sighting.TextKey));
+        }
+
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
         list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
         var settings = menus.Settings;
