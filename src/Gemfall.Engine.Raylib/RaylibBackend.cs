@@ -76,7 +76,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         frameRate = unpaced ? 0 : Platform.TargetFrameRate;
         RL.SetTargetFPS(frameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
-        text = new TextRenderer();
+        text = new TextRenderer(settings.FontPath);
         TextMeasure.Measurer = (t, size, width) => text.Measure(t, size, width).Height;
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;

@@ -7,4 +7,7 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, string Ti
 
     /// <summary>Frames come back to back, every one drawn, whatever the game asks (runs with no player to wait for).</summary>
     public bool Unpaced { get; init; }
+
+    /// <summary>The TrueType font of the texts; the one the game ships unless a caller brings its own.</summary>
+    public string FontPath { get; init; } = GameFont.DefaultPath;
 }
