@@ -75,17 +75,16 @@ public static class DesktopGame
                 Rnd.SeedRun(seed);
             }
 
-            if (!options.Headless)
-            {
-                // The art and the sounds come from the cache (or are made) while the window opens.
-                Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
-                GameBootstrap.Prepare();
-            }
-
             var remembers = RemembersWindow(options);
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
+            if (!options.Headless)
+            {
+                // The window is on the screen first; the art and the sounds come from the cache (or
+                // are made) while it shows the night, and no worker slows its opening.
+                GameBootstrap.Prepare();
+            }
             var host = new GameHost(backend);
             if (backend is RaylibBackend screen)
             {
@@ -199,7 +198,10 @@ public static class DesktopGame
     {
         var desktop = DesktopWorkArea.Read();
         var (width, height) = OpeningSize(options, remembered, desktop);
-        var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
+
+        // The icon comes from the cache (a first start paints it) while the window opens.
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
+        var icons = Task.Run(AppIcon.WindowIcons);
         var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons, Unpaced = options.Unpaced }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
         if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)

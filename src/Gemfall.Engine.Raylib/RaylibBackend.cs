@@ -19,6 +19,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private const int MinimisedPollRate = 10;
+
+    /// <summary>How often the window's events are taken while frames idle: a press waits no longer than this to be drawn.</summary>
+    private const double IdleInputPollSeconds = 0.004;
     private const long UploadBytesBetweenCollections = 6 << 20;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -34,9 +37,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private readonly KeyPressQueue keys = new();
     private readonly List<char> typed = new(8);
     private readonly bool unpaced;
+    private Task<IReadOnlyList<SpriteImage>>? icons;
     private float wheel;
     private int frameRate;
     private int drawRate;
+    private int idleRate;
+    private bool unfocused;
     private double lastDrawn = double.NegativeInfinity;
     private RenderTexture2D canvas;
     private int canvasWidth;
@@ -70,7 +76,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        SetIcons(settings.Icons);
+        icons = settings.Icons;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         frameRate = unpaced ? 0 : Platform.TargetFrameRate;
@@ -116,6 +122,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             return fixedTime;
         }
 
+        IdleUntilDueOrInput();
         var now = clock.Elapsed.TotalSeconds;
         screenSaver.Update(now);
         var dt = (float)(now - lastFrame);
@@ -137,7 +144,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         frame.TypedCharacters.AddRange(typed);
         typed.Clear();
         ReadController(frame);
-        frame.Unfocused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
+        frame.Unfocused = unfocused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
         pointerShape.Show(UiInput.IsOverButton ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
@@ -149,13 +156,19 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
 
         drawRate = pace.DrawsPerSecond;
-        if (pace.FramesPerSecond == frameRate)
+
+        // Below the full rate the window library is held at the full rate and the rest of each frame's
+        // wait is ours, so that input can end it (see IdleUntilDueOrInput).
+        var full = Platform.TargetFrameRate;
+        idleRate = pace.FramesPerSecond > 0 && pace.FramesPerSecond < full ? pace.FramesPerSecond : 0;
+        var libraryRate = idleRate > 0 ? full : pace.FramesPerSecond;
+        if (libraryRate == frameRate)
         {
             return;
         }
 
         // Without a limit the screen's refresh would still hold every frame back: vertical sync is off then.
-        if (pace.FramesPerSecond == 0)
+        if (libraryRate == 0)
         {
             RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -164,8 +177,36 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             RL.SetWindowState(ConfigFlags.VSyncHint);
         }
 
-        frameRate = pace.FramesPerSecond;
+        frameRate = libraryRate;
         RL.SetTargetFPS(frameRate);
+    }
+
+    /// <summary>
+    /// While frames idle, the wait for the next one takes the window's events every few milliseconds
+    /// and ends at the first that the game would answer, so that a click or a key on a still screen
+    /// is drawn at once rather than up to an idle frame later. An unfocused window wakes only to get
+    /// the focus back, to be resized or to close.
+    /// </summary>
+    private void IdleUntilDueOrInput()
+    {
+        if (idleRate == 0)
+        {
+            return;
+        }
+
+        var due = lastFrame + (1.0 / idleRate);
+        bool focused = RL.IsWindowFocused();
+        for (var now = clock.Elapsed.TotalSeconds; now < due; now = clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(IdleInputPollSeconds, due - now)));
+            RL.PollInputEvents();
+            var input = TakePolledInput();
+            if ((bool)RL.IsWindowFocused() != focused || RL.IsWindowResized() || RL.WindowShouldClose()
+                || (!unfocused && (input || RL.GetMouseDelta() != Vector2.Zero || ControllerPressed())))
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>The window's place and windowed size, and whether it is full screen, to remember for next time.</summary>
@@ -226,6 +267,15 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>The index in <see cref="Monitors"/> of the monitor the window is on.</summary>
     public static int CurrentMonitor => RL.GetCurrentMonitor();
+
+    private void SetIconsOncePainted()
+    {
+        if (icons is { IsCompleted: true } painted)
+        {
+            icons = null;
+            SetIcons(painted.GetAwaiter().GetResult());
+        }
+    }
 
     /// <summary>The window's icon, every size at once: the desktop takes the one that fits its title bar or task switcher.</summary>
     private static unsafe void SetIcons(IReadOnlyList<SpriteImage> icons)
@@ -320,13 +370,16 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     /// <summary>
     /// What the window library gathered in the poll that just ran, taken before the next poll clears
     /// it: the left button's changes, the keys pressed (in order, with repeats of held keys), typing
-    /// and the wheel.
+    /// and the wheel. True when the poll brought any of them.
     /// </summary>
-    private void TakePolledInput()
+    private bool TakePolledInput()
     {
         rawChanges.Clear();
         rawButtons.Read(rawChanges);
-        mouse.AddPoll(CollectionsMarshal.AsSpan(rawChanges), RL.IsCursorOnScreen(), RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left));
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        mouse.AddPoll(CollectionsMarshal.AsSpan(rawChanges), RL.IsCursorOnScreen(), pressed, released);
+        var (keysBefore, typedBefore) = (keys.Count, typed.Count);
 
         keys.BeginPoll(Touched(KeyboardKey.LeftShift) || Touched(KeyboardKey.RightShift), Touched(KeyboardKey.LeftAlt) || Touched(KeyboardKey.RightAlt));
         for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
@@ -353,7 +406,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             }
         }
 
-        wheel += RL.GetMouseWheelMove();
+        var turned = RL.GetMouseWheelMove();
+        wheel += turned;
+        return rawChanges.Count > 0 || pressed || released || keys.Count > keysBefore || typed.Count > typedBefore || turned != 0f;
     }
 
     /// <summary>Held in the last poll, or let go in it.</summary>
@@ -385,17 +440,41 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             frame.ButtonsDown[(int)button] = RL.IsGamepadButtonPressed(0, raylib);
         }
 
-        var x = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-        Direction? pushed = MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
-            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? Direction.Left : Direction.Right)
-            : y < 0 ? Direction.Up : Direction.Down;
+        var pushed = StickPushed();
         if (pushed is { } d && pushed != stickHeld)
         {
             frame.ButtonsDown[(int)(ControllerButton.DPadUp + (int)d)] = true;
         }
 
         stickHeld = pushed;
+    }
+
+    private static Direction? StickPushed()
+    {
+        var x = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        return MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
+            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? Direction.Left : Direction.Right)
+            : y < 0 ? Direction.Up : Direction.Down;
+    }
+
+    /// <summary>A button of gamepad 0 went down in the last poll, or its stick was pushed another way.</summary>
+    private bool ControllerPressed()
+    {
+        if (!RL.IsGamepadAvailable(0))
+        {
+            return false;
+        }
+
+        foreach (var (raylib, _) in ButtonMap)
+        {
+            if (RL.IsGamepadButtonPressed(0, raylib))
+            {
+                return true;
+            }
+        }
+
+        return StickPushed() is { } pushed && pushed != stickHeld;
     }
 
     /// <summary>
@@ -431,6 +510,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     public void Draw(DrawList list)
     {
         lastList = list;
+        SetIconsOncePainted();
         if (RL.IsWindowMinimized())
         {
             WaitMinimised();
@@ -484,6 +564,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void DrawWaiting(Rgba colour)
     {
+        SetIconsOncePainted();
         RL.BeginDrawing();
         RL.ClearBackground(TextRenderer.ToColor(colour));
         RL.EndDrawing();
