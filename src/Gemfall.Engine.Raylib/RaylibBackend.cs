@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TextureCache textures = new();
+    private readonly FrozenPictures frozenPictures = new();
     private readonly TextRenderer text;
     private readonly RaylibAudioDevice audio;
     private readonly ScreenSaverGuard screenSaver = new();
@@ -536,7 +537,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             EnsureCanvas(MathF.Min(1f, scale));
         }
 
-        Render(list, canvas);
+        Render(list, canvas, keepFrozen: true);
 
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
@@ -604,7 +605,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         {
             target = RL.LoadRenderTexture(canvasWidth, canvasHeight);
             textures.UseFilter(TextureFilter.Trilinear);
-            Render(lastList!, target);
+            Render(lastList!, target, keepFrozen: false);
             textures.UseFilter(TextureFilter.Bilinear);
         }
 
@@ -641,6 +642,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         // Everything on the GPU goes before the window does: unloading after it crashes.
         textures.Dispose();
+        frozenPictures.Dispose();
         TextMeasure.Measurer = null;
         text.Dispose();
         RL.UnloadRenderTexture(canvas);
@@ -716,22 +718,107 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         textures.UseFilter(scale < 1f ? TextureFilter.Bilinear : TextureFilter.Trilinear);
     }
 
-    /// <summary>Draws the list into a texture, scaled from canvas pixels to the texture's.</summary>
-    private void Render(DrawList list, RenderTexture2D target)
+    /// <summary>
+    /// Draws the list into a texture, scaled from canvas pixels to the texture's. A frozen camera's
+    /// commands are drawn from its kept picture where <paramref name="keepFrozen"/> (the window's own
+    /// canvas), and drawn as they are into any other texture (a capture at another size).
+    /// </summary>
+    private void Render(DrawList list, RenderTexture2D target, bool keepFrozen)
     {
         var scaleX = target.Texture.Width / (float)canvasWidth;
         var scaleY = target.Texture.Height / (float)canvasHeight;
         text.ScaleX = scaleX;
         text.ScaleY = scaleY;
+        BeginCanvas(target, TextRenderer.ToColor(list.ClearColor), scaleX, scaleY);
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length;)
+        {
+            var end = i + 1;
+            if (commands[i].Kind == DrawKind.FrozenStart)
+            {
+                while (end < commands.Length && commands[end].Kind != DrawKind.FrozenEnd)
+                {
+                    end++;
+                }
+
+                var frozen = commands[(i + 1)..end];
+                if (keepFrozen)
+                {
+                    DrawFrozen(frozen, commands[i].FrozenKey, target, scaleX, scaleY);
+                }
+                else
+                {
+                    DrawRange(frozen, scaleX, scaleY);
+                }
+
+                i = end + 1;
+                continue;
+            }
+
+            while (end < commands.Length && commands[end].Kind != DrawKind.FrozenStart)
+            {
+                end++;
+            }
+
+            DrawRange(commands[i..end], scaleX, scaleY);
+            i = end;
+        }
+
+        EndCanvas();
+        if (keepFrozen)
+        {
+            frozenPictures.EndFrame();
+        }
+    }
+
+    /// <summary>Into the texture from here on, scaled from canvas pixels; cleared first when a colour is given.</summary>
+    private static void BeginCanvas(RenderTexture2D target, Color? clear, float scaleX, float scaleY)
+    {
         RL.BeginTextureMode(target);
-        RL.ClearBackground(TextRenderer.ToColor(list.ClearColor));
+        if (clear is { } colour)
+        {
+            RL.ClearBackground(colour);
+        }
+
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Scalef(scaleX, scaleY, 1f);
+    }
+
+    private static void EndCanvas()
+    {
+        Rlgl.PopMatrix();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>A frozen camera: its picture, drawn first if it has none yet at this size.</summary>
+    private void DrawFrozen(ReadOnlySpan<DrawCommand> commands, int key, RenderTexture2D target, float scaleX, float scaleY)
+    {
+        var picture = frozenPictures.Get(key, target.Texture.Width, target.Texture.Height, out var fresh);
+        if (fresh)
+        {
+            EndCanvas();
+            BeginCanvas(picture, Color.Blank, scaleX, scaleY);
+            DrawRange(commands, scaleX, scaleY);
+            EndCanvas();
+            BeginCanvas(target, null, scaleX, scaleY);
+        }
+
+        // The picture's colours are already weighed by their coverage: over what lies below, it
+        // comes out as its commands would have.
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
+        RL.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, canvasWidth, canvasHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void DrawRange(ReadOnlySpan<DrawCommand> commands, float scaleX, float scaleY)
+    {
         var clipped = false;
         float clipX = 0, clipY = 0, clipW = 0, clipH = 0;
-        var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -780,9 +867,5 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         {
             RL.EndScissorMode();
         }
-
-        Rlgl.PopMatrix();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
     }
 }

@@ -21,10 +21,14 @@ public sealed class PauseState : GameState
 
     public override void PostInitialize()
     {
-        var menu = MainModel.Instance!.Menu;
+        var root = MainModel.Instance!;
+        var menu = root.Menu;
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
+
+        // The board and the sky stand still under the panel: the window draws them once.
+        root.BackgroundCamera.Frozen = root.MainCamera.Frozen = true;
         game.LabelPauseLevel.Text = Localization.Format("Level Number", context.LevelIndex + 1);
         var best = SelectLevelState.StarsOf(context.LevelId);
         for (var i = 0; i < game.PauseStars.Length; i++)
@@ -51,7 +55,9 @@ public sealed class PauseState : GameState
 
     public override void Destroy()
     {
-        var game = MainModel.Instance!.Menu.GameMenu;
+        var root = MainModel.Instance!;
+        root.BackgroundCamera.Frozen = root.MainCamera.Frozen = false;
+        var game = root.Menu.GameMenu;
         Unbind(game.ButtonPauseResume);
         Unbind(game.ButtonPauseQuit);
         Unbind(game.ButtonPauseRestart);
