@@ -99,9 +99,10 @@ internal static partial class IdleChild
                 times.Add(("key", probe.Key(down: i % 2 == 1)));
             }
 
+            // A click leads to the chapter map and Escape back, whose glide takes a moment more to come to rest.
             for (var i = 0; clicks && i < Presses; i++)
             {
-                Thread.Sleep(1000 + random.Next(300));
+                Thread.Sleep(2000 + random.Next(300));
                 times.Add(("click", probe.Click()));
             }
         });
