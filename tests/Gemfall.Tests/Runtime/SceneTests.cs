@@ -47,7 +47,8 @@ public class SceneTests
         const float gap = 20f;
         using var game = new GameHarness();
         var faults = new List<string>();
-        var frames = game.Host.Root.GetComponentsInChildren<UiSprite>(includeInactive: true).Where(u => u.SpriteName == "Panel").ToList();
+        // Frames that stack their rows are held by the panel layout test, in the real font.
+        var frames = game.Host.Root.GetComponentsInChildren<UiSprite>(includeInactive: true).Where(u => u.SpriteName == "Panel" && u.SceneObject.GetComponent<Stack>() is null).ToList();
         Assert.NotEmpty(frames);
         foreach (var frame in frames)
         {

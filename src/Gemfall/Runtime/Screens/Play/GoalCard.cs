@@ -47,7 +47,7 @@ public sealed class GoalCard : Component
     public void Fill(GameContext context)
     {
         var tally = PropTally.Of(context.Grid);
-        GoalText.LayOut(Slots, tally, 210f);
+        GoalText.ShowKinds(Slots, tally);
         for (var i = 0; i < Slots.Length; i++)
         {
             Slots[i].Count.Text = StringPool.GetSimpleNumber(tally[PropTally.Kinds[i]]);
