@@ -1,8 +1,8 @@
 using System.Text;
-using System.Text.Json;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
+using Gemfall.Scene;
 using Gemfall.Tests.Harness;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -88,18 +88,17 @@ public class TextFitTests
     public void Every_letter_of_every_text_is_in_the_font_atlas()
     {
         var atlas = FontLocator.Codepoints().ToHashSet();
-        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization.json")));
         var missing = new List<string>();
-        foreach (var language in texts.RootElement.EnumerateObject())
+        foreach (var table in LocalizationLoader.Load(ContentFile.DefaultDirectory))
         {
-            foreach (var text in language.Value.EnumerateObject())
+            foreach (var (key, text) in table.Texts)
             {
-                foreach (var rune in text.Value.GetString()!.EnumerateRunes())
+                foreach (var rune in text.Forms.Values.SelectMany(t => t.EnumerateRunes()))
                 {
                     // A line break is laid out, never drawn.
                     if (rune.Value != '\n' && !atlas.Contains(rune.Value))
                     {
-                        missing.Add($"{language.Name} \"{text.Name}\": U+{rune.Value:X4}");
+                        missing.Add($"{table.Language.Name} \"{key}\": U+{rune.Value:X4}");
                     }
                 }
             }
@@ -169,9 +168,7 @@ public class TextFitTests
         // The tutorial box shows the texts of the steps that point at the board; the golems' hints are
         // localised labels of their own.
         var ownLabels = list.Select(p => p.Item2).ToHashSet();
-        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization.json")));
-        var keys = texts.RootElement.GetProperty(Localization.DefaultLanguage).EnumerateObject().Select(p => p.Name);
-        foreach (var key in keys.Where(k => k.StartsWith("Tutorial ", StringComparison.Ordinal) && !ownLabels.Contains(k)))
+        foreach (var key in Localization.KeysOf(Localization.DefaultLanguage).Where(k => k.StartsWith("Tutorial ", StringComparison.Ordinal) && !ownLabels.Contains(k)))
         {
             list.Add((menus.TutorialMenu.Label, key));
         }
