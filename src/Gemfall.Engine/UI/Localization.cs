@@ -67,6 +67,9 @@ public static class Localization
 
     public static string Get(string key) => Find(key)?.Text.For(PluralCategory.Other) ?? key;
 
+    /// <summary>Every wording the key has in the language in use: one, or one per plural category of a counted text.</summary>
+    public static IEnumerable<string> Wordings(string key) => Find(key)?.Text.Forms.Values ?? [key];
+
     private static (PluralRule Rule, LocalizedText Text)? Find(string key)
     {
         if (Tables.TryGetValue(language, out var table) && table.Texts.TryGetValue(key, out var text))

@@ -16,7 +16,10 @@ public sealed record TextChoices(IReadOnlyList<string> Keys, int LargestNumber =
         var widest = LargestNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var key in Keys)
         {
-            yield return Localization.Format(key, widest, widest, widest, widest);
+            foreach (var wording in Localization.Wordings(key))
+            {
+                yield return string.Format(wording, widest, widest, widest, widest);
+            }
         }
 
         if (Keys.Count == 0 && LargestNumber > 0)

@@ -13,10 +13,6 @@ internal static class GameMenuBuilder
     /// <summary>How long the win sequence's big words stay up.</summary>
     private const float OverlayTime = 1.4f;
 
-    /// <summary>The most digits a level's number or a count of swaps runs to.</summary>
-    public const int LevelNumbers = 999;
-    public const int SwapNumbers = 999;
-
     /// <summary>Interface point over a board position, for widgets that sit on the board's golems.</summary>
     public static Vector2 OverBoard(Vector2 board)
     {
@@ -48,6 +44,7 @@ internal static class GameMenuBuilder
         b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
         Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
         b.LabelSwapsLeft = Text(bar, "Label Swaps Left", null, 290f, 2f, 46f, 120f, 13, Rgba.White);
+        b.LabelSwapsLeft.Shows = TextChoices.Number(SwapNumbers);
         b.LabelSwapsLeft.OutlineWidth = 4f;
         b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
 
@@ -57,8 +54,10 @@ internal static class GameMenuBuilder
         LabelPlate(b.PanelGame, "Label Field Plate", 320f, 760f);
         b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelLevel.Alignment = TextAlignment.Left;
+        b.LabelLevel.Shows = new TextChoices(["Level Number"], LevelNumbers);
         b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelField.Alignment = TextAlignment.Right;
+        b.LabelField.Shows = new TextChoices(["Field Count"], FieldNumbers);
         foreach (var label in new[] { b.LabelLevel, b.LabelField })
         {
             label.OutlineWidth = 3f;

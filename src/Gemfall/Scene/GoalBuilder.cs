@@ -29,7 +29,7 @@ internal static class GoalBuilder
         o.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = 24f, Padding = new Padding(60f, 50f, 60f, 50f) });
         Title(o, "Goal Title", 0f, 84f, Depth + 2).Width = TitleWidth;
         var card = o.AddComponent(new GoalCard());
-        card.LabelField = Text(o, "Label Field", new TextChoices(["Field Count"], 9), 46f, 760f, Depth + 2, Shade.Hex("#D9CCFF"));
+        card.LabelField = Text(o, "Label Field", new TextChoices(["Field Count"], FieldNumbers), 46f, 760f, Depth + 2, Shade.Hex("#D9CCFF"));
         var goals = Row(o, "Goals", 10f);
         card.Slots = new GoalSlot[PropTally.Kinds.Length];
         for (var i = 0; i < card.Slots.Length; i++)
@@ -45,7 +45,7 @@ internal static class GoalBuilder
             };
         }
 
-        card.LabelSwaps = Text(o, "Label Swaps", new TextChoices(["Goal Swaps", "Goal No Limit"], GameMenuBuilder.SwapNumbers), 50f, 760f, Depth + 2, Rgba.White);
+        card.LabelSwaps = Text(o, "Label Swaps", new TextChoices(["Goal Swaps", "Goal No Limit"], SwapNumbers), 50f, 760f, Depth + 2, Rgba.White);
         // Right-aligned, the two texts of the same width start under one another.
         var limits = Column(o, "Limits", 8f, StackAlign.End);
         (card.RowBest, card.LabelBest) = StarRow(limits, "Row Best", 3);
@@ -64,7 +64,7 @@ internal static class GoalBuilder
         {
             Picture(icons, "Star " + (i + 1), "StarSmall", 46f, 46f, Depth + 2);
         }
-        var label = Text(row, "Label", new TextChoices(["Goal Stars"], GameMenuBuilder.SwapNumbers), 42f, 600f, Depth + 2);
+        var label = Text(row, "Label", new TextChoices(["Goal Stars"], SwapNumbers), 42f, 600f, Depth + 2);
         label.Alignment = TextAlignment.Left;
         return (row, label);
     }
@@ -74,7 +74,7 @@ internal static class GoalBuilder
         var o = Node(ui, "Panel Field Banner", 0f, -40f);
         o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Depth = Depth });
         o.AddComponent(new Stack { Axis = StackAxis.Vertical, Padding = new Padding(30f, 45f) });
-        var label = Text(o, "Label", new TextChoices(["Field Count"], 9), 72f, 780f, Depth + 2);
+        var label = Text(o, "Label", new TextChoices(["Field Count"], FieldNumbers), 72f, 780f, Depth + 2);
         label.Gradient = true;
         label.GradientTop = Shade.Hex("#FFF6C8");
         label.GradientBottom = Shade.Hex("#FFB627");

@@ -21,8 +21,10 @@ internal static class HouseAdBuilder
         panel.Picture = Picture(frame, "Picture", "StarFull", 0f, 250f, 300f, 300f, Depth + 4);
         panel.Text = Text(frame, "Text", null, 0f, -140f, 54f, 780f, Depth + 4);
         panel.Text.Height = 400f;
+        panel.Text.Shows = new TextChoices(HouseAdCard.All.Select(card => card.TextKey).ToArray());
         panel.ButtonClose = Button(frame, "Button Close", "Close", 0f, -520f, 520f, "ButtonPrimary", Depth + 4);
         panel.LabelCountdown = Text(frame, "Label Countdown", null, 0f, -520f, 72f, 200f, Depth + 4, Shade.Hex("#D9CCFF"));
+        panel.LabelCountdown.Shows = TextChoices.Number((int)HouseAdPanel.CloseDelay);
 
         // The countdown's ring: stars round the number, going out one by one until the button comes.
         panel.RingStars = new UiSprite[16];

@@ -28,8 +28,10 @@ internal static class MainMenuBuilder
         b.ButtonContinue.GetComponent<UiSprite>()!.Height = 130f;
         b.LabelContinue = b.ButtonContinue.FindChild("Caption")!.GetComponent<Label>()!;
         b.LabelContinue.FontSize = 50f;
+        b.LabelContinue.Shows = new TextChoices(["Continue Level"], LevelNumbers);
         b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -140f, 680f, "ButtonNeutral");
         b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
+        b.LabelHints.Shows = new TextChoices(["Hints On", "Hints Off"]);
         b.ButtonSettings = Button(b.Panel, "Button Settings", "Settings", -240f, -300f, 460f, "ButtonSecondary");
         b.ButtonStatistics = Button(b.Panel, "Button Statistics", "Statistics", 240f, -300f, 460f, "ButtonSecondary");
         b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -500f);
@@ -41,18 +43,20 @@ internal static class MainMenuBuilder
         var version = Text(b.Panel, "Label Version", null, 396f, -932f, 30f, 240f, 12, Shade.Hex("#B8A9F0"));
         version.Alignment = TextAlignment.Right;
         version.Text = "v" + GameVersion.Current;
+        version.Shows = new TextChoices([], Texts: [version.Text]);
 
         b.PanelSocial = Node(ui, "Panel Social", -300f, 840f);
         b.TextureSocialPortrait = b.PanelSocial.AddComponent(new UiTexture { Texture = SpriteLibrary.Current.FindSprite("Portrait"), Width = 110f, Height = 110f, Depth = 20 });
         b.LabelSocialName = Text(b.PanelSocial, "Label Social Name", null, 260f, 0f, 44f, 380f, 20);
         b.LabelSocialName.Alignment = TextAlignment.Left;
+        b.LabelSocialName.Shows = new TextChoices([]);
 
         b.PanelTwitter = Node(ui, "Panel Twitter");
         Veil(b.PanelTwitter, "Veil");
         var tweet = Panel(b.PanelTwitter, "Frame", 900f, 860f, "Share");
         var input = Node(tweet, "Input Tweet", 0f, 60f);
         input.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 36, Width = 780f, Height = 240f, Depth = 12 });
-        b.InputTweet = input.AddComponent(new InputField { Label = Text(input, "Text", null, 0f, 0f, 44f, 720f, 13) });
+        b.InputTweet = input.AddComponent(new InputField { Label = Text(input, "Text", new TextChoices([]), 44f, 720f, 13) });
         b.ButtonTweetSubmit = Button(tweet, "Button Tweet Submit", "Submit", 0f, -150f, 520f);
         b.ButtonTweetBack = Button(tweet, "Button Tweet Back", "Back", 0f, -150f - ButtonPitch, 520f, "ButtonNeutral");
 

@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
@@ -44,7 +45,7 @@ internal static class SettingsBuilder
         return b;
     }
 
-    private static string[] LanguageNames() => Localization.KnownLanguages.Select(SettingsState.NativeName).ToArray();
+    private static string[] LanguageNames() => Languages.All.Select(l => l.NativeName).ToArray();
 
     private static Label Caption(SceneObject button, TextChoices shows)
     {

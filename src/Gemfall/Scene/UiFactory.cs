@@ -20,6 +20,11 @@ internal static class UiFactory
     /// <summary>How wide a panel's title may run before it wraps.</summary>
     public const float TitleWidth = 780f;
 
+    /// <summary>The most digits a level's number, a count of swaps or a field's number runs to, for the texts' checks.</summary>
+    public const int LevelNumbers = 999;
+    public const int SwapNumbers = 999;
+    public const int FieldNumbers = 9;
+
     private static readonly Padding PanelPadding = new(60f, 50f, 60f, 70f);
 
     public static SceneObject Node(SceneObject parent, string name, float x = 0f, float y = 0f)
