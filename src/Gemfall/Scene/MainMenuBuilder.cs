@@ -40,6 +40,9 @@ internal static class MainMenuBuilder
         b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -500f).SceneObject;
         b.ButtonQuit = Button(b.Panel, "Button Quit", "Quit", 0f, -700f, 420f, "ButtonNeutral");
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
+
+        // The social button is never offered.
+        b.ButtonTwitter.SetActive(false);
         var version = Text(b.Panel, "Label Version", null, 396f, -932f, 30f, 240f, 12, Shade.Hex("#B8A9F0"));
         version.Alignment = TextAlignment.Right;
         version.Text = "v" + GameVersion.Current;

@@ -2,13 +2,14 @@ using System.Numerics;
 using System.Text;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
+using Gemfall.Scene;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>
-/// Every panel laid out as it is drawn, in the real font and in every language, with each label
-/// showing the longest text it declares: no two visible widgets overlap (but those a layered group
+/// Every panel of the panel gallery laid out as it is drawn, in the real font and in every language,
+/// with each label showing the longest text it declares: no two visible widgets overlap (but those a layered group
 /// sets one over another, and a widget over its own parent), nothing stands outside its panel's frame,
 /// and no frame runs off the screen.
 /// </summary>
@@ -22,13 +23,12 @@ public class PanelLayoutTests
         {
             using var harness = new GameHarness();
             harness.RunFrames(2);
-            var panels = Panels(harness);
             foreach (var language in Localization.KnownLanguages.ToList())
             {
                 Localization.Language = language;
-                foreach (var (name, root) in panels)
+                foreach (var sample in PanelGallery.Samples)
                 {
-                    faults.AddRange(Check(renderer, name, root).Select(f => $"{language}, {name}: {f}"));
+                    faults.AddRange(Check(renderer, sample.Name, sample.Show(harness.Root)).Select(f => $"{language}, {sample.Name}: {f}"));
                 }
             }
         }))
@@ -39,88 +39,62 @@ public class PanelLayoutTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
     }
 
-    private static List<(string Name, SceneObject Root)> Panels(GameHarness harness)
-    {
-        var menu = harness.Root.Menu;
-        var game = menu.GameMenu;
-        return
-        [
-            ("pause", game.PanelPause),
-            ("restart", game.PanelRestart),
-            ("lose", game.PanelLose),
-            ("win", game.PanelWin),
-            ("goal card", menu.Goal.Card.SceneObject),
-            ("field banner", menu.Goal.Banner.SceneObject),
-            ("settings", menu.Settings.PanelSettings),
-            ("credits", menu.Settings.PanelCredits),
-        ];
-    }
-
     private static IEnumerable<string> Check(TextRenderer renderer, string name, SceneObject root)
     {
-        var wasActive = root.ActiveSelf;
-        root.SetActive(true);
-        try
+        // A panel never shown yet has not taken its texts.
+        foreach (var localized in root.GetComponentsInChildren<LocalizedLabel>())
         {
-            // A panel never shown yet has not taken its texts.
-            foreach (var localized in root.GetComponentsInChildren<LocalizedLabel>())
-            {
-                localized.Refresh();
-            }
-
-            foreach (var label in root.GetComponentsInChildren<Label>())
-            {
-                if (label.Shows is { } shows)
-                {
-                    label.Text = shows.InLanguage().MaxBy(t => Tallest(renderer, label, t)) ?? "";
-                }
-            }
-
-            foreach (var stack in root.GetComponentsInChildren<Stack>())
-            {
-                if (!stack.IsNested)
-                {
-                    stack.Arrange();
-                }
-            }
-
-            var frame = root.GetComponentsInChildren<UiSprite>().FirstOrDefault(u => u.SpriteName == "Panel")
-                ?? throw new InvalidOperationException(name + " has no frame");
-            var box = Box.Of(frame);
-            var faults = new List<string>();
-            if (box.Left < -Screen.DefaultWidth / 2f || box.Right > Screen.DefaultWidth / 2f || box.Bottom < -Screen.DefaultHeight / 2f || box.Top > Screen.DefaultHeight / 2f)
-            {
-                faults.Add($"the frame {box} runs off the screen");
-            }
-
-            var widgets = frame.SceneObject.GetComponentsInChildren<Widget>().Where(w => w != frame && Visible(w)).Select(w => (Widget: w, Box: Box.Of(w, renderer))).ToList();
-            foreach (var (w, b) in widgets)
-            {
-                if (!box.Holds(b))
-                {
-                    faults.Add($"{PathOf(w.SceneObject)} {b} stands outside the frame {box}");
-                }
-            }
-
-            for (var i = 0; i < widgets.Count; i++)
-            {
-                for (var k = i + 1; k < widgets.Count; k++)
-                {
-                    var (a, b) = (widgets[i], widgets[k]);
-                    if (a.Box.Overlaps(b.Box) && !MayOverlap(a.Widget.SceneObject, b.Widget.SceneObject))
-                    {
-                        faults.Add($"{PathOf(a.Widget.SceneObject)} {a.Box} and {PathOf(b.Widget.SceneObject)} {b.Box} overlap");
-                    }
-                }
-            }
-
-            return faults;
+            localized.Refresh();
         }
-        finally
+
+        foreach (var label in root.GetComponentsInChildren<Label>())
         {
-            root.SetActive(wasActive);
+            if (label.Shows is { } shows)
+            {
+                label.Text = shows.InLanguage().MaxBy(t => Tallest(renderer, label, t)) ?? "";
+            }
         }
-    }
+
+        foreach (var stack in root.GetComponentsInChildren<Stack>())
+        {
+            if (!stack.IsNested)
+            {
+                stack.Arrange();
+            }
+        }
+
+        var frame = root.GetComponentsInChildren<UiSprite>().FirstOrDefault(u => u.SpriteName == "Panel")
+            ?? throw new InvalidOperationException(name + " has no frame");
+        var box = Box.Of(frame);
+        var faults = new List<string>();
+        if (box.Left < -Screen.DefaultWidth / 2f || box.Right > Screen.DefaultWidth / 2f || box.Bottom < -Screen.DefaultHeight / 2f || box.Top > Screen.DefaultHeight / 2f)
+        {
+            faults.Add($"the frame {box} runs off the screen");
+        }
+
+        var widgets = frame.SceneObject.GetComponentsInChildren<Widget>().Where(w => w != frame && Visible(w)).Select(w => (Widget: w, Box: Box.Of(w, renderer))).ToList();
+        foreach (var (w, b) in widgets)
+        {
+            if (!box.Holds(b))
+            {
+                faults.Add($"{PathOf(w.SceneObject)} {b} stands outside the frame {box}");
+            }
+        }
+
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            for (var k = i + 1; k < widgets.Count; k++)
+            {
+                var (a, b) = (widgets[i], widgets[k]);
+                if (a.Box.Overlaps(b.Box) && !MayOverlap(a.Widget.SceneObject, b.Widget.SceneObject))
+                {
+                    faults.Add($"{PathOf(a.Widget.SceneObject)} {a.Box} and {PathOf(b.Widget.SceneObject)} {b.Box} overlap");
+                }
+            }
+        }
+
+        return faults;
+}
 
     /// <summary>More lines first, then the wider: the text that takes the most room in this label.</summary>
     private static float Tallest(TextRenderer renderer, Label label, string text)
