@@ -11,9 +11,6 @@ internal static class UiFactory
     /// <summary>Between two buttons of a column: room for the focus ring.</summary>
     public const float ButtonGap = 30f;
 
-    /// <summary>From one button's centre to the next in a column.</summary>
-    public const float ButtonPitch = ButtonHeight + ButtonGap;
-
     /// <summary>Between the groups of a panel: its title, its account, its buttons.</summary>
     public const float PanelGap = 40f;
 
@@ -32,21 +29,6 @@ internal static class UiFactory
         var o = new SceneObject(name, parent);
         o.Node.LocalPosition = new Vector3(x, y, 0f);
         return o;
-    }
-
-    /// <summary>A framed panel with a title.</summary>
-    public static SceneObject Panel(SceneObject parent, string name, float width, float height, string? titleKey, float y = 0f, int depth = 10)
-    {
-        var panel = Node(parent, name, 0f, y);
-        panel.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = width, Height = height, Depth = depth });
-        panel.AddComponent(new UiCollider());
-        panel.AddComponent(new PanelIntro());
-        if (titleKey is not null)
-        {
-            Title(panel, titleKey, (height / 2f) - 90f, 84f, depth + 2);
-        }
-
-        return panel;
     }
 
     /// <summary>

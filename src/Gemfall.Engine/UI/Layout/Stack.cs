@@ -19,6 +19,9 @@ public sealed class Stack : Component
 
     public StackAlign Align { get; set; } = StackAlign.Center;
 
+    /// <summary>The least room the content takes, for members that draw beyond their own box (a ring of stars round a number).</summary>
+    public Vector2 MinSize { get; set; }
+
     /// <summary>The outer size found by the last <see cref="Arrange"/>, padding included.</summary>
     public Vector2 Size { get; private set; }
 
@@ -51,7 +54,7 @@ public sealed class Stack : Component
             along += Spacing * (count - 1);
         }
 
-        var content = Axis == StackAxis.Horizontal ? new Vector2(along, across) : new Vector2(across, along);
+        var content = Vector2.Max(MinSize, Axis == StackAxis.Horizontal ? new Vector2(along, across) : new Vector2(across, along));
         Size = content + new Vector2(Padding.Horizontal, Padding.Vertical);
         if (SceneObject.GetComponent<Widget>() is { } frame)
         {
