@@ -2,6 +2,10 @@ using Gemfall.GameModel;
 
 namespace Gemfall.GameSerializer;
 
+/// <summary>
+/// A saved game. Fields 900 to 940, the rules the game started with, came after release 1.0.0, whose
+/// reader skips them as unknown fields.
+/// </summary>
 internal static class GameDataFormat
 {
     private const int Cells = 700;
@@ -21,7 +25,12 @@ internal static class GameDataFormat
         .Int(575, (ref GameData g) => ref g.Coins)
         .Map(600, (ref GameData g) => ref g.EffectCount, MapEntries.EffectTypeToInt)
         .Custom(Cells, nameof(GameData.Cells), WriteCells, ReadCell)
-        .Bool(800, (ref GameData g) => ref g.HyperColorCreated);
+        .Bool(800, (ref GameData g) => ref g.HyperColorCreated)
+        .Int(900, (ref GameData g) => ref g.LevelSwapLimit)
+        .Int(910, (ref GameData g) => ref g.LevelBestSwapLimit)
+        .Int(920, (ref GameData g) => ref g.LevelGoodSwapLimit)
+        .Int(930, (ref GameData g) => ref g.LevelFieldCount)
+        .String(940, (ref GameData g) => ref g.LevelDrawing);
 
     // Every cell is written, an all-default one as an empty message, so the board keeps its shape.
     private static void WriteCells(MessageWriter writer, int number, ref GameData game)

@@ -119,6 +119,11 @@ internal static class SaveFixtures
             Coins = 3,
             HyperColorCreated = true,
             Cells = new SerializedCell[cellCount],
+            LevelSwapLimit = 30,
+            LevelBestSwapLimit = 14,
+            LevelGoodSwapLimit = 23,
+            LevelFieldCount = 3,
+            LevelDrawing = "5f0c2e9a41d7b683",
         };
 
         game.CollectedItems.Add(0, 10);
