@@ -112,7 +112,7 @@ public static class DesktopGame
             if (options.Gallery is { } page)
             {
                 Gallery.Open(root, page);
-                Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
+                Localization.Language = Languages.FromDevice(Platform.DeviceLanguage).Name;
             }
 
             var screenshots = options.Screenshots ? StartScreenshots(root) : null;
@@ -274,7 +274,7 @@ public static class DesktopGame
     private static CutSceneManager StartScreenshots(MainModel root)
     {
         root.FirstState = () => new LoadingState();
-        Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
+        Localization.Language = Languages.FromDevice(Platform.DeviceLanguage).Name;
         root.SceneObject.AddComponent(new ScreenshotHelper());
         return root.SceneObject.AddComponent(new CutSceneManager());
     }

@@ -66,7 +66,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         frameRate = Platform.TargetFrameRate;
         RL.SetTargetFPS(frameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
-        text = new TextRenderer();
+        text = new TextRenderer(settings.FontPath);
         TextMeasure.Measurer = (t, size, width) => text.Measure(t, size, width).Height;
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;

@@ -4,4 +4,7 @@ namespace Gemfall.Engine.Raylib;
 public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Gemfall", bool Hidden = false)
 {
     public IReadOnlyList<SpriteImage> Icons { get; init; } = [];
+
+    /// <summary>The TrueType font of the texts; the one the game ships unless a caller brings its own.</summary>
+    public string FontPath { get; init; } = GameFont.DefaultPath;
 }

@@ -15,7 +15,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly TempDirectory data = new();
 
-    public GameHarness(float timeStep = 1f / 60f, Func<GameState>? firstState = null)
+    public GameHarness(float timeStep = 1f / 60f, Func<GameState>? firstState = null, string? contentDirectory = null)
     {
         Log = new LogCapture();
         Platform.FilesDirectory = data.Path;
@@ -26,7 +26,7 @@ public sealed class GameHarness : IDisposable
         AdSupport.ServiceFactory = AdSupport.HouseCards;
         Backend = new HeadlessBackend(timeStep);
         Host = new GameHost(Backend);
-        Root = GameBootstrap.Start(Host);
+        Root = GameBootstrap.Start(Host, contentDirectory);
         if (firstState is not null)
         {
             Root.FirstState = firstState;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Xml.Linq;
 using Gemfall.Common;
+using Gemfall.Engine.Raylib;
 using Gemfall.Package;
 using Gemfall.Scene;
 using Gemfall.Tests.Harness;
@@ -25,7 +26,7 @@ public class PackageLayoutTests
 
         Assert.True(files.TryGetValue(at + executable, out var exe), $"no {at + executable} among {string.Join(", ", files.Keys)}");
         Assert.True(PackagedFiles.IsRunnable(exe.Mode), $"{executable} has mode {exe.Mode}");
-        foreach (var file in new[] { build.Target.NativeLibrary, "Gemfall.Game.dll", "content/levels.json" })
+        foreach (var file in new[] { build.Target.NativeLibrary, "Gemfall.Game.dll", "content/levels.json", GameFont.RelativePath })
         {
             Assert.True(files.TryGetValue(at + file, out var entry), $"no {at + file}");
             Assert.False(PackagedFiles.IsRunnable(entry.Mode), $"{file} need not run but has mode {entry.Mode}");

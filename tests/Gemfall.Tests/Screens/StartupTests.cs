@@ -24,7 +24,7 @@ public class StartupTests
     [InlineData("", "English")]
     [InlineData("it-CH", "English")]
     public void The_language_table_compares_exactly(string code, string language) =>
-        Assert.Equal(language, LanguageTable.NameFor(code));
+        Assert.Equal(language, Languages.FromDevice(code).Name);
 
     [Fact]
     public void Start_up_reaches_the_menu_in_the_devices_language_with_the_board_camera_off_for_one_frame()

@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
 
@@ -22,7 +23,7 @@ public sealed class InitializeLanguageState : GameState
     public static void SetupLanguage(string lang)
     {
         Log.Info("Locale: " + lang);
-        Localization.Language = LanguageTable.NameFor(lang);
+        Localization.Language = Languages.FromDevice(lang).Name;
     }
 
     private void SetupDeviceLanguage()
