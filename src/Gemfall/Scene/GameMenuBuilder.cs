@@ -122,7 +122,7 @@ internal static class GameMenuBuilder
         b.ButtonPauseRestart = Button(buttons, "Button Pause Restart", "Restart", 560f, "ButtonSecondary");
         b.ButtonPauseHelp = Button(buttons, "Button Pause Help", "Help", 560f, "ButtonSecondary");
         b.ButtonPauseSettings = Button(buttons, "Button Pause Settings", "Settings", 560f, "ButtonSecondary");
-        b.ButtonPauseQuit = Button(buttons, "Button Pause Quit", "Quit", 560f, "ButtonNeutral");
+        b.ButtonPauseQuit = Button(buttons, "Button Pause Quit", "Leave Level", 560f, "ButtonNeutral");
 
         // The best stars won on this level so far.
         var stars = Row(frame, "Stars", 14f);
@@ -154,7 +154,7 @@ internal static class GameMenuBuilder
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
         b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");
-        b.ButtonLoseQuit = Button(buttons, "Button Lose Quit", "Quit", 560f, "ButtonNeutral");
+        b.ButtonLoseQuit = Button(buttons, "Button Lose Quit", "Leave Level", 560f, "ButtonNeutral");
     }
 
     private static void BuildWin(SceneObject ui, GameMenuBinding b)

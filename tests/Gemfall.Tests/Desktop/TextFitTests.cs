@@ -63,26 +63,28 @@ public class TextFitTests
     }
 
     [Fact]
-    public void Every_letter_of_every_text_is_in_the_font_atlas()
+    public void Every_letter_of_every_text_of_every_language_is_in_the_shipped_font_and_its_atlas()
     {
-        var atlas = FontLocator.Codepoints().ToHashSet();
+        var atlas = GameFont.Codepoints().ToHashSet();
+        var font = new TrueTypeCmap(GameFont.DefaultPath);
         var missing = new List<string>();
         foreach (var table in LocalizationLoader.Load(ContentFile.DefaultDirectory))
         {
             foreach (var (key, text) in table.Texts)
             {
-                foreach (var rune in text.Forms.Values.SelectMany(t => t.EnumerateRunes()))
+                // A line break is laid out, never drawn.
+                foreach (var rune in text.Forms.Values.SelectMany(t => t.EnumerateRunes()).Where(r => r.Value != '\n').Distinct())
                 {
-                    // A line break is laid out, never drawn.
-                    if (rune.Value != '\n' && !atlas.Contains(rune.Value))
+                    if (!font.Has(rune.Value) || !atlas.Contains(rune.Value))
                     {
-                        missing.Add($"{table.Language.Name} \"{key}\": U+{rune.Value:X4}");
+                        missing.Add($"{table.Language.Name} \"{key}\": U+{rune.Value:X4} {(font.Has(rune.Value) ? "not in the atlas" : "not in the font")}");
                     }
                 }
             }
         }
 
-        Assert.True(missing.Count == 0, "letters the font atlas leaves out:\n" + string.Join("\n", missing));
+        Assert.True(missing.Count == 0, "letters the game cannot draw:\n" + string.Join("\n", missing));
+        Assert.All(GameFont.Codepoints(), c => Assert.True(font.Has(c), $"the atlas asks the font for U+{c:X4}, which it lacks"));
     }
 
     /// <summary>Every wording of the label's own key, and every text it declares, in the language in use.</summary>

@@ -39,8 +39,8 @@ internal static class RealFont
         RL.InitWindow(64, 64, "real font");
         try
         {
-            using var renderer = new TextRenderer();
-            Skip.If(renderer.FontPath is null, "no TrueType font with Latin and Cyrillic letters on this machine");
+            using var renderer = new TextRenderer(GameFont.DefaultPath);
+            Assert.Equal(GameFont.DefaultPath, renderer.FontPath);
             TextMeasure.Measurer = (t, size, width) => renderer.Measure(t, size, width).Height;
             body(renderer);
         }

@@ -57,7 +57,9 @@ public sealed class GoalCard : Component
         GoalText.ShowKinds(Slots, figures.Props);
         for (var i = 0; i < Slots.Length; i++)
         {
-            Slots[i].Count.Text = StringPool.GetSimpleNumber(figures.Props[PropTally.Kinds[i]]);
+            var count = figures.Props[PropTally.Kinds[i]];
+            Slots[i].Count.Text = StringPool.GetSimpleNumber(count);
+            Slots[i].Name!.Text = Localization.Count(GoalText.NameKeyOf(PropTally.Kinds[i]), count);
         }
 
         LabelField.SceneObject.SetActive(figures.FieldCount > 1);
@@ -67,8 +69,8 @@ public sealed class GoalCard : Component
         if (figures.Swaps is { } swaps)
         {
             LabelSwaps.Text = Localization.Format("Goal Swaps", swaps);
-            LabelBest.Text = Localization.Format("Goal Stars", figures.BestSwaps);
-            LabelGood.Text = Localization.Format("Goal Stars", figures.GoodSwaps);
+            LabelBest.Text = Localization.Count("Goal Stars", figures.BestSwaps);
+            LabelGood.Text = Localization.Count("Goal Stars", figures.GoodSwaps);
         }
         else
         {

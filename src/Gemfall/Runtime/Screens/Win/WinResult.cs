@@ -12,8 +12,8 @@ internal static class WinResult
         menu.LabelWinLimits.SceneObject.SetActive(figures.SwapsUsed is not null);
         menu.LabelWinSwaps.Text = Localization.Format("Win Swaps", figures.SwapsUsed ?? 0, figures.SwapLimit);
         menu.LabelWinLimits.Text = Localization.Format("Win Limits", figures.BestSwaps, figures.GoodSwaps);
-        var best = figures.NewBestStars is { } stars ? Localization.Format("Win Best Stars", stars)
-            : figures.FewestBeaten is { } fewest ? Localization.Format("Win Best Swaps", fewest)
+        var best = figures.NewBestStars is { } stars ? Localization.Count("Win Best Stars", stars)
+            : figures.FewestBeaten is { } fewest ? Localization.Count("Win Best Swaps", fewest)
             : null;
         menu.LabelWinBest.SceneObject.SetActive(best is not null);
         menu.LabelWinBest.Text = best ?? string.Empty;
