@@ -18,7 +18,7 @@ public static class EffectArt
     public static readonly Rgba RowColour = Shade.Hex("#FF8A1F");
     public static readonly Rgba ColumnColour = Shade.Hex("#1FC7EC");
     public static readonly Rgba CrossColour = Shade.Hex("#FFD23F");
-    public static readonly Rgba BlastColour = Shade.Hex("#FF3D8B");
+    public static readonly Rgba BlastColour = Shade.Hex("#FF5AA8");
     public static readonly Rgba ButterflyColour = Shade.Hex("#FF8FD0");
 
     /// <summary>The dark rim round every mark: it holds the mark apart from a gem of any colour and from the board.</summary>
@@ -60,8 +60,8 @@ public static class EffectArt
             var side = new Vector2(-axis.Y, axis.X);
             var a = Centre - (axis * 44f);
             var b = Centre + (axis * 44f);
-            p.Line(a, b, 11f, Rim with { A = 0.55f });
-            p.Line(a, b, 6f, Shade.Lighter(colour, 0.55f) with { A = 0.9f });
+            p.Line(a, b, 13f, Rim with { A = 0.6f });
+            p.Line(a, b, 8f, Shade.Lighter(colour, 0.55f) with { A = 0.95f });
             p.Line(a + (side * 0.8f), b + (side * 0.8f), 2f, Rgba.White with { A = 0.8f });
         }
 
@@ -87,19 +87,28 @@ public static class EffectArt
     private static SpriteImage Blast()
     {
         var p = Glow(BlastColour);
-        p.Fill(new RectangleF(0, 0, OverlayPixels, OverlayPixels), q => MathF.Abs(Vector2.Distance(q, Centre) - 47f) <= 5.5f, Rim);
-        p.Fill(new RectangleF(0, 0, OverlayPixels, OverlayPixels), q => MathF.Abs(Vector2.Distance(q, Centre) - 47f) <= 3f, Shade.Lighter(BlastColour, 0.25f));
+        Ring(p, 47f, BlastColour);
         for (var i = 0; i < 8; i++)
         {
             var a = (i * MathF.PI / 4f) + (MathF.PI / 8f);
             var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var side = new Vector2(-outward.Y, outward.X);
-            var baseAt = Centre + (outward * 44f);
-            Vector2[] spike = [Centre + (outward * 62f), baseAt + (side * 10f), baseAt - (side * 10f)];
-            Outlined(p, spike, 3.5f, q => Rgba.Lerp(Shade.Lighter(BlastColour, 0.65f), BlastColour, Math.Clamp(Vector2.Distance(q, Centre) / 62f, 0f, 1f)));
+            var baseAt = Centre + (outward * 40f);
+            Vector2[] spike = [Centre + (outward * 63f), baseAt + (side * 13.5f), baseAt - (side * 13.5f)];
+
+            // Bright towards the tips, so that the burst still shows where red and green look alike.
+            Outlined(p, spike, 3.5f, q => Rgba.Lerp(Shade.Lighter(BlastColour, 0.2f), Shade.Lighter(BlastColour, 0.85f), Math.Clamp((Vector2.Distance(q, Centre) - 40f) / 23f, 0f, 1f)));
         }
 
         return p.ToImage();
+    }
+
+    /// <summary>A thin ring of the colour round the gem, with a dark rim either side.</summary>
+    private static void Ring(Painter p, float radius, Rgba colour)
+    {
+        var bounds = new RectangleF(0, 0, OverlayPixels, OverlayPixels);
+        p.Fill(bounds, q => MathF.Abs(Vector2.Distance(q, Centre) - radius) <= 5.5f, Rim);
+        p.Fill(bounds, q => MathF.Abs(Vector2.Distance(q, Centre) - radius) <= 3f, Shade.Lighter(colour, 0.25f));
     }
 
     /// <summary>A polygon with a dark rim of <paramref name="rim"/> pixels round it.</summary>
@@ -118,7 +127,8 @@ public static class EffectArt
     private static SpriteImage ButterflyOnGem(float t)
     {
         var p = Glow(ButterflyColour);
-        DrawButterfly(p, t, new Vector2(44f, 48f), 0.6f);
+        Ring(p, 52f, ButterflyColour);
+        DrawButterfly(p, t, new Vector2(44f, 48f), 0.64f);
         return p.ToImage();
     }
 
