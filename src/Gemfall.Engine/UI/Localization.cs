@@ -65,6 +65,9 @@ public static class Localization
         return string.Format(text.For(rule(count)), args);
     }
 
+    /// <summary>Every wording the key can show in the current language: one, or one per plural category.</summary>
+    public static IEnumerable<string> Wordings(string key) => Find(key)?.Text.Forms.Values ?? [key];
+
     public static string Get(string key) => Find(key)?.Text.For(PluralCategory.Other) ?? key;
 
     private static (PluralRule Rule, LocalizedText Text)? Find(string key)

@@ -37,7 +37,7 @@ internal static class GoalBuilder
                 Root = slot,
                 Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), 0f, 110f, 130f, 130f, Depth + 2),
                 Count = Text(slot, "Count", null, 0f, 10f, 68f, 200f, Depth + 3, Rgba.White),
-                Name = Text(slot, "Name", GoalText.NameKeyOf(kind), 0f, -50f, 36f, 200f, Depth + 2, Shade.Hex("#D9CCFF")),
+                Name = Text(slot, "Name", null, 0f, -50f, 36f, 200f, Depth + 2, Shade.Hex("#D9CCFF")),
             };
         }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Scene;
@@ -25,6 +26,56 @@ public class TextsTests
         var gaps = TextCheck.Gaps(LocalizationLoader.Load(ContentFile.DefaultDirectory));
 
         Assert.True(gaps.Count == 0, string.Join("\n", TextCheck.Summary(gaps)));
+    }
+
+    public static TheoryData<string> CountedKeys() =>
+        [.. LocalizationLoader.Load(ContentFile.DefaultDirectory)[0].Texts.Where(t => t.Value.IsCounted).Select(t => t.Key)];
+
+    /// <summary>Every count from 0 to 200 takes, in every language, the wording of the category its plural rule gives.</summary>
+    [Theory]
+    [MemberData(nameof(CountedKeys))]
+    public void Each_counted_text_agrees_with_its_count_from_0_to_200_in_every_language(string key)
+    {
+        using var game = new GameHarness();
+        var wrong = new List<string>();
+        try
+        {
+            foreach (var table in LocalizationLoader.Load(ContentFile.DefaultDirectory))
+            {
+                Localization.Language = table.Language.Name;
+                var forms = table.Texts[key].Forms;
+                for (var n = 0; n <= 200; n++)
+                {
+                    var category = table.Language.Plural(n);
+                    var shown = Localization.Count(key, n);
+                    if (!forms.TryGetValue(category, out var form) || shown != string.Format(form, n))
+                    {
+                        wrong.Add($"{table.Language.Name} {n} ({category.ToString().ToLowerInvariant()}): \"{shown}\"");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Localization.Language = Localization.DefaultLanguage;
+        }
+
+        Assert.True(wrong.Count == 0, $"\"{key}\" takes the wrong wording for {wrong.Count} counts:\n" + string.Join("\n", wrong.Take(20)));
+    }
+
+    /// <summary>
+    /// A number directly before a noun ("{0} swaps") makes the noun agree with it, so the text must be a
+    /// counted one; the little words that join numbers ("{0} of {1}") and units written short ("{0} min") never change.
+    /// </summary>
+    [Fact]
+    public void Every_english_text_with_a_word_after_its_number_is_counted()
+    {
+        var english = LocalizationLoader.Load(ContentFile.DefaultDirectory)[0].Texts;
+        var uncounted = english
+            .Where(t => !t.Value.IsCounted && Regex.Matches(t.Value.For(PluralCategory.Other), @"\{\d\} (\p{L}{2,})").Any(m => m.Groups[1].Value is not ("of" or "to" or "or" or "min")))
+            .Select(t => t.Key);
+
+        Assert.Empty(uncounted);
     }
 
     [Fact]
