@@ -26,7 +26,7 @@ internal static unsafe class BoardLegibility
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height)) { FixedFrameTime = 1f / 60f };
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
-        Gallery.Open(root, GalleryPage.Board);
+        Gallery.Open(root, GalleryPage.Board, null);
         host.Run(frames);
 
         // The markers spin and pulse: they are left out of both pictures.
