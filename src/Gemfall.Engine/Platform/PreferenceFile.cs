@@ -10,6 +10,9 @@ namespace Gemfall.Engine;
 /// </summary>
 public static class PreferenceFile
 {
+    /// <summary>A preference file holds a few hundred bytes; one larger than this is damaged, and is not read.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     /// <summary>
     /// What the file holds, or null for the defaults. <paramref name="problem"/> may refuse a value that
     /// reads but cannot be used; <paramref name="name"/> and <paramref name="fallback"/> word the warning.
@@ -25,7 +28,7 @@ public static class PreferenceFile
                 return null;
             }
 
-            text = RegularFile.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -24,11 +24,36 @@ public static class RegularFile
         }
     }
 
-    public static string ReadAllText(string path)
+    /// <summary>
+    /// The file's text, refused with an <see cref="IOException"/> when it holds more than
+    /// <paramref name="maxBytes"/>: a file of a purpose's size is all that is ever taken into memory,
+    /// whatever a disk fault or a sparse file made of it.
+    /// </summary>
+    public static string ReadAllText(string path, int maxBytes)
     {
-        using var reader = new StreamReader(OpenRead(path));
-        return reader.ReadToEnd();
+        using var file = OpenRead(path);
+        if (file.Length > maxBytes)
+        {
+            throw TooLarge(path, file.Length, maxBytes);
+        }
+
+        // One byte more than the file's length shows a file that grew while it was read; what is read
+        // stays within the bound all the same.
+        var bytes = new byte[file.Length + 1];
+        var length = 0;
+        int read;
+        while (length < bytes.Length && (read = file.Read(bytes, length, bytes.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        return length == bytes.Length
+            ? throw new IOException(path + " grew while it was read")
+            : new StreamReader(new MemoryStream(bytes, 0, length)).ReadToEnd();
     }
+
+    private static IOException TooLarge(string path, long length, int maxBytes) =>
+        new($"{path} is {length} bytes long, more than the {maxBytes} such a file may have");
 
     /// <summary>Removes a link (never what it points to), FIFO, socket or device at the path; what is left there.</summary>
     public static FileKind ClearWay(string path)

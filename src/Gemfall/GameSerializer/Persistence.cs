@@ -322,17 +322,15 @@ public static class Persistence
         }
     }
 
-    /// <summary>The file's bytes, or null when it cannot be read (a FIFO or a directory in its place among the reasons).</summary>
+    /// <summary>The file's bytes, or null when it cannot be read (a FIFO or a directory in its place, or a size no save has, among the reasons).</summary>
     private static byte[]? ReadWhole(string path)
     {
         try
         {
             using var stream = FileSystem.OpenRead(path);
-            using var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
-            return bytes.ToArray();
+            return GameModelSerializer.ReadBounded(stream);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException)
         {
             return null;
         }
