@@ -18,6 +18,11 @@ public static class DataDirectory
     public static string? Prepare(string? option, out string directory)
     {
         directory = option ?? "";
+        if (option is null && Engine.UserDirectories.OfCurrentUser() is null)
+        {
+            return "there is no home directory to keep the game's files in (HOME is unset, relative or missing, and the account has none); choose a directory with --data-dir";
+        }
+
         try
         {
             directory = Resolve(option);
@@ -34,13 +39,7 @@ public static class DataDirectory
         }
     }
 
-    public static string Resolve(string? option)
-    {
-        if (!string.IsNullOrWhiteSpace(option))
-        {
-            return Path.GetFullPath(option);
-        }
-
-        return Engine.UserDirectories.OfCurrentUser().Data;
-    }
+    public static string Resolve(string? option) =>
+        option is not null ? Path.GetFullPath(option)
+        : Engine.UserDirectories.OfCurrentUser()?.Data ?? throw new DirectoryNotFoundException("there is no home directory");
 }

@@ -20,7 +20,7 @@ public static class WindowSettingsFile
     private const string Name = "The window settings";
     private const string Fallback = "the window opens at its default place and size";
 
-    public static string DefaultPath() => Path.Combine(UserDirectories.OfCurrentUser().Config, FileName);
+    public static string PathIn(string configDirectory) => Path.Combine(configDirectory, FileName);
 
     /// <summary>The placement saved last time, or null for the defaults.</summary>
     public static WindowPlacement? Read(string path) =>
