@@ -33,6 +33,12 @@ public static class DesktopGame
             return running ? AlreadyRunningExitCode : 2;
         }
 
+        if (DataDirectory.CheckWritable(dataDirectory) is { } unwritable)
+        {
+            error.WriteLine("gemfall: " + unwritable);
+            return 2;
+        }
+
         // Opening a window without a display would kill the process inside the native library.
         if (!options.Headless && !DisplayProbe.HasDisplay())
         {
