@@ -91,9 +91,10 @@ public static class DesktopGame
             // Without a home (the data directory was given) the preferences are kept beside the saves.
             var config = UserDirectories.OfCurrentUser()?.Config ?? Path.Combine(dataDirectory, "config");
             var remembers = RemembersWindow(options);
+            var remembered = remembers && !options.Headless ? WindowSettingsFile.Read(WindowSettingsFile.PathIn(config)) : null;
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
-                : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.PathIn(config)) : null);
+                : OpenWindow(options, remembered);
             var host = new GameHost(backend);
             if (backend is RaylibBackend screen)
             {
@@ -150,7 +151,7 @@ public static class DesktopGame
 
             if (remembers && backend is RaylibBackend window)
             {
-                WindowSettingsFile.Write(WindowSettingsFile.PathIn(config), window.Placement);
+                WindowSettingsFile.Write(WindowSettingsFile.PathIn(config), window.Placement, remembered);
                 Settings.Save();
             }
 

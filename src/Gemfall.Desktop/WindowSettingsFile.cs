@@ -50,7 +50,7 @@ public static class WindowSettingsFile
         return placement with { X = x, Y = y, Width = size.Width, Height = size.Height };
     }
 
-    /// <summary>Writes the placement; a failure is logged and costs nothing else.</summary>
-    public static void Write(string path, WindowPlacement placement) =>
-        PreferenceFile.Write(path, placement, WindowJson.Default.WindowPlacement, Name);
+    /// <summary>Writes what of the placement changed since <paramref name="loaded"/> was read; a failure is logged and costs nothing else.</summary>
+    public static void Write(string path, WindowPlacement placement, WindowPlacement? loaded = null) =>
+        PreferenceFile.Write(path, placement, WindowJson.Default.WindowPlacement, Name, loaded);
 }
