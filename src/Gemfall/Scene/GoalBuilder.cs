@@ -20,8 +20,9 @@ internal static class GoalBuilder
 
     private static GoalCard BuildCard(SceneObject ui)
     {
-        // No collider: the click that sends the card away also reaches the board under it.
+        // No collider: a click anywhere sends the card away, and the level keeps that click from the board.
         var o = Node(ui, "Panel Goal", 0f, -40f);
+        PressGate.Watch(o);
         o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 900f, Height = 840f, Depth = Depth });
         Title(o, "Goal Title", 330f, 84f, Depth + 2);
         var card = o.AddComponent(new GoalCard());

@@ -25,6 +25,7 @@ internal static class UiFactory
         panel.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = width, Height = height, Depth = depth });
         panel.AddComponent(new UiCollider());
         panel.AddComponent(new PanelIntro());
+        PressGate.Watch(panel);
         if (titleKey is not null)
         {
             Title(panel, titleKey, (height / 2f) - 90f, 84f, depth + 2);

@@ -77,8 +77,9 @@ public sealed class PlayingState : GameState
 
     public override void Update(float deltaTime)
     {
-        // A golem's keys are its button's: where the level does not offer the golem, they do nothing.
         var menu = MainModel.Instance!.Menu.GameMenu;
+
+        // A golem's keys are its button's: where the level does not offer the golem, they do nothing.
         if ((Engine.Input.GetButtonDown(ControllerButton.Button0) || Engine.Input.GetKeyDown(Key.G) || Engine.Input.GetKeyDown(Key.One)) && menu.ButtonGrayGolem.ActiveInHierarchy)
         {
             OnGrayGolemClicked(null);
@@ -124,8 +125,10 @@ public sealed class PlayingState : GameState
 
         MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(!goal.Card.IsShown);
 
-        cursor.Update(boardTakesInput: !held && input.State is IdleInputState);
-        if (!held)
+        // While the goal card is up, a press only sends it away (the card takes it), never to the board.
+        var boardOpen = !held && !goal.Card.IsShown;
+        cursor.Update(boardTakesInput: boardOpen && input.State is IdleInputState);
+        if (boardOpen)
         {
             input.Update(deltaTime);
         }
@@ -337,9 +340,22 @@ public sealed class PlayingState : GameState
         MainModel.Instance!.AdSupport?.TryLoadInterstitial();
     }
 
+    /// <summary>
+    /// The banner of a new field holds the board, and the goal card takes the press that sends it
+    /// away: a golem fired then would change the field before its card has shown it.
+    /// </summary>
+    private static bool BoardHeld
+    {
+        get
+        {
+            var goal = MainModel.Instance!.Menu.Goal;
+            return goal.Banner.IsShown || goal.Card.IsShown;
+        }
+    }
+
     private void OnGrayGolemClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (ignoreEvents || BoardHeld)
         {
             return;
         }
@@ -354,7 +370,7 @@ public sealed class PlayingState : GameState
 
     private void OnBlueGolemClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (ignoreEvents || BoardHeld)
         {
             return;
         }
