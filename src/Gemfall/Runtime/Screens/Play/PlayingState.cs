@@ -123,7 +123,9 @@ public sealed class PlayingState : GameState
             goal.Card.ShowOnce(context);
         }
 
-        MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(!goal.Card.IsShown);
+        var tutorial = MainModel.Instance.Menu.TutorialMenu;
+        tutorial.Layer.SetActive(!goal.Card.IsShown);
+        goal.Note.Look(context, boardInView: !held && !goal.Card.IsShown && !tutorial.IsTeaching, deltaTime);
 
         // While the goal card is up, a press only sends it away (the card takes it), never to the board.
         var boardOpen = !held && !goal.Card.IsShown;
