@@ -257,16 +257,13 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>
     /// Straight from wherever the screens are into a new game of a level, for tests of what happens
     /// inside it; journeys go there by taps on the map instead. Returns once the board has settled and
-    /// the goal card has gone.
+    /// the goal card's entrance is over (the card itself is still up, and takes the next press).
     /// </summary>
     public GameContext StartLevel(int levelIndex)
     {
         Root.SetState(new StartPlayingState(levelIndex, restoreAllowed: false));
         RunUntil<PlayingState>();
         RunUntilBoardRests();
-
-        // The goal card takes the first press, so it is put away, as the player's first press would.
-        Menu.Goal.Card.Hide();
         AwaitFreshPress();
         return Context;
     }
