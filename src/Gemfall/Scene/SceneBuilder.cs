@@ -47,7 +47,7 @@ public static class SceneBuilder
 
         var menu = game.AddComponent(new MenuBinding());
         menu.MainMenu = MainMenuBuilder.Build(ui);
-        menu.GameMenu = GameMenuBuilder.Build(ui);
+        menu.GameMenu = GameMenuBuilder.Build(ui, itemSetup);
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
         menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
