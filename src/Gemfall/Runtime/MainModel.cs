@@ -159,7 +159,13 @@ public sealed class MainModel : Component
         Persistence.SaveDatabase();
     }
 
-    public void SetState(GameState newState) => GenericState.SwitchState(ref state, newState);
+    /// <summary>Switches screens; the one left lets go of the buttons it bound.</summary>
+    public void SetState(GameState newState)
+    {
+        var old = state;
+        GenericState.SwitchState(ref state, newState);
+        old?.ReleaseBindings();
+    }
 
     public void OnTwitterAuthCallback(string url) => Twitter.AuthCallback(url);
 

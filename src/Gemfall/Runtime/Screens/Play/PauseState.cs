@@ -55,16 +55,6 @@ public sealed class PauseState : GameState
         }
     }
 
-    public override void Destroy()
-    {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonPauseResume);
-        Unbind(game.ButtonPauseQuit);
-        Unbind(game.ButtonPauseRestart);
-        Unbind(game.ButtonPauseHelp);
-        Unbind(game.ButtonPauseSettings);
-    }
-
     /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>
     public override void OnBack() => OnResumeClicked(null);
 

@@ -185,13 +185,9 @@ public sealed class PlayingState : GameState
 
     public override void Destroy()
     {
-        var menu = MainModel.Instance!.Menu.GameMenu;
-        MainModel.Instance.BoardCursor.SetActive(false);
+        MainModel.Instance!.BoardCursor.SetActive(false);
         MainModel.Instance.Menu.Goal.HideAll();
         MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(true);
-        Unbind(menu.ButtonPause);
-        Unbind(menu.ButtonBlueGolem);
-        Unbind(menu.ButtonGrayGolem);
     }
 
     /// <summary>The board owns the arrow keys here: the interface's focus is off.</summary>
