@@ -33,6 +33,9 @@ public sealed class MainModel : Component
     public Sprite Selection = null!;
     public SceneNode Hint = null!;
 
+    /// <summary>Under the hint: the ring on the partner gem and the glide towards it.</summary>
+    public SwipeHint HintSwipe = null!;
+
     /// <summary>The keyboard's and the controller's cursor on the board.</summary>
     public SceneObject BoardCursor = null!;
     public SpriteAnimator GrayGolem = null!;

@@ -47,7 +47,8 @@ public sealed class PauseState : GameState
 
     public override void Update(float deltaTime)
     {
-        if (Input.GetButtonDown(ControllerButton.Button7))
+        // P and Start pause and resume alike.
+        if (Input.GetButtonDown(ControllerButton.Button7) || Input.GetKeyDown(Key.P))
         {
             OnResumeClicked(null);
         }
