@@ -13,6 +13,7 @@ public static class CommandLine
     public static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Where saves, the log and analytics go (default: $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall)",
+        CustomParser = ParseDataDir,
     };
 
     public static readonly Option<string?> Lang = new("--lang")
@@ -63,7 +64,7 @@ public static class CommandLine
 
     public static readonly Option<GalleryPage?> Gallery = new("--gallery")
     {
-        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default) or 'board' (a board of every gem, effect and prop)",
+        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default), 'board' (a board of every gem, effect and prop) or 'panels' (every panel with sample figures, one after another; with --capture each is saved beside the file)",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = ParseGallery,
     };
@@ -197,6 +198,17 @@ public static class CommandLine
         return null;
     }
 
+    private static string? ParseDataDir(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError("--data-dir needs a directory; an empty value names none");
+        }
+
+        return text;
+    }
+
     private static string ParseAds(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -237,7 +249,7 @@ public static class CommandLine
             }
         }
 
-        r.AddError($"--gallery shows 'sheet' or 'board', not '{text}'");
+        r.AddError($"--gallery shows 'sheet', 'board' or 'panels', not '{text}'");
         return null;
     }
 

@@ -33,6 +33,12 @@ public static class DesktopGame
             return running ? AlreadyRunningExitCode : 2;
         }
 
+        if (DataDirectory.CheckWritable(dataDirectory) is { } unwritable)
+        {
+            error.WriteLine("gemfall: " + unwritable);
+            return 2;
+        }
+
         // Opening a window without a display would kill the process inside the native library.
         if (!options.Headless && !DisplayProbe.HasDisplay())
         {
@@ -75,10 +81,13 @@ public static class DesktopGame
                 Rnd.SeedRun(seed);
             }
 
+            // Without a home (the data directory was given) the preferences are kept beside the saves.
+            var config = UserDirectories.OfCurrentUser()?.Config ?? Path.Combine(dataDirectory, "config");
             var remembers = RemembersWindow(options);
+            var remembered = remembers && !options.Headless ? WindowSettingsFile.Read(WindowSettingsFile.PathIn(config)) : null;
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
-                : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
+                : OpenWindow(options, remembered, dataDirectory);
             if (!options.Headless)
             {
                 // The window is on the screen first; the art and the sounds come from the cache (or
@@ -98,7 +107,7 @@ public static class DesktopGame
             // Only a session of play keeps its settings, beside the window's.
             if (remembers)
             {
-                Settings.Open(Path.Combine(UserDirectories.OfCurrentUser().Config, SettingsFile.FileName), options.Language);
+                Settings.Open(Path.Combine(config, SettingsFile.FileName), options.Language);
             }
 
             if (options.Level is { } level)
@@ -115,7 +124,7 @@ public static class DesktopGame
 
             if (options.Gallery is { } page)
             {
-                Gallery.Open(root, page);
+                Gallery.Open(root, page, options.CapturePath);
                 Localization.Language = Languages.FromDevice(Platform.DeviceLanguage).Name;
             }
 
@@ -141,7 +150,7 @@ public static class DesktopGame
 
             if (remembers && backend is RaylibBackend window)
             {
-                WindowSettingsFile.Write(WindowSettingsFile.DefaultPath(), window.Placement);
+                WindowSettingsFile.Write(WindowSettingsFile.PathIn(config), window.Placement, remembered);
                 Settings.Save();
             }
 
@@ -194,13 +203,13 @@ public static class DesktopGame
     /// It opens at a size that fits the desktop as the window manager gives it, and is then fitted to
     /// the very monitor it came up on.
     /// </summary>
-    private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered)
+    private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered, string dataDirectory)
     {
         var desktop = DesktopWorkArea.Read();
         var (width, height) = OpeningSize(options, remembered, desktop);
 
         // The icon comes from the cache (a first start paints it) while the window opens.
-        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache ?? Path.Combine(dataDirectory, "cache");
         var icons = Task.Run(AppIcon.WindowIcons);
         var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons, Unpaced = options.Unpaced }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();

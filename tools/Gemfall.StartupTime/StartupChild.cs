@@ -39,7 +39,7 @@ internal static class StartupChild
             throw new InvalidOperationException(problem);
         }
 
-        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache;
         using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height) { Icons = Task.Run(AppIcon.WindowIcons) });
         Console.WriteLine("window");
         GameBootstrap.Prepare();

@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData("--level", "8", "--gallery")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--headless", "--level", "100000")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--data-dir", " ")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -114,6 +116,7 @@ public class CommandLineTests
     [InlineData(new[] { "--gallery", "Sheet" }, GalleryPage.Sheet)]
     [InlineData(new[] { "--gallery", "--frames", "3" }, GalleryPage.Sheet)]
     [InlineData(new[] { "--gallery", "board" }, GalleryPage.Board)]
+    [InlineData(new[] { "--gallery", "panels" }, GalleryPage.Panels)]
     public void The_gallery_opens_on_the_sheet_unless_another_page_is_named(string[] args, GalleryPage? page) =>
         Assert.Equal(page, CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args)).Gallery);
 

@@ -26,16 +26,10 @@ public sealed class PauseState : GameState
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
+        Show(new PauseFigures(context.LevelIndex + 1, SelectLevelState.StarsOf(context.LevelId)));
 
         // The board and the sky stand still under the panel: the window draws them once.
         root.BackgroundCamera.Frozen = root.MainCamera.Frozen = true;
-        game.LabelPauseLevel.Text = Localization.Format("Level Number", context.LevelIndex + 1);
-        var best = SelectLevelState.StarsOf(context.LevelId);
-        for (var i = 0; i < game.PauseStars.Length; i++)
-        {
-            game.PauseStars[i].SpriteName = i < best ? "StarFull" : "StarEmpty";
-        }
-
         Bind(game.ButtonPauseResume, OnResumeClicked);
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
@@ -45,9 +39,20 @@ public sealed class PauseState : GameState
         context.SaveGame();
     }
 
+    public static void Show(PauseFigures figures)
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        FigureText<PauseFigures>.ShowAll(game.PanelPause, figures);
+        for (var i = 0; i < game.PauseStars.Length; i++)
+        {
+            game.PauseStars[i].SpriteName = i < figures.BestStars ? "StarFull" : "StarEmpty";
+        }
+    }
+
     public override void Update(float deltaTime)
     {
-        if (Input.GetButtonDown(ControllerButton.Button7))
+        // P and Start pause and resume alike.
+        if (Input.GetButtonDown(ControllerButton.Button7) || Input.GetKeyDown(Key.P))
         {
             OnResumeClicked(null);
         }
@@ -57,12 +62,7 @@ public sealed class PauseState : GameState
     {
         var root = MainModel.Instance!;
         root.BackgroundCamera.Frozen = root.MainCamera.Frozen = false;
-        var game = root.Menu.GameMenu;
-        Unbind(game.ButtonPauseResume);
-        Unbind(game.ButtonPauseQuit);
-        Unbind(game.ButtonPauseRestart);
-        Unbind(game.ButtonPauseHelp);
-        Unbind(game.ButtonPauseSettings);
+        base.Destroy();
     }
 
     /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>
