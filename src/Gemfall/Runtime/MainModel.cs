@@ -22,6 +22,9 @@ public sealed class MainModel : Component
 
     public ItemSetup ItemSetup = null!;
     public GameMapModel Map = null!;
+
+    /// <summary>The map's chapters: their names, skies and theme texts.</summary>
+    public ChapterBook Chapters = null!;
     public Sounds Sounds = null!;
     public Camera MainCamera = null!;
     public Camera BackgroundCamera = null!;
@@ -38,6 +41,7 @@ public sealed class MainModel : Component
     public AnimatedSpritePool MoveConvertPool = null!;
     public MenuBinding Menu = null!;
     public SceneObject Background = null!;
+    public SkyView Sky = null!;
     public SceneNode Moon = null!;
     public SceneNode MoonEclipse = null!;
     public ArrayStack<ItemView>? ItemPool;

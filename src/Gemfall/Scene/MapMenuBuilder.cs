@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.Model;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
 
@@ -17,19 +18,23 @@ internal static class MapMenuBuilder
         b.PanelChapter = Node(ui, "Panel Chapter");
         Title(b.PanelChapter, "Chapters", 760f, 110f);
         b.ButtonSelectChapter = new SceneObject[Chapters];
+        b.ChapterButtons = new ChapterButtonBinding[Chapters];
         for (var c = 0; c < Chapters; c++)
         {
             var x = ((c % 3) - 1) * 320f;
             var y = 420f - ((c / 3) * 330f);
-            b.ButtonSelectChapter[c] = ChapterButton(b.PanelChapter, c, x, y);
+            b.ChapterButtons[c] = ChapterButton(b.PanelChapter, c, x, y);
+            b.ButtonSelectChapter[c] = b.ChapterButtons[c].SceneObject;
         }
 
         b.ButtonChapterPlay = Button(b.PanelChapter, "Button Chapter Play", "Play", 0f, -600f, 620f);
         b.ButtonChapterBack = IconButton(b.PanelChapter, "Button Chapter Back", "ButtonBack", -430f, 840f, 130f).SceneObject;
 
         b.PanelLevel = Node(ui, "Panel Level");
-        // The list is titled with its chapter, written when it opens.
-        b.LabelChapter = Title(b.PanelLevel, null, 800f, 100f);
+        // The list is titled with its chapter's number and name, written when it opens.
+        b.LabelChapter = Text(b.PanelLevel, "Chapter", null, 0f, 872f, 44f, 600f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelChapterName = Title(b.PanelLevel, null, 792f, MapMenuBinding.ChapterNameSize);
+        b.LabelChapterName.Width = 700f;
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -51,23 +56,35 @@ internal static class MapMenuBuilder
         return b;
     }
 
-    private static SceneObject ChapterButton(SceneObject parent, int index, float x, float y)
+    /// <summary>A chapter's button: a small picture of its sky under its number and name, a badge for done or locked.</summary>
+    private static ChapterButtonBinding ChapterButton(SceneObject parent, int index, float x, float y)
     {
+        const float size = 290f;
         var button = Node(parent, "Button Chapter " + (index + 1), x, y);
-        button.AddComponent(new UiSprite { SpriteName = "ChapterButton", Width = 290f, Height = 290f * 160f / 256f * 1.6f, Depth = 10 });
+        var b = new ChapterButtonBinding
+        {
+            SceneObject = button,
+            Sky = button.AddComponent(new UiSprite { SpriteName = "ChapterSky", Width = size, Height = size, Depth = 10 }),
+        };
         button.AddComponent(new ClickHandler());
         button.AddComponent(new ButtonPress());
-        Text(button, "Caption", "Chapter", 0f, 70f, 40f, 260f, 11, Shade.Hex("#D9CCFF"));
-        var number = Text(button, "Number", null, 0f, -20f, 110f, 260f, 11, Rgba.White);
-        number.Text = Gemfall.Common.StringPool.GetSimpleNumber(index + 1);
-        number.OutlineWidth = 4f;
-        // A completed chapter's tick sits where a locked one shows its lock, clear of the caption.
-        var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 12).SceneObject;
+        b.SkyLow = Picture(button, "Sky Low", "ChapterSkyLow", 0f, 0f, size, size, 10);
+        b.Moon = Picture(button, "Moon", SkyArt.MoonOf(MoonPhase.Full), 78f, 76f, 96f, 96f, 11);
+        b.Horizon = Picture(button, "Horizon", HorizonArt.FaceOf(Horizon.Hills), 0f, 0f, size, size, 11);
+        b.Frame = Picture(button, "Frame", "ChapterFrame", 0f, 0f, size, size, 12);
+        b.Number = Text(button, "Number", null, -62f, 72f, 96f, 140f, 13, Rgba.White);
+        b.Number.OutlineWidth = 4f;
+        b.Name = Text(button, "Name", null, 0f, -30f, 38f, 262f, 13);
+        b.Name.Height = 96f;
+        b.Name.OutlineWidth = 3.5f;
+        b.Name.OutlineColor = new Rgba(0.04f, 0.02f, 0.1f, 0.85f);
+
+        // A completed chapter's tick sits where a locked one shows its lock, at the foot of the button.
+        var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 14).SceneObject;
         completed.SetActive(false);
-        // The lock sits under the number as a badge, so a locked chapter still shows which it is.
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 12).SceneObject;
+        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 14).SceneObject;
         locked.SetActive(false);
-        return button;
+        return b;
     }
 
     /// <summary>The template the level screen copies thirty times: a round button with its number, stars and lock.</summary>

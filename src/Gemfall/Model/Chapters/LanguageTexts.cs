@@ -1,0 +1,19 @@
+using Gemfall.Engine;
+
+namespace Gemfall.Model;
+
+/// <summary>One text of the content in every language, by language name; the current language's is shown, else English.</summary>
+public sealed class LanguageTexts
+{
+    private readonly IReadOnlyDictionary<string, string> texts;
+
+    public LanguageTexts(IReadOnlyDictionary<string, string> texts)
+    {
+        this.texts = texts;
+    }
+
+    public string Current =>
+        texts.TryGetValue(Localization.Language, out var text) ? text : texts[Localization.DefaultLanguage];
+
+    public string In(string language) => texts[language];
+}
