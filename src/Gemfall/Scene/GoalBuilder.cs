@@ -23,8 +23,9 @@ internal static class GoalBuilder
         // No collider: the click that sends the card away also reaches the board under it.
         var o = Node(ui, "Panel Goal", 0f, -40f);
         o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 900f, Height = 840f, Depth = Depth });
-        Title(o, "Goal Title", 330f, 84f, Depth + 2);
-        var card = o.AddComponent(new GoalCard());
+        var title = Title(o, null, 330f, GoalCard.TitleSize, Depth + 2);
+        title.Width = 820f;
+        var card = o.AddComponent(new GoalCard { LabelTitle = title });
         card.LabelField = Text(o, "Label Field", null, 0f, 240f, 46f, 760f, Depth + 2, Shade.Hex("#D9CCFF"));
         card.Slots = new GoalSlot[PropTally.Kinds.Length];
         for (var i = 0; i < card.Slots.Length; i++)

@@ -34,7 +34,7 @@ internal static class MapMenuBuilder
         // The list is titled with its chapter's number and name, written when it opens.
         b.LabelChapter = Text(b.PanelLevel, "Chapter", null, 0f, 872f, 44f, 600f, 12, Shade.Hex("#D9CCFF"));
         b.LabelChapterName = Title(b.PanelLevel, null, 792f, MapMenuBinding.ChapterNameSize);
-        b.LabelChapterName.Width = 700f;
+        b.LabelChapterName.Width = 740f;
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -61,20 +61,12 @@ internal static class MapMenuBuilder
     {
         const float size = 290f;
         var button = Node(parent, "Button Chapter " + (index + 1), x, y);
-        var b = new ChapterButtonBinding
-        {
-            SceneObject = button,
-            Sky = button.AddComponent(new UiSprite { SpriteName = "ChapterSky", Width = size, Height = size, Depth = 10 }),
-        };
+        var b = new ChapterButtonBinding { SceneObject = button, Picture = ChapterPictureBuilder.Build(button, size, 10) };
         button.AddComponent(new ClickHandler());
         button.AddComponent(new ButtonPress());
-        b.SkyLow = Picture(button, "Sky Low", "ChapterSkyLow", 0f, 0f, size, size, 10);
-        b.Moon = Picture(button, "Moon", SkyArt.MoonOf(MoonPhase.Full), 78f, 76f, 96f, 96f, 11);
-        b.Horizon = Picture(button, "Horizon", HorizonArt.FaceOf(Horizon.Hills), 0f, 0f, size, size, 11);
-        b.Frame = Picture(button, "Frame", "ChapterFrame", 0f, 0f, size, size, 12);
         b.Number = Text(button, "Number", null, -62f, 72f, 96f, 140f, 13, Rgba.White);
         b.Number.OutlineWidth = 4f;
-        b.Name = Text(button, "Name", null, 0f, -30f, 38f, 262f, 13);
+        b.Name = Text(button, "Name", null, 0f, -30f, 32f, 262f, 13);
         b.Name.Height = 96f;
         b.Name.OutlineWidth = 3.5f;
         b.Name.OutlineColor = new Rgba(0.04f, 0.02f, 0.1f, 0.85f);

@@ -56,6 +56,7 @@ public static class SceneBuilder
         menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
         menu.Settings = SettingsBuilder.Build(ui);
         menu.Statistics = StatisticsBuilder.Build(ui);
+        menu.ChapterEnd = ChapterEndBuilder.Build(ui);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
+using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -57,20 +58,30 @@ public class TextFitTests
                 {
                     overflows.Add($"{language}: the help page runs {help.Bottom - bottom:0} past its foot at {help.FontSize:0}");
                 }
-                foreach (var (label, key) in placements)
+                void Measure(Label label, string what, string text, float fontSize)
                 {
-                    Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
-                    var text = Localization.Get(key);
                     var scale = label.SceneNode.LossyScale;
                     var sx = MathF.Abs(scale.X) > 0.01f ? MathF.Abs(scale.X) : 1f;
                     var sy = MathF.Abs(scale.Y) > 0.01f ? MathF.Abs(scale.Y) : 1f;
-                    var (lines, width, height) = renderer.Measure(text, label.FontSize * sy, label.Width * sx);
+                    var (lines, width, height) = renderer.Measure(text, fontSize * sy, label.Width * sx);
                     measured++;
                     if (width > (label.Width * sx) + 0.5f || height > (label.Height * sy) + 0.5f)
                     {
-                        overflows.Add($"{language} \"{key}\" in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {label.FontSize:0}): "
+                        overflows.Add($"{language} {what} in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {fontSize:0}): "
                             + $"{lines.Length} line(s), {width / sx:0}×{height / sy:0}: {string.Join(" / ", lines)}");
                     }
+                }
+
+                foreach (var (label, key) in placements)
+                {
+                    Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
+                    Measure(label, $"\"{key}\"", Localization.Get(key), label.FontSize);
+                }
+
+                foreach (var (label, text, largest) in ChapterTexts(harness, language))
+                {
+                    // A title that shrinks to stay on one line is measured at the size it shrinks to.
+                    Measure(label, $"\"{text}\"", text, largest is { } size ? TextMeasure.SizeForOneLine(text, size, label.Width) : label.FontSize);
                 }
             }
         }
@@ -132,6 +143,10 @@ public class TextFitTests
         list.Add((card.LabelBest, "Goal Stars"));
         list.Add((menus.Goal.Banner.Label, "Field Count"));
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
+        var end = menus.ChapterEnd;
+        list.Add((end.LabelChapter, "Chapter Number"));
+        list.Add((end.LabelStars, "Chapter Stars"));
+        list.Add((end.FinaleStars, "Finale Stars"));
         list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
         var settings = menus.Settings;
         foreach (var key in new[] { "Full Screen On", "Full Screen Off" })
@@ -184,6 +199,30 @@ public class TextFitTests
         }
 
         return list;
+    }
+
+    /// <summary>
+    /// The chapters' own texts where the screens show them, in one language: names, goal titles and the
+    /// chapter-complete moment's lines; with the largest size of a label that shrinks to one line.
+    /// </summary>
+    private static IEnumerable<(Label Label, string Text, float? Largest)> ChapterTexts(GameHarness harness, string language)
+    {
+        var menus = harness.Root.Menu;
+        var chapters = harness.Root.Chapters;
+        for (var c = 0; c < chapters.Count; c++)
+        {
+            var name = chapters[c].Name.In(language);
+            yield return (menus.MapMenu.ChapterButtons[c].Name, name, null);
+            yield return (menus.MapMenu.LabelChapterName, name, MapMenuBinding.ChapterNameSize);
+            yield return (menus.ChapterEnd.LabelChapterName, name, ChapterEndBinding.NameSize);
+            yield return (menus.ChapterEnd.LabelNext, string.Format(Localization.Get("Chapter Next"), c + 1, name), null);
+            if (chapters[c].Goal is { } goal)
+            {
+                yield return (menus.Goal.Card.LabelTitle, goal.In(language), GoalCard.TitleSize);
+            }
+        }
+
+        yield return (menus.Goal.Card.LabelTitle, Localization.Get("Goal Title"), GoalCard.TitleSize);
     }
 
     private static string PathOf(SceneObject o)

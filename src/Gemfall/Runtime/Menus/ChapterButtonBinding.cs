@@ -9,11 +9,7 @@ namespace Gemfall.Runtime;
 public sealed class ChapterButtonBinding
 {
     public SceneObject SceneObject = null!;
-    public UiSprite Sky = null!;
-    public UiSprite SkyLow = null!;
-    public UiSprite Moon = null!;
-    public UiSprite Horizon = null!;
-    public UiSprite Frame = null!;
+    public ChapterPicture Picture = null!;
     public Label Number = null!;
     public Label Name = null!;
 
@@ -21,14 +17,7 @@ public sealed class ChapterButtonBinding
     public void Show(int index, ChapterModel chapter, bool locked)
     {
         var light = locked ? SelectLevelState.Dimmed : Rgba.White;
-        var sky = chapter.Sky;
-        Sky.Color = sky.Middle * light;
-        SkyLow.Color = sky.Bottom * light;
-        Moon.SpriteName = SkyArt.MoonOf(sky.Moon);
-        Moon.Color = sky.MoonTint * light;
-        Horizon.SpriteName = HorizonArt.FaceOf(sky.Horizon);
-        Horizon.Color = sky.HorizonColor * light;
-        Frame.Color = light;
+        Picture.Show(chapter.Sky, light);
         Number.Text = StringPool.GetSimpleNumber(index + 1);
         Number.Color = light;
         Name.Text = chapter.Name.Current;

@@ -13,6 +13,10 @@ public sealed class GoalCard : Component
 {
     public const float ShowSeconds = 4f;
 
+    /// <summary>The title's size where it fits on one line; a longer one shrinks until it does.</summary>
+    public const float TitleSize = 84f;
+
+    public Label LabelTitle = null!;
     public Label LabelField = null!;
     public Label LabelSwaps = null!;
     public SceneObject RowBest = null!;
@@ -46,6 +50,9 @@ public sealed class GoalCard : Component
     /// <summary>Writes the card for the field in play: the props still on the board, the swaps and the star limits.</summary>
     public void Fill(GameContext context)
     {
+        var title = Title(context);
+        LabelTitle.Text = title;
+        LabelTitle.FontSize = TextMeasure.SizeForOneLine(title, TitleSize, LabelTitle.Width);
         var tally = PropTally.Of(context.Grid);
         GoalText.LayOut(Slots, tally, 210f);
         for (var i = 0; i < Slots.Length; i++)
@@ -67,6 +74,13 @@ public sealed class GoalCard : Component
         {
             LabelSwaps.Text = Localization.Get("Goal No Limit");
         }
+    }
+
+    /// <summary>What the field asks, in the words of its chapter's theme where the field holds the theme's stacks.</summary>
+    public static string Title(GameContext context)
+    {
+        var chapter = MainModel.Instance!.Chapters.OfLevel(context.LevelIndex);
+        return chapter.GoalFits(PropStacks.Of(context.Grid)) ? chapter.Goal!.Current : Localization.Get("Goal Title");
     }
 
     public void Hide() => SceneObject.SetActive(false);
