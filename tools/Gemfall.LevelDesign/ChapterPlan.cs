@@ -42,6 +42,25 @@ public static class ChapterPlan
         [('l', 'X'), ('k', 's'), ('x', 'B'), ('s', 'k'), ('w', 'L')],       // all kinds, on blocks
     ];
 
+    /// <summary>
+    /// The chapters' themes, in map order. The order in which stacks first appear is the map's from
+    /// before the themes (spider on ice, skull on ice, spider under a lock, lock on ice), with the three
+    /// stacks that all arrived in chapter 7 spread over chapters 6 to 8 so that each chapter up to the
+    /// eighth brings one; the ninth brings nothing new and asks for everything.
+    /// </summary>
+    public static readonly ChapterTheme[] Themes =
+    [
+        new("Ice and locks: break the ice under the gems and match the locked gems free", "BL", ""),
+        new("Spiders on the ice: a spider on a block goes off with the ice under it", "wWB", "w"),
+        new("Skulls on the ice: only a special gem's blast or a butterfly clears a skull", "sSB", "s"),
+        new("Spiders behind locks: a match on the locked gem opens the lock, a second sets off the spider", "KLW", "K"),
+        new("Locks on the ice: a locked gem on a block, among the skulls", "lLSB", "l"),
+        new("Locked spiders on the ice: the lock, the spider and the ice, one after the other", "kKlw", "k"),
+        new("Spiders under skulls: clear the skull with a blast to free the spider", "XSWK", "X"),
+        new("Skulls over spiders on the ice: the deepest stack, with locks and skulls around it", "xXlsk", "x"),
+        new("Everything at once: every prop and every stack the map has taught", "xklswXKLSWB", ""),
+    ];
+
     /// <summary>Fields per level in the first and the second half of each chapter.</summary>
     private static readonly (int First, int Second)[] FieldCounts =
         [(1, 2), (1, 2), (1, 2), (2, 2), (2, 2), (2, 3), (2, 3), (2, 3), (3, 3)];

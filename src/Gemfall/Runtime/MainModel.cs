@@ -23,6 +23,9 @@ public sealed class MainModel : Component
     public ItemSetup ItemSetup = null!;
     public GameMapModel Map = null!;
 
+    /// <summary>The level maps of earlier releases, newest first: a game they saved resumes on its own drawing.</summary>
+    public GameMapModel[] EarlierMaps = [];
+
     /// <summary>The map's chapters: their names, skies and theme texts.</summary>
     public ChapterBook Chapters = null!;
     public Sounds Sounds = null!;

@@ -36,6 +36,7 @@ public static class SceneBuilder
         game.AddComponent(content.Map);
         main.ItemSetup = itemSetup;
         main.Map = content.Map;
+        main.EarlierMaps = content.EarlierMaps;
         main.Chapters = content.Chapters;
 
         BuildCameras(game, main);

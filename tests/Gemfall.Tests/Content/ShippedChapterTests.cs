@@ -12,7 +12,7 @@ public class ShippedChapterTests
     [Fact]
     public void Every_chapter_has_a_name_of_its_own_in_every_language()
     {
-        foreach (var language in LocalizationLoader.Languages)
+        foreach (var language in Languages.All.Select(l => l.Name))
         {
             var names = Content.Chapters.Chapters.Select(c => c.Name.In(language)).ToArray();
             Assert.True(names.Distinct().Count() == names.Length, language + " names two chapters alike: " + string.Join(", ", names));

@@ -6,17 +6,17 @@ namespace Gemfall.Model;
 /// </summary>
 public sealed class ChapterModel
 {
-    public required LanguageTexts Name;
+    public required ChapterText Name;
 
     public required ChapterSky Sky;
 
     /// <summary>The goal card's title on a field that holds one stack of every group of <see cref="GoalWhen"/>; null keeps the usual title.</summary>
-    public LanguageTexts? Goal;
+    public ChapterText? Goal;
 
     public PropStacks[] GoalWhen = [];
 
     /// <summary>The note the first skull seen in the chapter brings; null where the chapter's theme has none.</summary>
-    public LanguageTexts? SkullNote;
+    public ChapterText? SkullNote;
 
     /// <summary>Whether the chapter's goal title fits a field with these stacks.</summary>
     public bool GoalFits(PropStacks stacks) => Goal is not null && Array.TrueForAll(GoalWhen, stacks.HasAny);

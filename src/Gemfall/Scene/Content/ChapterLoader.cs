@@ -16,6 +16,7 @@ public static class ChapterLoader
 
     private static readonly string[] RootKeys = ["Chapters"];
     private static readonly string[] ChapterKeys = ["Name", "Sky", "Goal", "GoalWhen", "SkullNote"];
+    private static readonly string[] LanguageNames = [.. Languages.All.Select(l => l.Name)];
     private static readonly string[] SkyKeys = ["Top", "Middle", "Bottom", "Moon", "MoonTint", "Horizon", "HorizonColor"];
 
     public static ChapterBook Load(string directory)
@@ -80,16 +81,16 @@ public static class ChapterLoader
         sky.Color("HorizonColor"));
 
     /// <summary>A text in every language the game speaks, none missing, none empty, none unknown.</summary>
-    private static LanguageTexts Texts(JsonEntry entry, string key)
+    private static ChapterText Texts(JsonEntry entry, string key)
     {
-        var texts = new JsonEntry(entry.File, $"{entry.Name}, {key}", entry.Element(key), LocalizationLoader.Languages);
+        var texts = new JsonEntry(entry.File, $"{entry.Name}, {key}", entry.Element(key), LanguageNames);
         var byLanguage = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var language in LocalizationLoader.Languages)
+        foreach (var language in LanguageNames)
         {
             byLanguage[language] = texts.Text(language);
         }
 
-        return new LanguageTexts(byLanguage);
+        return new ChapterText(byLanguage);
     }
 
     /// <summary>Groups of field letters: the goal fits a field that holds a stack of each group.</summary>

@@ -18,8 +18,7 @@ public static class GoalText
     public static string NameKeyOf(PropType kind) => "Prop " + kind;
 
     /// <summary>The props the field in play was laid out with.</summary>
-    public static PropTally FieldTally(GameContext context) =>
-        PropTally.Of(MainModel.Instance!.Map.Levels[context.LevelIndex].Fields[FieldIndex(context)].Field);
+    public static PropTally FieldTally(GameContext context) => context.FieldTally(FieldIndex(context));
 
     public static int FieldIndex(GameContext context) =>
         Math.Clamp(context.Player.CurrentGame!.FieldIndex, 0, context.FieldCount - 1);

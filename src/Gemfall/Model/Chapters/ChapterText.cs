@@ -2,12 +2,12 @@ using Gemfall.Engine;
 
 namespace Gemfall.Model;
 
-/// <summary>One text of the content in every language, by language name; the current language's is shown, else English.</summary>
-public sealed class LanguageTexts
+/// <summary>One of a chapter's texts in every language, by language name; the current language's is shown, else English.</summary>
+public sealed class ChapterText
 {
     private readonly IReadOnlyDictionary<string, string> texts;
 
-    public LanguageTexts(IReadOnlyDictionary<string, string> texts)
+    public ChapterText(IReadOnlyDictionary<string, string> texts)
     {
         this.texts = texts;
     }
