@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.Model;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
 
@@ -12,35 +13,40 @@ internal static class ChapterEndBuilder
 
     private static readonly string[] GemSprites = ["GemRed", "GemYellow", "GemGreen", "GemBlue", "GemPurple", "GemSilver"];
 
-    public static ChapterEndBinding Build(SceneObject ui)
+    public static ChapterEndBinding Build(SceneObject ui, ChapterBook chapters)
     {
         var b = new ChapterEndBinding();
-        BuildChapterComplete(ui, b);
-        BuildFinale(ui, b);
+        BuildChapterComplete(ui, b, [.. chapters.Chapters.SelectMany(c => c.Name.All)]);
+        BuildFinale(ui, b, 3 * ChapterBook.LevelsPerChapter * chapters.Count);
         return b;
     }
 
-    private static void BuildChapterComplete(SceneObject ui, ChapterEndBinding b)
+    private static void BuildChapterComplete(SceneObject ui, ChapterEndBinding b, string[] names)
     {
         b.PanelChapterComplete = Node(ui, "Panel Chapter Complete");
         Veil(b.PanelChapterComplete, "Veil");
-        var frame = Panel(b.PanelChapterComplete, "Frame", 900f, 1240f, null);
-        Title(frame, "Chapter Complete", 530f, 72f);
-        b.LabelChapter = Text(frame, "Chapter", null, 0f, 420f, 44f, 760f, 12, Shade.Hex("#D9CCFF"));
-        b.LabelChapterName = Title(frame, null, 350f, ChapterEndBinding.NameSize);
+        var frame = PanelFrame(b.PanelChapterComplete, "Frame", null);
+        Title(frame, "Chapter Complete", 0f, 72f).Width = TitleWidth;
+        var chapter = Column(frame, "Chapter", 0f);
+        b.LabelChapter = Text(chapter, "Number", new TextChoices(["Chapter Number"], FieldNumbers), 44f, 760f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelChapterName = Title(chapter, null, 0f, ChapterEndBinding.NameSize);
         b.LabelChapterName.Width = 800f;
-        var picture = Node(frame, "Picture", 0f, 70f);
-        b.ChapterPicture = ChapterPictureBuilder.Build(picture, 420f, 12);
-        var stars = Node(frame, "Stars", 0f, -230f);
+        b.LabelChapterName.OneLineSize = ChapterEndBinding.NameSize;
+        b.LabelChapterName.Shows = new TextChoices([], Texts: names);
+        b.ChapterPicture = ChapterPictureBuilder.Build(Node(frame, "Picture"), 420f, 12);
+        var stars = Row(frame, "Stars", 20f);
         b.StarRoot = stars.Node;
-        Picture(stars, "Star", "StarFull", -80f, 0f, 150f, 150f, 14);
-        b.LabelStarCount = Text(stars, "Count", null, 70f, 0f, 110f, 220f, 15, Rgba.White);
+        Picture(stars, "Star", "StarFull", 150f, 150f, 14);
+        b.LabelStarCount = Text(stars, "Count", TextChoices.Number(3 * ChapterBook.LevelsPerChapter), 110f, 220f, 15, Rgba.White);
         b.LabelStarCount.Alignment = TextAlignment.Left;
         b.LabelStarCount.OutlineWidth = 5f;
-        b.LabelStars = Text(frame, "Label Stars", null, 0f, -345f, 42f, 800f, 12, Shade.Hex("#FFE680"));
-        b.LabelNext = Text(frame, "Label Next", null, 0f, -430f, 40f, 800f);
-        b.LabelNext.Height = 100f;
-        Text(frame, "Label Dismiss", "Moment Dismiss", 0f, -550f, 32f, 800f, 12, Shade.Hex("#B8A8E8"));
+        var account = Column(frame, "Account", 16f);
+        b.LabelStars = Text(account, "Label Stars", new TextChoices(["Chapter Stars"], 3 * ChapterBook.LevelsPerChapter), 42f, 800f, 12, Shade.Hex("#FFE680"));
+        var next = Column(account, "Next", 0f);
+        b.Next = next;
+        b.LabelNext = Text(next, "Label Next", new TextChoices(["Chapter Next"], FieldNumbers), 40f, 800f);
+        b.LabelNextName = Text(next, "Label Next Name", new TextChoices([], Texts: names), 46f, 800f, 12, Rgba.White);
+        Text(frame, "Label Dismiss", "Moment Dismiss", 32f, 800f, 12, Shade.Hex("#B8A8E8"));
         b.PanelChapterComplete.SetActive(false);
     }
 
@@ -48,7 +54,7 @@ internal static class ChapterEndBuilder
     /// The finale's stage over the last chapter's sky: a moon that the shadow crosses and leaves again,
     /// a flash, gems falling through the night and the words of the end, all set in motion by its screen.
     /// </summary>
-    private static void BuildFinale(SceneObject ui, ChapterEndBinding b)
+    private static void BuildFinale(SceneObject ui, ChapterEndBinding b, int mostStars)
     {
         b.PanelFinale = Node(ui, "Panel Finale");
         b.FinaleVeil = Veil(b.PanelFinale, "Veil", 0f, 5).GetComponent<UiSprite>()!;
@@ -85,9 +91,11 @@ internal static class ChapterEndBuilder
         b.FinaleStarRow = Node(b.PanelFinale, "Stars", 0f, -450f);
         Picture(b.FinaleStarRow, "Star", "StarFull", -250f, 0f, 110f, 110f, 20);
         b.FinaleStarCount = Text(b.FinaleStarRow, "Count", null, -175f, 0f, 84f, 200f, 21, Rgba.White);
+        b.FinaleStarCount.Shows = TextChoices.Number(mostStars);
         b.FinaleStarCount.Alignment = TextAlignment.Left;
         b.FinaleStarCount.OutlineWidth = 4f;
         b.FinaleStars = Text(b.PanelFinale, "Label Stars", null, 0f, -560f, 40f, 900f, 20, Shade.Hex("#D9CCFF"));
+        b.FinaleStars.Shows = new TextChoices(["Finale Stars"], mostStars);
         b.FinaleDismiss = Text(b.PanelFinale, "Label Dismiss", "Moment Dismiss", 0f, -760f, 34f, 800f, 20, Shade.Hex("#B8A8E8")).SceneObject;
         b.PanelFinale.SetActive(false);
     }

@@ -11,9 +11,10 @@ internal static class MapMenuBuilder
 {
     public const int Chapters = 9;
 
-    public static MapMenuBinding Build(SceneObject ui)
+    public static MapMenuBinding Build(SceneObject ui, ChapterBook chapters)
     {
         var b = new MapMenuBinding();
+        string[] names = [.. chapters.Chapters.SelectMany(c => c.Name.All)];
 
         b.PanelChapter = Node(ui, "Panel Chapter");
         Title(b.PanelChapter, "Chapters", 760f, 110f);
@@ -23,7 +24,7 @@ internal static class MapMenuBuilder
         {
             var x = ((c % 3) - 1) * 320f;
             var y = 420f - ((c / 3) * 330f);
-            b.ChapterButtons[c] = ChapterButton(b.PanelChapter, c, x, y);
+            b.ChapterButtons[c] = ChapterButton(b.PanelChapter, c, x, y, names);
             b.ButtonSelectChapter[c] = b.ChapterButtons[c].SceneObject;
         }
 
@@ -33,8 +34,11 @@ internal static class MapMenuBuilder
         b.PanelLevel = Node(ui, "Panel Level");
         // The list is titled with its chapter's number and name, written when it opens.
         b.LabelChapter = Text(b.PanelLevel, "Chapter", null, 0f, 872f, 44f, 600f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelChapter.Shows = new TextChoices(["Chapter Number"], FieldNumbers);
         b.LabelChapterName = Title(b.PanelLevel, null, 792f, MapMenuBinding.ChapterNameSize);
         b.LabelChapterName.Width = 740f;
+        b.LabelChapterName.OneLineSize = MapMenuBinding.ChapterNameSize;
+        b.LabelChapterName.Shows = new TextChoices([], Texts: names);
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -52,21 +56,24 @@ internal static class MapMenuBuilder
         b.PanelLockedNote.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 920f, Height = 130f, Depth = 30 });
         b.LabelLockedNote = Text(b.PanelLockedNote, "Label", null, 0f, 0f, 44f, 840f, 31, Rgba.White);
         b.LabelLockedNote.Height = 110f;
+        b.LabelLockedNote.Shows = new TextChoices(["Locked Level", "Locked Chapter"], LevelNumbers);
         b.PanelLockedNote.SetActive(false);
         return b;
     }
 
     /// <summary>A chapter's button: a small picture of its sky under its number and name, a badge for done or locked.</summary>
-    private static ChapterButtonBinding ChapterButton(SceneObject parent, int index, float x, float y)
+    private static ChapterButtonBinding ChapterButton(SceneObject parent, int index, float x, float y, string[] names)
     {
         const float size = 290f;
         var button = Node(parent, "Button Chapter " + (index + 1), x, y);
         var b = new ChapterButtonBinding { SceneObject = button, Picture = ChapterPictureBuilder.Build(button, size, 10) };
         button.AddComponent(new ClickHandler());
         button.AddComponent(new ButtonPress());
-        b.Number = Text(button, "Number", null, -62f, 72f, 96f, 140f, 13, Rgba.White);
+        b.Number = Text(button, "Number", TextChoices.Number(FieldNumbers), 96f, 140f, 13, Rgba.White);
+        b.Number.SceneObject.Node.LocalPosition = new Vector3(-62f, 72f, 0f);
         b.Number.OutlineWidth = 4f;
-        b.Name = Text(button, "Name", null, 0f, -30f, 32f, 262f, 13);
+        b.Name = Text(button, "Name", new TextChoices([], Texts: names), 32f, 262f, 13);
+        b.Name.SceneObject.Node.LocalPosition = new Vector3(0f, -30f, 0f);
         b.Name.Height = 96f;
         b.Name.OutlineWidth = 3.5f;
         b.Name.OutlineColor = new Rgba(0.04f, 0.02f, 0.1f, 0.85f);
@@ -88,6 +95,7 @@ internal static class MapMenuBuilder
         button.AddComponent(new ButtonPress());
         button.AddComponent(new DragScrollView());
         var number = Text(button, "Number", null, 0f, 8f, 76f, 190f, 11, Rgba.White);
+        number.Shows = TextChoices.Number(LevelNumbers);
         number.OutlineWidth = 4f;
         for (var i = 0; i < 3; i++)
         {

@@ -52,12 +52,12 @@ public static class SceneBuilder
         var menu = game.AddComponent(new MenuBinding());
         menu.MainMenu = MainMenuBuilder.Build(ui);
         menu.GameMenu = GameMenuBuilder.Build(ui);
-        menu.MapMenu = MapMenuBuilder.Build(ui);
+        menu.MapMenu = MapMenuBuilder.Build(ui, content.Chapters);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
-        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
+        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu, content.Chapters);
         menu.Settings = SettingsBuilder.Build(ui);
         menu.Statistics = StatisticsBuilder.Build(ui);
-        menu.ChapterEnd = ChapterEndBuilder.Build(ui);
+        menu.ChapterEnd = ChapterEndBuilder.Build(ui, content.Chapters);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);

@@ -72,7 +72,8 @@ public class ChapterEndTests
         // Twenty-nine levels at two stars and the last at one; the count runs up to them.
         Assert.Equal((29 * 2) + 1, moment.Stars);
         Assert.Equal(string.Format(Localization.Get("Chapter Stars"), 59, 90), end.LabelStars.Text);
-        Assert.Equal(string.Format(Localization.Get("Chapter Next"), 2, chapters[1].Name.Current), end.LabelNext.Text);
+        Assert.Equal(string.Format(Localization.Get("Chapter Next"), 2), end.LabelNext.Text);
+        Assert.Equal(chapters[1].Name.Current, end.LabelNextName.Text);
         d.RunFrames((int)(ChapterCompleteState.CountSeconds * 60f) + 2);
         Assert.Equal("59", end.LabelStarCount.Text);
 

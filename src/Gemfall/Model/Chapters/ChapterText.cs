@@ -16,4 +16,7 @@ public sealed class ChapterText
         texts.TryGetValue(Localization.Language, out var text) ? text : texts[Localization.DefaultLanguage];
 
     public string In(string language) => texts[language];
+
+    /// <summary>The text in every language.</summary>
+    public IEnumerable<string> All => texts.Values;
 }

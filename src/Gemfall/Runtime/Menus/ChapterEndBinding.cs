@@ -15,7 +15,9 @@ public sealed class ChapterEndBinding
     public SceneNode StarRoot = null!;
     public Label LabelStarCount = null!;
     public Label LabelStars = null!;
+    public SceneObject Next = null!;
     public Label LabelNext = null!;
+    public Label LabelNextName = null!;
 
     public SceneObject PanelFinale = null!;
     public UiSprite FinaleVeil = null!;

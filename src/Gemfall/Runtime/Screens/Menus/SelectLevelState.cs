@@ -44,9 +44,7 @@ public sealed class SelectLevelState : GameState
 
         var first = MapMenuBinding.ButtonsPerChapter * chapterIndex;
         map.LabelChapter.Text = Localization.Format("Chapter Number", chapterIndex + 1);
-        var name = root.Chapters[chapterIndex].Name.Current;
-        map.LabelChapterName.Text = name;
-        map.LabelChapterName.FontSize = TextMeasure.SizeForOneLine(name, MapMenuBinding.ChapterNameSize, map.LabelChapterName.Width);
+        map.LabelChapterName.Text = root.Chapters[chapterIndex].Name.Current;
         map.ButtonLevelPlay.SetActive(IsUnlocked(first));
         map.PanelLockedNote.SetActive(false);
         if (!IsUnlocked(first))

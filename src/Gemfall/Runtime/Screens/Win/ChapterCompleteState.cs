@@ -53,17 +53,16 @@ public sealed class ChapterCompleteState : GameState
         end.PanelChapterComplete.SetActive(true);
 
         end.LabelChapter.Text = Localization.Format("Chapter Number", chapter + 1);
-        var name = chapters[chapter].Name.Current;
-        end.LabelChapterName.Text = name;
-        end.LabelChapterName.FontSize = TextMeasure.SizeForOneLine(name, ChapterEndBinding.NameSize, end.LabelChapterName.Width);
+        end.LabelChapterName.Text = chapters[chapter].Name.Current;
         end.ChapterPicture.Show(chapters[chapter].Sky, Rgba.White);
         (stars, var most) = ChapterEnd.Stars(chapter * ChapterBook.LevelsPerChapter, ChapterBook.LevelsPerChapter);
         end.LabelStars.Text = Localization.Format("Chapter Stars", stars, most);
         var opens = chapter + 1 < chapters.Count && (chapter + 1) * ChapterBook.LevelsPerChapter < root.Map.Levels.Length;
-        end.LabelNext.SceneObject.SetActive(opens);
+        end.Next.SetActive(opens);
         if (opens)
         {
-            end.LabelNext.Text = Localization.Format("Chapter Next", chapter + 2, chapters[chapter + 1].Name.Current);
+            end.LabelNext.Text = Localization.Format("Chapter Next", chapter + 2);
+            end.LabelNextName.Text = chapters[chapter + 1].Name.Current;
         }
 
         ShowCount();
