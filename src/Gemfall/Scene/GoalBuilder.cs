@@ -19,7 +19,7 @@ internal static class GoalBuilder
         Card = BuildCard(ui, chapters),
         Banner = BuildBanner(ui),
         Counters = BuildCounters(game.PanelGame),
-        Note = BuildNote(ui),
+        Note = BuildNote(ui, chapters),
     };
 
     private static GoalCard BuildCard(SceneObject ui, ChapterBook chapters)
@@ -90,12 +90,12 @@ internal static class GoalBuilder
     }
 
     /// <summary>A line on a dark strip over the board's top row; the longer languages may take two.</summary>
-    private static FirstSightNote BuildNote(SceneObject ui)
+    private static FirstSightNote BuildNote(SceneObject ui, ChapterBook chapters)
     {
         var o = Node(ui, "Panel First Sight", 0f, 420f);
         o.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Depth = Depth });
         o.AddComponent(new Stack { Axis = StackAxis.Vertical, Padding = new Padding(30f, 13f) });
-        var label = Text(o, "Label", new TextChoices(FirstSights.All.Select(s => s.TextKey).ToArray()), 38f, 950f, Depth + 2, Rgba.White);
+        var label = Text(o, "Label", new TextChoices(FirstSights.TextKeys, Texts: [.. chapters.Chapters.SelectMany(c => c.SkullNote?.All ?? [])]), 38f, 950f, Depth + 2, Rgba.White);
         label.OutlineWidth = 3f;
         label.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
         var note = o.AddComponent(new FirstSightNote { Label = label });

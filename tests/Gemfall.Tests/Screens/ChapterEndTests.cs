@@ -71,7 +71,7 @@ public class ChapterEndTests
 
         // Twenty-nine levels at two stars and the last at one; the count runs up to them.
         Assert.Equal((29 * 2) + 1, moment.Stars);
-        Assert.Equal(string.Format(Localization.Get("Chapter Stars"), 59, 90), end.LabelStars.Text);
+        Assert.Equal(Localization.Format("Chapter Stars", 59, 90), end.LabelStars.Text);
         Assert.Equal(string.Format(Localization.Get("Chapter Next"), 2), end.LabelNext.Text);
         Assert.Equal(chapters[1].Name.Current, end.LabelNextName.Text);
         d.RunFrames((int)(ChapterCompleteState.CountSeconds * 60f) + 2);
@@ -160,7 +160,7 @@ public class ChapterEndTests
         Assert.True(end.PanelFinale.ActiveInHierarchy);
         Assert.False(d.Root.Moon.SceneObject.ActiveSelf);
         Assert.Equal(d.Root.Chapters[8].Sky, d.Root.Sky.Shown);
-        Assert.Equal(string.Format(Localization.Get("Finale Stars"), levels.Length, 3 * levels.Length), end.FinaleStars.Text);
+        Assert.Equal(Localization.Format("Finale Stars", levels.Length, 3 * levels.Length), end.FinaleStars.Text);
 
         // The shadow crosses the moon and the flash goes off; the gems fall once it is dark.
         Assert.All(end.FinaleGems, g => Assert.False(g.SceneObject.ActiveSelf));
