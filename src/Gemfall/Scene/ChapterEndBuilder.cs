@@ -58,7 +58,8 @@ internal static class ChapterEndBuilder
     {
         b.PanelFinale = Node(ui, "Panel Finale");
         b.FinaleVeil = Veil(b.PanelFinale, "Veil", 0f, 5).GetComponent<UiSprite>()!;
-        b.FinaleMoon = Picture(b.PanelFinale, "Moon", SkyArt.MoonOf(Model.MoonPhase.Full), 0f, 430f, 620f, 620f, 8).SceneObject.Node;
+        b.FinaleMoonSprite = Picture(b.PanelFinale, "Moon", SkyArt.MoonOf(MoonPhase.Full), 0f, 430f, 620f, 620f, 8);
+        b.FinaleMoon = b.FinaleMoonSprite.SceneObject.Node;
         b.FinaleShadow = Picture(b.PanelFinale, "Shadow", "MoonEclipse", -900f, 430f, 620f, 620f, 9).SceneObject.Node;
         b.FinaleFlash = Picture(b.PanelFinale, "Flash", "GolemHighlight", 0f, 430f, 700f, 700f, 10);
 

@@ -22,6 +22,7 @@ public sealed class ChapterEndBinding
     public SceneObject PanelFinale = null!;
     public UiSprite FinaleVeil = null!;
     public SceneNode FinaleMoon = null!;
+    public UiSprite FinaleMoonSprite = null!;
     public SceneNode FinaleShadow = null!;
     public UiSprite FinaleFlash = null!;
     public Label FinaleTitle = null!;

@@ -64,6 +64,7 @@ public sealed class FinaleState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Moon.SceneObject.SetActive(false);
         root.Sky.ShowChapterOf(levels.Length - 1);
+        end.FinaleMoonSprite.Color = root.Sky.Shown.MoonTint;
         end.PanelFinale.SetActive(true);
         (stars, var most) = ChapterEnd.Stars(0, levels.Length);
         end.FinaleStars.Text = Localization.Format("Finale Stars", stars, most);
