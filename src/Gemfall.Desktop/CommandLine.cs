@@ -14,6 +14,7 @@ public static class CommandLine
     public static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Where saves, the log and analytics go (default: $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall)",
+        CustomParser = ParseDataDir,
     };
 
     public static readonly Option<string?> Lang = new("--lang")
@@ -221,6 +222,17 @@ public static class CommandLine
 
         r.AddError($"--chapter must be the number of a chapter of the map, 1 to {SelectChapterState.ChapterCount}, not '{text}'");
         return null;
+    }
+
+    private static string? ParseDataDir(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError("--data-dir needs a directory; an empty value names none");
+        }
+
+        return text;
     }
 
     private static string ParseAds(ArgumentResult r)

@@ -20,10 +20,10 @@ internal static class GameMenuBuilder
         return new Vector2(board.X * ppu, (board.Y - SceneBuilder.BoardCameraY) * ppu);
     }
 
-    public static GameMenuBinding Build(SceneObject ui)
+    public static GameMenuBinding Build(SceneObject ui, ItemSetup styles)
     {
         var b = new GameMenuBinding();
-        BuildHud(ui, b);
+        BuildHud(ui, b, styles);
         BuildPause(ui, b);
         BuildRestart(ui, b);
         BuildLose(ui, b);
@@ -32,7 +32,7 @@ internal static class GameMenuBuilder
         return b;
     }
 
-    private static void BuildHud(SceneObject ui, GameMenuBinding b)
+    private static void BuildHud(SceneObject ui, GameMenuBinding b, ItemSetup styles)
     {
         b.PanelGame = Node(ui, "Panel Game");
         b.ButtonPause = IconButton(b.PanelGame, "Button Pause", "ButtonPause", -430f, 840f, 140f).SceneObject;
@@ -82,11 +82,15 @@ internal static class GameMenuBuilder
         b.BlueGolemHighlight.SetActive(false);
         b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", "ButtonGolemGray", gray);
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
-        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f);
-        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f);
+        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f, GemsCharging(styles, ManaType.Gray));
+        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f, GemsCharging(styles, ManaType.Blue));
         b.LabelGrayMana = b.GrayGolemMeter.Number;
         b.LabelBlueMana = b.BlueGolemMeter.Number;
     }
+
+    /// <summary>The pictures of the gems that charge a golem, as the style table of the gems gives them.</summary>
+    private static string[] GemsCharging(ItemSetup styles, ManaType mana) =>
+        [.. styles.Items.Where(i => i.GameStyle == GameStyle.Gems && i.ManaType == mana).Select(i => i.Sprite)];
 
     private static void LabelPlate(SceneObject parent, string name, float x, float y)
     {
@@ -209,6 +213,9 @@ internal static class GameMenuBuilder
         var o = label.SceneObject;
         o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = OverlayTime, Curve = PopAndSwell });
         o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = OverlayTime, Curve = InHoldOut });
+
+        // A press that skips the show must be one made after the word came up, not the last swap's.
+        PressGate.Watch(o);
         return o;
     }
 

@@ -48,14 +48,6 @@ public sealed class LoseGameState : GameState
     /// <summary>The lose panel's account: why the level was lost.</summary>
     public static void Show(string reason) => MainModel.Instance!.Menu.GameMenu.LabelLoseReason.Text = reason;
 
-    public override void Destroy()
-    {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonLoseHelp);
-        Unbind(game.ButtonLoseRestart);
-        Unbind(game.ButtonLoseQuit);
-    }
-
     public override void OnBack() => OnQuitClicked(null);
 
     private void OnQuitClicked(SceneObject? clicked) =>
