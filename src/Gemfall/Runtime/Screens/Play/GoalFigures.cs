@@ -5,6 +5,9 @@ namespace Gemfall.Runtime;
 /// <summary>What the goal card tells of the field in play: its props, which field of how many, the swaps given (none without a limit) and the star limits.</summary>
 public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int? Swaps, int BestSwaps, int GoodSwaps)
 {
+    /// <summary>The second of three fields, with ice, locks and spiders: the panel gallery's figures.</summary>
+    public static readonly GoalFigures Sample = new(new PropTally(Block: 12, Lock: 6, Skull: 0, Spider: 3), Field: 2, FieldCount: 3, Swaps: 25, BestSwaps: 14, GoodSwaps: 19);
+
     public static GoalFigures Of(GameContext context) => new(
         PropTally.Of(context.Grid),
         GoalText.FieldIndex(context) + 1,
