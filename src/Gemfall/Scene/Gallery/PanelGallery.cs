@@ -19,6 +19,7 @@ public static class PanelGallery
         new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana")))),
         new("win", r => r.Menu.GameMenu.PanelWin, ShowWin),
         new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(GoalFigures.Sample)),
+        new("chapter-complete", r => r.Menu.ChapterEnd.PanelChapterComplete, _ => ChapterCompleteState.Show(chapter: 1, stars: 71, most: 90)),
         new("field-banner", r => r.Menu.Goal.Banner.SceneObject, r => r.Menu.Goal.Banner.Show(2, 3)),
         new("settings", r => r.Menu.Settings.PanelSettings, _ => SettingsState.UpdateInterface()),
         new("credits", r => r.Menu.Settings.PanelCredits, _ => { }),

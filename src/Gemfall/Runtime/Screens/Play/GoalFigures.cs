@@ -1,12 +1,16 @@
+using Gemfall.Engine;
 using Gemfall.Model;
 
 namespace Gemfall.Runtime;
 
-/// <summary>What the goal card tells of the field in play: its props, which field of how many, the swaps given (none without a limit) and the star limits.</summary>
-public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int? Swaps, int BestSwaps, int GoodSwaps)
+/// <summary>
+/// What the goal card tells of the field in play: its props, which field of how many, the swaps given
+/// (none without a limit) and the star limits, under a title in the words of its chapter's theme.
+/// </summary>
+public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int? Swaps, int BestSwaps, int GoodSwaps, string Title)
 {
-    /// <summary>The second of three fields, with ice, locks and spiders: the panel gallery's figures.</summary>
-    public static readonly GoalFigures Sample = new(new PropTally(Block: 12, Lock: 6, Skull: 0, Spider: 3), Field: 2, FieldCount: 3, Swaps: 25, BestSwaps: 14, GoodSwaps: 19);
+    /// <summary>The second of three fields, with ice, locks and spiders, in the language in use: the panel gallery's figures.</summary>
+    public static GoalFigures Sample => new(new PropTally(Block: 12, Lock: 6, Skull: 0, Spider: 3), Field: 2, FieldCount: 3, Swaps: 25, BestSwaps: 14, GoodSwaps: 19, Localization.Get("Goal Title"));
 
     public static GoalFigures Of(GameContext context) => new(
         PropTally.Of(context.Grid),
@@ -14,5 +18,6 @@ public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int
         context.FieldCount,
         context.IsSwapLimited ? context.Player.CurrentGame!.SwapLimit : null,
         context.BestSwapCount,
-        context.GoodSwapCount);
+        context.GoodSwapCount,
+        GoalCard.Title(context));
 }
