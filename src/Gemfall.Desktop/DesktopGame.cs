@@ -20,6 +20,7 @@ public static class DesktopGame
 
     public static int Run(DesktopOptions options, TextWriter error)
     {
+        using var signals = new QuitSignals();
         if (DataDirectory.Prepare(options.DataDirectory, out var dataDirectory) is { } problem)
         {
             error.WriteLine("gemfall: " + problem);
@@ -82,6 +83,7 @@ public static class DesktopGame
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
             var host = new GameHost(backend);
+            signals.Attach(host);
             if (backend is RaylibBackend screen)
             {
                 Platform.FullScreenQuery = () => screen.IsFullScreen;
@@ -128,7 +130,12 @@ public static class DesktopGame
                 }
             }
 
-            if (backend.CloseRequested)
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"Asked to end by {signal}: saving as the window's close button does");
+            }
+
+            if (host.CloseRequested)
             {
                 root.SaveBeforeQuit();
             }
