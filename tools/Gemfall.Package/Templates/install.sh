@@ -59,8 +59,9 @@ ln -sf "$app/gemfall" "$bin_home/gemfall"
 put "$bin_home/gemfall"
 
 # The menu runs the game by its full path: ~/.local/bin is not on every desktop session's PATH. In a
-# quoted Exec value a backslash, quote, backquote or dollar takes a backslash, doubled in the file.
-exec_path=$(printf '%s' "$bin_home/gemfall" | sed 's/[\\"`$]/\\\\&/g')
+# quoted Exec value a backslash, quote, backquote or dollar takes a backslash; then the file's own
+# escaping doubles every backslash.
+exec_path=$(printf '%s' "$bin_home/gemfall" | sed 's/[\\"`$]/\\&/g; s/\\/\\\\/g')
 desktop=$data_home/applications/$id.desktop
 while IFS= read -r line; do
   case $line in
