@@ -51,6 +51,13 @@ public static class CommandLine
         CustomParser = ParseSeconds,
     };
 
+    public static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed every random choice (the boards dealt, the effects) with this number, so that a run repeats (default with --fixed-dt: 1; else the clock)",
+        HelpName = "N",
+        CustomParser = ParseSeed,
+    };
+
     public static readonly Option<string?> Capture = new("--capture")
     {
         Description = "Write the last frame to this PNG file (needs a window)",
@@ -64,8 +71,8 @@ public static class CommandLine
 
     public static readonly Option<GalleryPage?> Gallery = new("--gallery")
     {
-        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default) or 'board' (a board of every gem, effect and prop)",
-        HelpName = "sheet|board",
+        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default), 'board' (a board of every gem, effect and prop) or 'panels' (every panel with sample figures, one after another; with --capture each is saved beside the file)",
+        HelpName = "sheet|board|panels",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = ParseGallery,
     };
@@ -96,6 +103,7 @@ public static class CommandLine
         root.Options.Add(Ads);
         root.Options.Add(Frames);
         root.Options.Add(FixedDt);
+        root.Options.Add(Seed);
         root.Options.Add(Capture);
         root.Options.Add(Headless);
         root.Options.Add(Window);
@@ -152,6 +160,7 @@ public static class CommandLine
         Ads = result.GetValue(Ads) == "on",
         Frames = result.GetValue(Frames),
         FixedDeltaTime = result.GetValue(FixedDt),
+        Seed = result.GetValue(Seed),
         CapturePath = result.GetValue(Capture),
         Headless = result.GetValue(Headless),
         Window = result.GetValue(Window) ?? new DesktopOptions().Window,
@@ -170,6 +179,18 @@ public static class CommandLine
         }
 
         r.AddError($"--frames must be a whole number of 1 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        r.AddError($"--seed must be a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
         return null;
     }
 
@@ -225,7 +246,7 @@ public static class CommandLine
             }
         }
 
-        r.AddError($"--gallery shows 'sheet' or 'board', not '{text}'");
+        r.AddError($"--gallery shows 'sheet', 'board' or 'panels', not '{text}'");
         return null;
     }
 

@@ -86,7 +86,11 @@ public class GameContext
     /// <summary>The colour groups in style-table order; random items are drawn from it.</summary>
     private readonly List<int> groupIds;
 
-    private readonly GameLevelModel levelModel;
+    /// <summary>The drawing the fields come from; null once a resumed game's own drawing is no longer in the game.</summary>
+    private GameLevelModel? levelModel;
+
+    /// <summary>The props of the board as a saved game brought it back.</summary>
+    private PropTally restoredTally;
 
     private readonly MatchThreeController matchThreeController;
 
@@ -99,6 +103,9 @@ public class GameContext
     private PlayerData? player;
 
     private MovementDetector? movementDetector;
+
+    /// <summary>The board's change count when the frame pacing last heard of it.</summary>
+    private int pacedVersion = -1;
 
     /// <summary>
     /// Keeps the rows of <paramref name="gameStyle"/> as lookup tables. Bad style data stops the level
@@ -164,11 +171,7 @@ public class GameContext
         GameStyle = setup.GameStyles.LastOrDefault(s => s.GameStyle == gameStyle)
             ?? throw new ArgumentException("no sounds for the style " + gameStyle);
 
-        IsSwapLimited = levelModel.SwapLimit > 0;
-        SwapCount = levelModel.SwapLimit;
-        BestSwapCount = levelModel.BestSwapLimit;
-        GoodSwapCount = levelModel.BestSwapLimit + ((levelModel.SwapLimit - levelModel.BestSwapLimit) * 60 / 100);
-        FieldCount = levelModel.Fields.Length;
+        KeepRules(LevelRules.Of(levelModel), levelModel);
     }
 
     /// <summary>
@@ -183,6 +186,27 @@ public class GameContext
         BlueGolem = new MonsterController(root.BlueGolem, EffectType.Vertical, ManaType.Blue, this);
         SafeChecks();
     }
+
+    /// <summary>
+    /// Plays by <paramref name="rules"/>, with the fields of <paramref name="drawing"/>, or with no more
+    /// fields than the board now holds when the drawing is gone.
+    /// </summary>
+    public void KeepRules(LevelRules rules, GameLevelModel? drawing)
+    {
+        levelModel = drawing;
+        IsSwapLimited = rules.SwapLimit > 0;
+        SwapCount = rules.SwapLimit;
+        BestSwapCount = rules.BestSwapLimit;
+        GoodSwapCount = rules.GoodSwapLimit;
+        FieldCount = rules.FieldCount;
+    }
+
+    /// <summary>
+    /// The props field <paramref name="index"/> was laid out with: from the drawing, or, where the
+    /// drawing is gone, those of the board as the saved game brought it back.
+    /// </summary>
+    public PropTally FieldTally(int index) =>
+        levelModel is not null && index < levelModel.Fields.Length ? PropTally.Of(levelModel.Fields[index].Field) : restoredTally;
 
     /// <summary>The match pass has work left from the player's last swap.</summary>
     public bool ActionsInProgress => matchThreeController.ActionsInProgress;
@@ -295,8 +319,6 @@ public class GameContext
     /// </summary>
     public void Update(float deltaTime, double time)
     {
-        // The board in play is drawn at the full rate, moving or not.
-        FramePacing.ReportMotion();
         matchThreeController.Update(deltaTime);
         var detector = MovementDetector;
         detector.Update(deltaTime);
@@ -321,6 +343,14 @@ public class GameContext
         if (Grid.IsReady && !detector.HasMoves && !detector.HolesDetected)
         {
             HandleNoMoves();
+        }
+
+        // A board where something moves is drawn at the full rate; a still one, waiting for the
+        // player to think, idles like a menu.
+        if (!Grid.IsReady || Grid.UpdateList.Count > 0 || Grid.WorldVersion != pacedVersion)
+        {
+            pacedVersion = Grid.WorldVersion;
+            FramePacing.ReportMotion();
         }
     }
 
@@ -451,7 +481,7 @@ public class GameContext
     public void GenerateProps(int index)
     {
         DestroyProps();
-        var field = levelModel.Fields[index].Field;
+        var field = levelModel!.Fields[index].Field;
         var any = false;
         for (var y = 0; y < Grid.Height; y++)
         {
@@ -496,6 +526,8 @@ public class GameContext
                 Grid.WorldVersion++;
             }
         }
+
+        restoredTally = PropTally.Of(Grid);
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public sealed class MainModel : Component
 
     public ItemSetup ItemSetup = null!;
     public GameMapModel Map = null!;
+
+    /// <summary>The level maps of earlier releases, newest first: a game they saved resumes on its own drawing.</summary>
+    public GameMapModel[] EarlierMaps = [];
     public Sounds Sounds = null!;
     public Camera MainCamera = null!;
     public Camera BackgroundCamera = null!;

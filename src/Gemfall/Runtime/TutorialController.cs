@@ -46,6 +46,9 @@ public abstract class TutorialController
         },
     };
 
+    /// <summary>The texts the lesson box can show, one per step.</summary>
+    public static IReadOnlyList<string> TextKeys => Steps.Values.SelectMany(steps => steps).Select(step => step.TextKey).ToArray();
+
     public static void RestartTutorial(GameContext context)
     {
         foreach (var type in TypesOf(context.LevelIndex))

@@ -23,12 +23,17 @@ internal static class GolemMeterBuilder
         var number = Text(count, gray ? "Label Gray Mana" : "Label Blue Mana", null, -58f, 0f, 44f, 110f, 12, colour);
         number.Alignment = TextAlignment.Right;
         number.Text = "0";
+        number.Shows = TextChoices.Number(full);
         var suffix = Text(count, "Full", null, 52f, -2f, 34f, 100f, 12, Shade.Hex("#B8A8E8"));
         suffix.Alignment = TextAlignment.Left;
         suffix.Text = "/" + full;
+        suffix.Shows = new TextChoices([], Texts: [suffix.Text]);
 
         var keyWords = gray ? "Golem Ready Gray" : "Golem Ready Blue";
-        var ready = Text(plate, "Label Ready", keyWords, 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680")).SceneObject;
+        var padWords = gray ? "Golem Ready Gray Pad" : "Golem Ready Blue Pad";
+        var readyLabel = Text(plate, "Label Ready", keyWords, 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680"));
+        readyLabel.Shows = new TextChoices([padWords]);
+        var ready = readyLabel.SceneObject;
 
         var note = Node(button, "Note", inwards * 90f, 190f);
         note.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 440f, Height = 156f, Depth = 46 });
@@ -47,7 +52,7 @@ internal static class GolemMeterBuilder
             Ready = ready,
             ReadyWords = ready.GetComponent<LocalizedLabel>()!,
             KeyWords = keyWords,
-            PadWords = gray ? "Golem Ready Gray Pad" : "Golem Ready Blue Pad",
+            PadWords = padWords,
             Note = note,
             Home = button.Node.LocalPosition,
         });

@@ -32,6 +32,7 @@ public static class SceneBuilder
         game.AddComponent(content.Map);
         main.ItemSetup = itemSetup;
         main.Map = content.Map;
+        main.EarlierMaps = content.EarlierMaps;
 
         BuildCameras(game, main);
         BuildBackground(game, main);

@@ -19,6 +19,7 @@ internal static class TutorialMenuBuilder
         box.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 960f, Height = 240f, Depth = 50 });
         b.Label = Text(box, "Label", null, 0f, 0f, 46f, 880f, 51);
         b.Label.Height = 200f;
+        b.Label.Shows = new TextChoices(TutorialController.TextKeys);
 
         var pointer = Node(b.TutorialRoot, "Pointer");
         pointer.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 150f, Height = 150f, Depth = 52 });

@@ -4,6 +4,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>The desktop gives start-up the two-letter language code a phone would give.</summary>
+[Collection(nameof(SystemLanguageTests))]
 public class SystemLanguageTests
 {
     /// <summary>Each system's own source, and the option over it: "-" is a variable not set.</summary>

@@ -11,6 +11,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Packaging;
 
 /// <summary>What each platform's archive holds and where, laid out from a stand-in build.</summary>
+[Collection(nameof(PackageLayoutTests))]
 public class PackageLayoutTests
 {
     [Theory]
@@ -148,7 +149,7 @@ internal static class Validator
         using var folder = new TempDirectory();
         var path = folder.File(fileName);
         File.WriteAllText(path, text);
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = ChildProcess.StartInfo(program);
         foreach (var a in arguments.Append(path))
         {
             start.ArgumentList.Add(a);

@@ -58,13 +58,20 @@ public class StartupTests
             return "ru";
         };
         Localization.Language = "Russian";
-
-        for (var i = 0; i < 600 && game.Root.State is not MainMenuState; i++)
+        StartupLimits.LanguageTimeoutMilliseconds = 100;
+        try
         {
-            game.RunFrames(1);
+            for (var i = 0; i < 600 && game.Root.State is not MainMenuState; i++)
+            {
+                game.RunFrames(1);
+            }
+        }
+        finally
+        {
+            StartupLimits.LanguageTimeoutMilliseconds = StartupLimits.DefaultLanguageTimeoutMilliseconds;
+            never.Set();
         }
 
-        never.Set();
         Assert.IsType<MainMenuState>(game.Root.State);
         Assert.Equal("English", Localization.Language);
         Assert.Single(game.Log.At(LogLevel.Warning), w => w.StartsWith("The device did not tell its language"));

@@ -25,19 +25,9 @@ public sealed class StatisticsState : GameState
         root.Menu.HideAll();
         b.PanelStatistics.SetActive(true);
         figures = PlayerFigures.Of(Persistence.Database.Player!, root.Map.Levels, MapMenuBinding.ButtonsPerChapter, SelectChapterState.ChapterCount);
-        b.LabelLevelsWon.Text = Localization.Format("Stat Of", figures.LevelsWon, figures.Levels);
-        b.LabelStars.Text = Localization.Format("Stat Of", figures.Stars, figures.MostStars);
-        b.LabelPlayTime.Text = PlayTime(figures.PlayTimeSeconds);
-        b.LabelWins.Text = StringPool.GetSimpleNumber(figures.Wins);
-        b.LabelLosses.Text = StringPool.GetSimpleNumber(figures.Losses);
-        b.LabelAverageSwaps.Text = figures.AverageSwaps is { } average ? OneDecimal(average) : "–";
+        ShowFigures(figures);
         for (var c = 0; c < b.ChapterBars.Length; c++)
         {
-            var most = figures.MostStarsPerChapter[c];
-            var share = most > 0 ? figures.StarsPerChapter[c] / (float)most : 0f;
-            b.ChapterFills[c].Height = (b.BarHeight - 12f) * share;
-            b.ChapterFills[c].SceneObject.SetActive(share > 0f);
-            b.ChapterStars[c].Text = StringPool.GetSimpleNumber(figures.StarsPerChapter[c]);
             var chapter = c;
             Bind(b.ChapterBars[c], clicked => ShowChapter(chapter, clicked is not null));
         }
@@ -59,6 +49,26 @@ public sealed class StatisticsState : GameState
 
     public override void OnBack() => OnCloseClicked(null);
 
+    /// <summary>The page's figures and its chart of stars per chapter.</summary>
+    public static void ShowFigures(PlayerFigures figures)
+    {
+        var b = MainModel.Instance!.Menu.Statistics;
+        b.LabelLevelsWon.Text = Localization.Format("Stat Of", figures.LevelsWon, figures.Levels);
+        b.LabelStars.Text = Localization.Format("Stat Of", figures.Stars, figures.MostStars);
+        b.LabelPlayTime.Text = PlayTime(figures.PlayTimeSeconds);
+        b.LabelWins.Text = StringPool.GetSimpleNumber(figures.Wins);
+        b.LabelLosses.Text = StringPool.GetSimpleNumber(figures.Losses);
+        b.LabelAverageSwaps.Text = figures.AverageSwaps is { } average ? OneDecimal(average) : "–";
+        for (var c = 0; c < b.ChapterBars.Length; c++)
+        {
+            var most = figures.MostStarsPerChapter[c];
+            var share = most > 0 ? figures.StarsPerChapter[c] / (float)most : 0f;
+            b.ChapterFills[c].Height = (b.BarHeight - 12f) * share;
+            b.ChapterFills[c].SceneObject.SetActive(share > 0f);
+            b.ChapterStars[c].Text = StringPool.GetSimpleNumber(figures.StarsPerChapter[c]);
+        }
+    }
+
     /// <summary>Hours and minutes, or minutes alone in the first hour.</summary>
     public static string PlayTime(double seconds)
     {
@@ -79,6 +89,12 @@ public sealed class StatisticsState : GameState
         }
 
         ShownChapter = chapter;
+        ShowChapterLevels(figures, chapter);
+    }
+
+    /// <summary>A chapter's levels with the fewest and the average swaps each was won with.</summary>
+    public static void ShowChapterLevels(PlayerFigures figures, int chapter)
+    {
         var b = MainModel.Instance!.Menu.Statistics;
         b.LabelChapterLevels.Text = Localization.Format("Stat Chapter Levels", chapter + 1);
         var first = chapter * MapMenuBinding.ButtonsPerChapter;

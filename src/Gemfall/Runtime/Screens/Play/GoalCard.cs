@@ -38,32 +38,39 @@ public sealed class GoalCard : Component
 
         shownFor = context;
         shownField = field;
-        Fill(context);
+        Show(GoalFigures.Of(context));
+    }
+
+    /// <summary>Puts the card up with these figures for its while.</summary>
+    public void Show(GoalFigures figures)
+    {
+        Fill(figures);
         timeLeft = ShowSeconds;
         SceneObject.SetActive(true);
     }
 
     /// <summary>Writes the card for the field in play: the props still on the board, the swaps and the star limits.</summary>
-    public void Fill(GameContext context)
+    public void Fill(GameContext context) => Fill(GoalFigures.Of(context));
+
+    public void Fill(GoalFigures figures)
     {
-        var tally = PropTally.Of(context.Grid);
-        GoalText.LayOut(Slots, tally, 210f);
+        GoalText.ShowKinds(Slots, figures.Props);
         for (var i = 0; i < Slots.Length; i++)
         {
-            var count = tally[PropTally.Kinds[i]];
+            var count = figures.Props[PropTally.Kinds[i]];
             Slots[i].Count.Text = StringPool.GetSimpleNumber(count);
             Slots[i].Name!.Text = Localization.Count(GoalText.NameKeyOf(PropTally.Kinds[i]), count);
         }
 
-        LabelField.SceneObject.SetActive(context.FieldCount > 1);
-        LabelField.Text = Localization.Format("Field Count", GoalText.FieldIndex(context) + 1, context.FieldCount);
-        RowBest.SetActive(context.IsSwapLimited);
-        RowGood.SetActive(context.IsSwapLimited);
-        if (context.IsSwapLimited)
+        LabelField.SceneObject.SetActive(figures.FieldCount > 1);
+        LabelField.Text = Localization.Format("Field Count", figures.Field, figures.FieldCount);
+        RowBest.SetActive(figures.Swaps is not null);
+        RowGood.SetActive(figures.Swaps is not null);
+        if (figures.Swaps is { } swaps)
         {
-            LabelSwaps.Text = Localization.Format("Goal Swaps", context.Player.CurrentGame!.SwapLimit);
-            LabelBest.Text = Localization.Count("Goal Stars", context.BestSwapCount);
-            LabelGood.Text = Localization.Count("Goal Stars", context.GoodSwapCount);
+            LabelSwaps.Text = Localization.Format("Goal Swaps", swaps);
+            LabelBest.Text = Localization.Count("Goal Stars", figures.BestSwaps);
+            LabelGood.Text = Localization.Count("Goal Stars", figures.GoodSwaps);
         }
         else
         {

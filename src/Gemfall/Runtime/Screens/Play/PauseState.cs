@@ -25,13 +25,7 @@ public sealed class PauseState : GameState
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
-        game.LabelPauseLevel.Text = Localization.Format("Level Number", context.LevelIndex + 1);
-        var best = SelectLevelState.StarsOf(context.LevelId);
-        for (var i = 0; i < game.PauseStars.Length; i++)
-        {
-            game.PauseStars[i].SpriteName = i < best ? "StarFull" : "StarEmpty";
-        }
-
+        Show(context.LevelIndex + 1, SelectLevelState.StarsOf(context.LevelId));
         Bind(game.ButtonPauseResume, OnResumeClicked);
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
@@ -39,6 +33,17 @@ public sealed class PauseState : GameState
         Bind(game.ButtonPauseSettings, OnSettingsClicked);
         input.SetInputState(new ResetInputState(input, context));
         context.SaveGame();
+    }
+
+    /// <summary>The pause panel's account: the level's number as its map button shows it, and the best stars won on it.</summary>
+    public static void Show(int levelNumber, int bestStars)
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        game.LabelPauseLevel.Text = Localization.Format("Level Number", levelNumber);
+        for (var i = 0; i < game.PauseStars.Length; i++)
+        {
+            game.PauseStars[i].SpriteName = i < bestStars ? "StarFull" : "StarEmpty";
+        }
     }
 
     public override void Update(float deltaTime)

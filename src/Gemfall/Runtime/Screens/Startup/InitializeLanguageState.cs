@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
@@ -42,7 +43,7 @@ public sealed class InitializeLanguageState : GameState
                         break;
                     }
 
-                    Log.Warning("The device did not tell its language within " + (StartupLimits.LanguageTimeoutMilliseconds / 1000) + " s; the game speaks English");
+                    Log.Warning("The device did not tell its language within " + (StartupLimits.LanguageTimeoutMilliseconds / 1000.0).ToString("0.#", CultureInfo.InvariantCulture) + " s; the game speaks English");
                     Localization.Language = Localization.DefaultLanguage;
                     return;
                 }
