@@ -55,11 +55,7 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-<<<<<<< HEAD
-        foreach (var option in new[] { "--data-dir <DIR>", "--lang <CODE>", "--level <N>", "--ads <on|off>", "--frames <N>", "--fixed-dt <SECONDS>", "--capture <FILE>", "--headless", "--window <WIDTHxHEIGHT>", "--gallery <sheet|board|panels>", "--screenshots" })
-=======
-        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--ads", "--frames", "--fixed-dt", "--seed", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
->>>>>>> main
+        foreach (var option in new[] { "--data-dir <DIR>", "--lang <CODE>", "--level <N>", "--ads <on|off>", "--frames <N>", "--fixed-dt <SECONDS>", "--seed <N>", "--capture <FILE>", "--headless", "--window <WIDTHxHEIGHT>", "--gallery <sheet|board|panels>", "--screenshots" })
         {
             Assert.Contains(option, output);
         }
