@@ -23,15 +23,19 @@ public static class DesktopGame
         using var signals = new QuitSignals();
         if (DataDirectory.Prepare(options.DataDirectory, out var dataDirectory) is { } problem)
         {
-            error.WriteLine("gemfall: " + problem);
-            return 2;
+            return Fail(options, error, problem, null);
         }
 
         using var instance = InstanceLock.TryTake(dataDirectory, out var locked, out var running);
+        if (instance is null && !running)
+        {
+            return Fail(options, error, locked!, dataDirectory);
+        }
+
         if (instance is null)
         {
             error.WriteLine("gemfall: " + locked);
-            return running ? AlreadyRunningExitCode : 2;
+            return AlreadyRunningExitCode;
         }
 
         // Opening a window without a display would kill the process inside the native library.
@@ -43,8 +47,7 @@ public static class DesktopGame
 
         if (!options.Headless && DisplayProbe.OpenGlProblem() is { } openGl)
         {
-            error.WriteLine("gemfall: " + openGl);
-            return 2;
+            return Fail(options, error, openGl, dataDirectory);
         }
 
         FileLogSink file;
@@ -54,8 +57,7 @@ public static class DesktopGame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"gemfall: cannot write the log file in {dataDirectory} ({e.Message.TrimEnd('.')}); choose another directory with --data-dir");
-            return 2;
+            return Fail(options, error, $"cannot write the log file in {dataDirectory} ({e.Message.TrimEnd('.')}); choose another directory with --data-dir", null);
         }
 
         using var fileSink = file;
@@ -63,6 +65,8 @@ public static class DesktopGame
         Log.AddSink(console);
         Log.AddSink(file);
         IHostBackend? backend = null;
+        string? failure;
+        int failed;
         try
         {
             Analytics.FilePath = Path.Combine(dataDirectory, AnalyticsFileName);
@@ -175,17 +179,53 @@ public static class DesktopGame
         catch (ContentException e)
         {
             Log.Error("Bad content: " + e.Message);
-            return 1;
+            (failure, failed) = ("a content file is broken: " + e.Message, 1);
+        }
+        catch (DllNotFoundException e) when (e.Message.Contains("raylib", StringComparison.OrdinalIgnoreCase))
+        {
+            failure = NativeLibraryProblem.Explain(e);
+            file.Write(LogLevel.Error, "The graphics library did not load: " + e);
+            error.WriteLine("gemfall: " + failure);
+            failed = 2;
         }
         catch (Exception e)
         {
-            return StopOnUnexpectedError(e, file, error);
+            failed = StopOnUnexpectedError(e, file, error);
+            failure = $"it stopped on an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")})";
         }
         finally
         {
             (backend as IDisposable)?.Dispose();
             Log.RemoveSink(file);
             Log.RemoveSink(console);
+        }
+
+        // The game's window is closed by now, so the notice can open one of its own.
+        Notify(options, failure, file.Path);
+        return failed;
+    }
+
+    /// <summary>The game cannot start: stderr says why, and in a session of play the player sees it too, with the log.</summary>
+    private static int Fail(DesktopOptions options, TextWriter error, string problem, string? dataDirectory)
+    {
+        error.WriteLine("gemfall: " + problem);
+        if (RemembersWindow(options))
+        {
+            Notify(options, problem, FailureLog.Write(problem, dataDirectory));
+        }
+
+        return 2;
+    }
+
+    /// <summary>
+    /// A player who started the game from a menu has no console: in a session of play a failure shows
+    /// in a window or dialog as well. Scripted and headless runs keep to stderr and the log.
+    /// </summary>
+    private static void Notify(DesktopOptions options, string problem, string? logPath)
+    {
+        if (RemembersWindow(options))
+        {
+            FailureNotice.Show(problem, logPath);
         }
     }
 

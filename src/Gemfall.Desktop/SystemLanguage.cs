@@ -1,3 +1,5 @@
+using Gemfall.Engine;
+
 namespace Gemfall.Desktop;
 
 /// <summary>
@@ -11,26 +13,15 @@ public static class SystemLanguage
 {
     private static readonly string[] LocaleVariables = { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" };
 
-    /// <summary>The kinds of desktop whose language is read in a way of its own.</summary>
-    public enum Desktop
-    {
-        Unix,
-        Windows,
-        MacOS,
-    }
-
-    public static Desktop Current =>
-        OperatingSystem.IsWindows() ? Desktop.Windows : OperatingSystem.IsMacOS() ? Desktop.MacOS : Desktop.Unix;
-
     /// <summary><paramref name="userLanguage"/> is what Windows or macOS says the user reads (a name such as "de-DE"), or null.</summary>
-    public static string Detect(string? option, Desktop desktop, Func<string, string?> environment, Func<string?> userLanguage)
+    public static string Detect(string? option, DesktopSystem desktop, Func<string, string?> environment, Func<string?> userLanguage)
     {
         if (!string.IsNullOrWhiteSpace(option))
         {
             return Reduce(option);
         }
 
-        if (desktop != Desktop.Unix)
+        if (desktop != DesktopSystem.Linux)
         {
             return userLanguage() is { Length: > 0 } name ? Reduce(name) : "en";
         }
@@ -49,7 +40,7 @@ public static class SystemLanguage
     }
 
     public static string Detect(string? option) =>
-        Detect(option, Current, Environment.GetEnvironmentVariable, UserLanguage);
+        Detect(option, UserDirectories.CurrentSystem, Environment.GetEnvironmentVariable, UserLanguage);
 
     private static string? UserLanguage() =>
         OperatingSystem.IsWindows() ? WindowsLanguage.UserInterfaceLanguage()

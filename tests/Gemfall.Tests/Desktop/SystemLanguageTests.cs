@@ -1,4 +1,5 @@
 using Gemfall.Desktop;
+using Gemfall.Engine;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;
@@ -9,16 +10,16 @@ public class SystemLanguageTests
 {
     /// <summary>Each system's own source, and the option over it: "-" is a variable not set.</summary>
     [Theory]
-    [InlineData("Unix", null, "-", "-", "-", "ru_RU.UTF-8", null, "ru")]
-    [InlineData("Unix", null, "de_DE:en", "fr_FR.UTF-8", "-", "ru_RU", null, "de")]
-    [InlineData("Unix", null, ":pt_BR:pt", "-", "-", "ru_RU", null, "pt")]
-    [InlineData("Unix", null, "", "de_DE.UTF-8", "fr_FR", "ru_RU", null, "de")]
-    [InlineData("Unix", null, "-", "", "pt_BR@euro", "ru_RU", null, "pt")]
-    [InlineData("Unix", null, "-", "C", "-", "ru_RU.UTF-8", null, "en")]
-    [InlineData("Unix", null, "-", "-", "-", "POSIX", null, "en")]
-    [InlineData("Unix", null, "-", "-", "-", "C.UTF-8", null, "en")]
-    [InlineData("Unix", null, "-", "-", "-", "-", "it-IT", "en")]
-    [InlineData("Unix", "pt-BR", "ru", "de_DE", "-", "-", null, "pt")]
+    [InlineData("Linux", null, "-", "-", "-", "ru_RU.UTF-8", null, "ru")]
+    [InlineData("Linux", null, "de_DE:en", "fr_FR.UTF-8", "-", "ru_RU", null, "de")]
+    [InlineData("Linux", null, ":pt_BR:pt", "-", "-", "ru_RU", null, "pt")]
+    [InlineData("Linux", null, "", "de_DE.UTF-8", "fr_FR", "ru_RU", null, "de")]
+    [InlineData("Linux", null, "-", "", "pt_BR@euro", "ru_RU", null, "pt")]
+    [InlineData("Linux", null, "-", "C", "-", "ru_RU.UTF-8", null, "en")]
+    [InlineData("Linux", null, "-", "-", "-", "POSIX", null, "en")]
+    [InlineData("Linux", null, "-", "-", "-", "C.UTF-8", null, "en")]
+    [InlineData("Linux", null, "-", "-", "-", "-", "it-IT", "en")]
+    [InlineData("Linux", "pt-BR", "ru", "de_DE", "-", "-", null, "pt")]
     [InlineData("Windows", null, "-", "-", "-", "-", "de-DE", "de")]
     [InlineData("Windows", null, "ru", "ru_RU", "ru_RU", "ru_RU", "it-IT", "it")]
     [InlineData("Windows", null, "-", "-", "-", "-", null, "en")]
@@ -32,7 +33,7 @@ public class SystemLanguageTests
     {
         var environment = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
 
-        var code = SystemLanguage.Detect(option, Enum.Parse<SystemLanguage.Desktop>(desktop), name => environment[name] is "-" ? null : environment[name], () => userLanguage);
+        var code = SystemLanguage.Detect(option, Enum.Parse<DesktopSystem>(desktop), name => environment[name] is "-" ? null : environment[name], () => userLanguage);
 
         Assert.Equal(expected, code);
     }
