@@ -34,6 +34,8 @@ public static class DesktopGame
 
         if (instance is null)
         {
+            // The player most likely lost the window they have: it comes to the front.
+            FrontRequests.Send(dataDirectory);
             error.WriteLine("gemfall: " + locked);
             return AlreadyRunningExitCode;
         }
@@ -65,6 +67,7 @@ public static class DesktopGame
         Log.AddSink(console);
         Log.AddSink(file);
         IHostBackend? backend = null;
+        FrontRequests? front = null;
         string? failure;
         int failed;
         try
@@ -101,6 +104,11 @@ public static class DesktopGame
 
             Platform.UrlOpener = StoreLinksOnTheWeb(Platform.UrlOpener);
             var root = GameBootstrap.Start(host);
+            if (backend is RaylibBackend shown)
+            {
+                front = new FrontRequests(dataDirectory);
+                root.SceneObject.AddComponent(new WindowToFront(front, shown));
+            }
 
             // Only a session of play keeps its settings, beside the window's.
             if (remembers)
@@ -195,6 +203,7 @@ public static class DesktopGame
         }
         finally
         {
+            front?.Dispose();
             (backend as IDisposable)?.Dispose();
             Log.RemoveSink(file);
             Log.RemoveSink(console);
