@@ -67,7 +67,21 @@ public static class FailureWindow
         return true;
     }
 
-    private static bool Dismissed(Rectangle button) =>
-        RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsKeyPressed(KeyboardKey.KpEnter)
-        || (RL.IsMouseButtonReleased(MouseButton.Left) && RL.CheckCollisionPointRec(RL.GetMousePosition(), button));
+    /// <summary>
+    /// Keys are read from the queue, which keeps a press and its release that came within one poll (a
+    /// tap on a slow frame, a scripted key) that the key state would miss.
+    /// </summary>
+    private static bool Dismissed(Rectangle button)
+    {
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (key is KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Escape or KeyboardKey.Space)
+            {
+                return true;
+            }
+        }
+
+        return (RL.IsMouseButtonPressed(MouseButton.Left) || RL.IsMouseButtonReleased(MouseButton.Left))
+            && RL.CheckCollisionPointRec(RL.GetMousePosition(), button);
+    }
 }

@@ -64,16 +64,10 @@ public class FailureNoticeTests
             xdotool key --window $W Return
             wait $game
             """;
-        var (code, output) = WindowRunner.RunOnScreen(
-            ["bash", "-c", script],
-            null,
-            new Dictionary<string, string>
+        var (code, output) = WindowRunner.RunScript(script, scratch.File("a file/data"), new Dictionary<string, string>
             {
-                ["GAME"] = Path.Combine(AppContext.BaseDirectory, "gemfall.dll"),
-                ["DATA"] = scratch.File("a file/data"),
                 ["OUT"] = scratch.File("output"),
                 ["XDG_CACHE_HOME"] = scratch.File("cache"),
-                ["XDG_CONFIG_HOME"] = scratch.File("config"),
             });
 
         var printed = File.Exists(scratch.File("output")) ? File.ReadAllText(scratch.File("output")) : "";

@@ -36,16 +36,7 @@ public class FrontRequestTests
             kill -TERM $game
             wait $game
             """;
-        var (code, output) = WindowRunner.RunOnScreen(
-            ["bash", "-c", script],
-            null,
-            new Dictionary<string, string>
-            {
-                ["GAME"] = Path.Combine(AppContext.BaseDirectory, "gemfall.dll"),
-                ["DATA"] = data.Path,
-                ["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache"),
-                ["XDG_CONFIG_HOME"] = data.File("config"),
-            });
+        var (code, output) = WindowRunner.RunScript(script, data.Path);
         var said = output.Split('\n').Where(l => l.Contains(' ')).Select(l => l.Split(' ', 2)).Where(p => p[0] is "before" or "second" or "game" or "after" or "top")
             .ToDictionary(p => p[0], p => p[1].Trim());
 

@@ -53,16 +53,7 @@ public class QuitSignalTests
             kill -TERM $game
             wait $game
             """;
-        var (code, output) = WindowRunner.RunOnScreen(
-            ["bash", "-c", script],
-            null,
-            new Dictionary<string, string>
-            {
-                ["GAME"] = Path.Combine(AppContext.BaseDirectory, "gemfall.dll"),
-                ["DATA"] = data.Path,
-                ["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache"),
-                ["XDG_CONFIG_HOME"] = data.File("config"),
-            });
+        var (code, output) = WindowRunner.RunScript(script, data.Path);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("Asked to end by SIGTERM", output);
