@@ -14,6 +14,7 @@ public static class CommandLine
     {
         Description = "Where saves, the log and analytics go (default: on Linux $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall, on Windows %APPDATA%\\Gemfall, on macOS ~/Library/Application Support/Gemfall)",
         HelpName = "DIR",
+        CustomParser = ParseDataDir,
     };
 
     public static readonly Option<string?> Lang = new("--lang")
@@ -204,6 +205,17 @@ public static class CommandLine
 
         r.AddError($"--level must be the number on a level's map button, 1 or more, not '{text}'");
         return null;
+    }
+
+    private static string? ParseDataDir(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError("--data-dir needs a directory; an empty value names none");
+        }
+
+        return text;
     }
 
     private static string ParseAds(ArgumentResult r)

@@ -11,7 +11,7 @@ internal static class FailureLog
     /// <summary>The path written to, or null when no log could be written anywhere.</summary>
     public static string? Write(string problem, string? dataDirectory)
     {
-        var places = new[] { dataDirectory, UserDirectories.OfCurrentUser().Cache }.OfType<string>().Where(d => d.Length > 0);
+        var places = new[] { dataDirectory, UserDirectories.OfCurrentUser()?.Cache }.OfType<string>().Where(d => d.Length > 0);
         foreach (var directory in places)
         {
             var path = Path.Combine(directory, DesktopGame.LogFileName);

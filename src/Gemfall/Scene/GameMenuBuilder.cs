@@ -20,10 +20,10 @@ internal static class GameMenuBuilder
         return new Vector2(board.X * ppu, (board.Y - SceneBuilder.BoardCameraY) * ppu);
     }
 
-    public static GameMenuBinding Build(SceneObject ui)
+    public static GameMenuBinding Build(SceneObject ui, ItemSetup styles)
     {
         var b = new GameMenuBinding();
-        BuildHud(ui, b);
+        BuildHud(ui, b, styles);
         BuildPause(ui, b);
         BuildRestart(ui, b);
         BuildLose(ui, b);
@@ -32,7 +32,7 @@ internal static class GameMenuBuilder
         return b;
     }
 
-    private static void BuildHud(SceneObject ui, GameMenuBinding b)
+    private static void BuildHud(SceneObject ui, GameMenuBinding b, ItemSetup styles)
     {
         b.PanelGame = Node(ui, "Panel Game");
         b.ButtonPause = IconButton(b.PanelGame, "Button Pause", "ButtonPause", -430f, 840f, 140f).SceneObject;
@@ -82,11 +82,15 @@ internal static class GameMenuBuilder
         b.BlueGolemHighlight.SetActive(false);
         b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", "ButtonGolemGray", gray);
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
-        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f);
-        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f);
+        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f, GemsCharging(styles, ManaType.Gray));
+        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f, GemsCharging(styles, ManaType.Blue));
         b.LabelGrayMana = b.GrayGolemMeter.Number;
         b.LabelBlueMana = b.BlueGolemMeter.Number;
     }
+
+    /// <summary>The pictures of the gems that charge a golem, as the style table of the gems gives them.</summary>
+    private static string[] GemsCharging(ItemSetup styles, ManaType mana) =>
+        [.. styles.Items.Where(i => i.GameStyle == GameStyle.Gems && i.ManaType == mana).Select(i => i.Sprite)];
 
     private static void LabelPlate(SceneObject parent, string name, float x, float y)
     {
@@ -116,7 +120,7 @@ internal static class GameMenuBuilder
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
         var frame = PanelFrame(b.PanelPause, "Frame", "Pause");
-        b.LabelPauseLevel = Text(frame, "Label Level", new TextChoices(["Level Number"], LevelNumbers), 52f, 700f);
+        b.LabelPauseLevel = Line<PauseFigures>(frame, "Label Level", new(["Level Number"], LevelNumbers), f => Localization.Format("Level Number", f.LevelNumber), 52f, 700f);
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonPauseResume = Button(buttons, "Button Pause Resume", "Resume");
         b.ButtonPauseRestart = Button(buttons, "Button Pause Restart", "Restart", 560f, "ButtonSecondary");
@@ -150,7 +154,7 @@ internal static class GameMenuBuilder
         Veil(b.PanelLose, "Veil");
         var frame = PanelFrame(b.PanelLose, "Frame", "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 190f, 190f);
-        b.LabelLoseReason = Text(frame, "Label Lose Reason", new TextChoices(["Lose Mana"]), 52f, 740f);
+        b.LabelLoseReason = Line<LoseFigures>(frame, "Label Lose Reason", new(["Lose Mana"]), f => f.Reason, 52f, 740f);
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
         b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");
@@ -175,9 +179,18 @@ internal static class GameMenuBuilder
 
         // What the win took against the star limits, and a best beaten.
         var account = Column(frame, "Account", 6f);
-        b.LabelWinSwaps = Text(account, "Label Win Swaps", new TextChoices(["Win Swaps"], SwapNumbers), 46f, 800f, 12, Rgba.White);
-        b.LabelWinLimits = Text(account, "Label Win Limits", new TextChoices(["Win Limits"], SwapNumbers), 32f, 840f);
-        b.LabelWinBest = Text(account, "Label Win Best", new TextChoices(["Win Best Stars", "Win Best Swaps"], SwapNumbers), 38f, 800f, 12, Shade.Hex("#FFE680"));
+        b.LabelWinSwaps = Line<WinFigures>(
+            account, "Label Win Swaps", new(["Win Swaps"], SwapNumbers), f => f.SwapsUsed is { } used ? Localization.Format("Win Swaps", used, f.SwapLimit) : null, 46f, 800f, Rgba.White);
+        b.LabelWinLimits = Line<WinFigures>(
+            account, "Label Win Limits", new(["Win Limits"], SwapNumbers), f => f.SwapsUsed is null ? null : Localization.Format("Win Limits", f.BestSwaps, f.GoodSwaps), 32f, 840f);
+        b.LabelWinBest = Line<WinFigures>(
+            account,
+            "Label Win Best",
+            new(["Win Best Stars", "Win Best Swaps"], SwapNumbers),
+            f => f.NewBestStars is { } stars ? Localization.Count("Win Best Stars", stars) : f.FewestBeaten is { } fewest ? Localization.Count("Win Best Swaps", fewest) : null,
+            38f,
+            800f,
+            Shade.Hex("#FFE680"));
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonWinContinue = Button(buttons, "Button Win Continue", "Continue");
         b.ButtonWinRestart = Button(buttons, "Button Win Restart", "Replay", 560f, "ButtonSecondary");
@@ -209,6 +222,9 @@ internal static class GameMenuBuilder
         var o = label.SceneObject;
         o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = OverlayTime, Curve = PopAndSwell });
         o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = OverlayTime, Curve = InHoldOut });
+
+        // A press that skips the show must be one made after the word came up, not the last swap's.
+        PressGate.Watch(o);
         return o;
     }
 

@@ -42,6 +42,7 @@ internal static class UiFactory
         panel.AddComponent(new UiCollider());
         panel.AddComponent(new PanelIntro());
         panel.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = PanelGap, Padding = PanelPadding });
+        PressGate.Watch(panel);
         if (titleKey is not null)
         {
             Title(panel, titleKey, 0f, 84f, depth + 2).Width = TitleWidth;
@@ -127,6 +128,14 @@ internal static class UiFactory
     {
         var label = Text(parent, name, null, 0f, 0f, size, width, depth, colour);
         label.Shows = shows;
+        return label;
+    }
+
+    /// <summary>A line of a panel that writes itself from the panel's figures (<see cref="FigureText{T}"/>).</summary>
+    public static Label Line<T>(SceneObject parent, string name, TextChoices shows, Func<T, string?> write, float size, float width, Rgba? colour = null)
+    {
+        var label = Text(parent, name, shows, size, width, 12, colour);
+        label.SceneObject.AddComponent(new FigureText<T> { Write = write });
         return label;
     }
 
