@@ -32,6 +32,11 @@ public abstract class GameState : GenericState
     {
     }
 
+    /// <summary>The sound was switched from elsewhere (the M key): a screen that shows it shows it again.</summary>
+    public virtual void OnSoundChanged()
+    {
+    }
+
     /// <summary>The window lost the focus or was minimised.</summary>
     public virtual void OnFocusLost()
     {

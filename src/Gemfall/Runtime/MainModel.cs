@@ -118,6 +118,13 @@ public sealed class MainModel : Component
             state.OnBack();
         }
 
+        // M silences everything, or brings it all back, on every screen.
+        if (Input.GetKeyDown(Key.M) && state is not null)
+        {
+            SoundControl.ToggleAll();
+            state.OnSoundChanged();
+        }
+
         FocusNavigator.Enabled = state?.UsesFocusNavigation ?? false;
         FocusNavigator.Preferred = state?.FirstFocus;
 

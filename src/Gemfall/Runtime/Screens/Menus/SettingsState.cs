@@ -72,6 +72,8 @@ public sealed class SettingsState : GameState
 
     public override void OnBack() => OnCloseClicked(null);
 
+    public override void OnSoundChanged() => UpdateInterface();
+
     public override void OnQuitting()
     {
         Settings.Save();
@@ -83,8 +85,8 @@ public sealed class SettingsState : GameState
     {
         var b = MainModel.Instance!.Menu.Settings;
         var settings = Settings.Current;
-        b.SliderSound.Show(settings.SoundVolume);
-        b.SliderMusic.Show(settings.MusicVolume);
+        b.SliderSound.Show(settings.SoundVolume, !SoundControl.IsOn(SoundKind.Effects));
+        b.SliderMusic.Show(settings.MusicVolume, !SoundControl.IsOn(SoundKind.Music));
         b.LabelLanguage.Text = (Languages.Named(Localization.Language) ?? Languages.English).NativeName;
         b.LabelFullScreen.Text = Localization.Get(Platform.FullScreen ? "Full Screen On" : "Full Screen Off");
         b.LabelHints.Text = Localization.Get(Persistence.Database.Player!.HintsOn ? "Hints On" : "Hints Off");
@@ -93,12 +95,25 @@ public sealed class SettingsState : GameState
 
     private void Nudge(VolumeSlider slider, float by)
     {
-        var settings = Settings.Current;
-        var now = slider == MainModel.Instance!.Menu.Settings.SliderSound ? settings.SoundVolume : settings.MusicVolume;
-        Set(slider, MathF.Round((now + by) * 10f) / 10f);
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        // Up on a muted sound brings it back at its volume; from silence it goes one step up.
+        var kind = KindOf(slider);
+        if (by > 0f && !SoundControl.IsOn(kind) && SoundControl.Volume(kind) > 0f)
+        {
+            SoundControl.Toggle(kind);
+            Heard(kind);
+            slider.Show(SoundControl.Volume(kind), muted: false);
+            return;
+        }
+
+        Set(slider, MathF.Round((SoundControl.Volume(kind) + by) * 10f) / 10f);
     }
 
-    /// <summary>The sound's volume is heard at once by a click at the new level; the music plays on at its own.</summary>
+    /// <summary>A new volume, shown at once; one turned up brings a muted sound back.</summary>
     private void Set(VolumeSlider slider, float value)
     {
         if (ignoreEvents)
@@ -106,27 +121,29 @@ public sealed class SettingsState : GameState
             return;
         }
 
+        var kind = KindOf(slider);
         value = Math.Clamp(value, 0f, 1f);
-        var settings = Settings.Current;
-        var sound = slider == MainModel.Instance!.Menu.Settings.SliderSound;
-        var before = sound ? settings.SoundVolume : settings.MusicVolume;
-        if (MathF.Abs(before - value) < 0.005f)
+        if (MathF.Abs(SoundControl.Volume(kind) - value) < 0.005f)
         {
             return;
         }
 
-        if (sound)
+        SoundControl.SetVolume(kind, value);
+        Heard(kind);
+        slider.Show(value, !SoundControl.IsOn(kind));
+    }
+
+    /// <summary>The sound's volume is heard at once by a click at the new level; the music plays on at its own.</summary>
+    private void Heard(SoundKind kind)
+    {
+        if (kind == SoundKind.Effects)
         {
-            settings.SoundVolume = value;
             PlayButtonSound();
         }
-        else
-        {
-            settings.MusicVolume = value;
-        }
-
-        slider.Show(value);
     }
+
+    private static SoundKind KindOf(VolumeSlider slider) =>
+        slider == MainModel.Instance!.Menu.Settings.SliderSound ? SoundKind.Effects : SoundKind.Music;
 
     /// <summary>The next of the game's languages, at once on every label.</summary>
     private void OnLanguageClicked(SceneObject? clicked)
