@@ -32,6 +32,7 @@ public sealed class MainMenuState : GameState
         Bind(menu.ButtonRate, OnRateClicked);
         Bind(menu.ButtonHints, OnHintsClicked);
         menu.ButtonTwitter?.SetActive(false);
+        menu.PanelLinkNote.SetActive(false);
         UpdateInterface();
     }
 
@@ -40,6 +41,14 @@ public sealed class MainMenuState : GameState
         if (Input.GetButtonDown(ControllerButton.Button7))
         {
             OnPlayClicked(null);
+        }
+
+        // Where nothing could open the store page, the player is told so and given its address.
+        if (Platform.TakeUnopenedUrl() is { } url)
+        {
+            var menu = MainMenu;
+            menu.LabelLinkAddress.Text = url;
+            menu.PanelLinkNote.SetActive(true);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class SettingsState : GameState
 {
     private readonly Func<GameState> back;
     private readonly GameContext? context;
+    private static bool shownFullScreen;
     private VolumeSlider? dragged;
 
     /// <summary><paramref name="context"/> is the level paused under the settings, saved if the game quits here.</summary>
@@ -47,6 +48,13 @@ public sealed class SettingsState : GameState
     public override void Update(float deltaTime)
     {
         var b = MainModel.Instance!.Menu.Settings;
+
+        // F11 and Alt+Enter switch full screen behind the screen's back: its caption follows.
+        if (Platform.FullScreen != shownFullScreen)
+        {
+            UpdateInterface();
+        }
+
         var camera = MainModel.Instance.InterfaceCamera;
         for (var i = 0; i < Input.TouchCount; i++)
         {
@@ -88,7 +96,8 @@ public sealed class SettingsState : GameState
         b.SliderSound.Show(settings.SoundVolume, !SoundControl.IsOn(SoundKind.Effects));
         b.SliderMusic.Show(settings.MusicVolume, !SoundControl.IsOn(SoundKind.Music));
         b.LabelLanguage.Text = (Languages.Named(Localization.Language) ?? Languages.English).NativeName;
-        b.LabelFullScreen.Text = Localization.Get(Platform.FullScreen ? "Full Screen On" : "Full Screen Off");
+        shownFullScreen = Platform.FullScreen;
+        b.LabelFullScreen.Text = Localization.Get(shownFullScreen ? "Full Screen On" : "Full Screen Off");
         b.LabelHints.Text = Localization.Get(Persistence.Database.Player!.HintsOn ? "Hints On" : "Hints Off");
         b.LabelMotion.Text = Localization.Get(settings.ReducedMotion ? "Reduced Motion On" : "Reduced Motion Off");
     }
@@ -145,21 +154,9 @@ public sealed class SettingsState : GameState
     private static SoundKind KindOf(VolumeSlider slider) =>
         slider == MainModel.Instance!.Menu.Settings.SliderSound ? SoundKind.Effects : SoundKind.Music;
 
-    /// <summary>The next of the game's languages, at once on every label.</summary>
-    private void OnLanguageClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
-
-        PlayButtonSound();
-        var languages = Languages.All.Select(l => l.Name).ToList();
-        var next = languages[(languages.IndexOf(Localization.Language) + 1) % languages.Count];
-        Localization.Language = next;
-        Settings.Current.Language = next;
-        UpdateInterface();
-    }
+    /// <summary>The list of the languages, each under its own name.</summary>
+    private void OnLanguageClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new LanguageState(new SettingsState(back, context)));
 
     private void OnFullScreenClicked(SceneObject? clicked) => Toggle(() => Platform.FullScreen = !Platform.FullScreen);
 
