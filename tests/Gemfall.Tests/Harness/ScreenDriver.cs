@@ -244,6 +244,13 @@ public sealed class ScreenDriver : IDisposable
         Game.RunFrames(2);
     }
 
+    /// <summary>A player who has won every level before this one, so that it is open and winning it opens the next.</summary>
+    public void OpenUpTo(int levelIndex)
+    {
+        Player.LevelUnlocked = Math.Max(Player.LevelUnlocked, Root.Map.Levels[levelIndex - 1].LevelNumber);
+        Persistence.SaveDatabase();
+    }
+
     /// <summary>The player's database turns interstitials off, so that leaving a level never waits behind an ad.</summary>
     public void NoInterstitials()
     {

@@ -80,6 +80,8 @@ public sealed class SettingsState : GameState
 
     public override void OnBack() => OnCloseClicked(null);
 
+    public override SceneObject? MainAction => MainModel.Instance!.Menu.Settings.ButtonClose;
+
     public override void OnSoundChanged() => UpdateInterface();
 
     public override void OnQuitting()
