@@ -19,6 +19,7 @@ public sealed class MainMenuState : GameState
         root.Menu.HideAll();
         root.PlayField.SetActive(false);
         root.MoonEclipse.SceneObject.SetActive(false);
+        root.Sky.ShowNight();
         menu.Panel.SetActive(true);
 
         Bind(menu.ButtonPlay, OnPlayClicked);
@@ -33,7 +34,25 @@ public sealed class MainMenuState : GameState
         Bind(menu.ButtonHints, OnHintsClicked);
         menu.ButtonTwitter?.SetActive(false);
         menu.PanelLinkNote.SetActive(false);
+        ShowSaveNotice(menu.LabelSaveNotice);
         UpdateInterface();
+    }
+
+    /// <summary>Tells the player, the first time the menu shows, that the saves were damaged and what came of it.</summary>
+    private static void ShowSaveNotice(Label notice)
+    {
+        _ = Persistence.Database;
+        var key = Persistence.TakeRecoveryNotice() switch
+        {
+            SaveRecovery.FromBackup => "Save Restored",
+            SaveRecovery.Lost => "Save Lost",
+            _ => null,
+        };
+        notice.SceneObject.SetActive(key is not null);
+        if (key is not null)
+        {
+            notice.Text = Localization.Get(key);
+        }
     }
 
     public override void Update(float deltaTime)
@@ -49,6 +68,9 @@ public sealed class MainMenuState : GameState
             var menu = MainMenu;
             menu.LabelLinkAddress.Text = url;
             menu.PanelLinkNote.SetActive(true);
+
+            // It stands where a notice about the save would: the newer word takes the place.
+            menu.LabelSaveNotice.SceneObject.SetActive(false);
         }
     }
 

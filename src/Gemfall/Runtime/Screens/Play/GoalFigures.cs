@@ -2,8 +2,11 @@ using Gemfall.Model;
 
 namespace Gemfall.Runtime;
 
-/// <summary>What the goal card tells of the field in play: its props, which field of how many, the swaps given (none without a limit) and the star limits.</summary>
-public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int? Swaps, int BestSwaps, int GoodSwaps)
+/// <summary>
+/// What the goal card tells of the field in play: its props, which field of how many, the swaps given
+/// (none without a limit) and the star limits, under a title in the words of its chapter's theme.
+/// </summary>
+public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int? Swaps, int BestSwaps, int GoodSwaps, string Title)
 {
     public static GoalFigures Of(GameContext context) => new(
         PropTally.Of(context.Grid),
@@ -11,5 +14,6 @@ public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int
         context.FieldCount,
         context.IsSwapLimited ? context.Player.CurrentGame!.SwapLimit : null,
         context.BestSwapCount,
-        context.GoodSwapCount);
+        context.GoodSwapCount,
+        GoalCard.Title(context));
 }

@@ -17,7 +17,8 @@ public static class WinRecord
         WinResult.Show(WinFigures.Of(context, player));
         // A level played while still locked (a tester's --level) opens nothing: the map stays as won.
         var levelNumber = MainModel.Instance!.Map.Levels[context.LevelIndex].LevelNumber;
-        if (player.LevelUnlocked < levelNumber && SelectLevelState.IsUnlocked(context.LevelIndex))
+        context.WonFirstTime = player.LevelUnlocked < levelNumber;
+        if (context.WonFirstTime && SelectLevelState.IsUnlocked(context.LevelIndex))
         {
             player.LevelUnlocked = levelNumber;
         }
