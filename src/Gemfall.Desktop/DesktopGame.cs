@@ -326,6 +326,7 @@ public static class DesktopGame
         if (open is null)
         {
             Log.Warning("Nothing can open " + address);
+            Platform.ReportUnopenedUrl(address);
             return;
         }
 

@@ -380,6 +380,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         [KeyboardKey.Kp1] = Key.One,
         [KeyboardKey.Kp2] = Key.Two,
         [KeyboardKey.F3] = Key.F3,
+        [KeyboardKey.M] = Key.M,
     };
 
     /// <summary>
