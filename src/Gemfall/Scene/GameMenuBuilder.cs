@@ -155,6 +155,12 @@ internal static class GameMenuBuilder
         var frame = PanelFrame(b.PanelLose, "Frame", "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 190f, 190f);
         b.LabelLoseReason = Text(frame, "Label Lose Reason", new TextChoices(["Lose Mana"]), 52f, 740f);
+
+        // How close the player came: what the board still held, and the fields not reached.
+        var left = Column(frame, "Left", 12f);
+        b.LabelLoseLeft = Text(left, "Label Lose Left", new TextChoices(["Lose Left"], GoalBuilder.MostProps), 40f, 740f, 12, Rgba.White);
+        b.LoseSlots = GoalBuilder.SlotRow(left, "Props Left", 84f, 54f, 13);
+        b.LabelLoseFieldsLeft = Text(left, "Label Lose Fields Left", new TextChoices(["Lose Fields Left"], 2), 38f, 740f, 12, Shade.Hex("#D9CCFF"));
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
         b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");

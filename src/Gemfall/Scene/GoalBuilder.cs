@@ -12,17 +12,18 @@ internal static class GoalBuilder
     private const int Depth = 42;
 
     /// <summary>A field holds at most one prop of a kind on each of its 64 cells.</summary>
-    private const int MostProps = 64;
+    public const int MostProps = 64;
 
-    public static GoalBinding Build(SceneObject ui, GameMenuBinding game) => new()
+    /// <summary><paramref name="laterFields"/>: how many fields can follow the first in a level of the map, each a row on the card.</summary>
+    public static GoalBinding Build(SceneObject ui, GameMenuBinding game, int laterFields) => new()
     {
-        Card = BuildCard(ui),
+        Card = BuildCard(ui, laterFields),
         Banner = BuildBanner(ui),
         Counters = BuildCounters(game.PanelGame),
         Note = BuildNote(ui),
     };
 
-    private static GoalCard BuildCard(SceneObject ui)
+    private static GoalCard BuildCard(SceneObject ui, int laterFields)
     {
         // No collider: the click that sends the card away also reaches the board under it.
         var o = Node(ui, "Panel Goal", 0f, -40f);
@@ -46,6 +47,19 @@ internal static class GoalBuilder
             };
         }
 
+        card.Later = new GoalFieldRow[laterFields];
+        for (var i = 0; i < laterFields; i++)
+        {
+            var row = Row(o, "Later Field " + (i + 2), 24f);
+            card.Later[i] = new GoalFieldRow
+            {
+                Root = row,
+                Label = Text(row, "Label", new TextChoices(["Goal Then Field"], laterFields + 1), 40f, 330f, Depth + 2, Shade.Hex("#D9CCFF")),
+                Slots = SlotRow(row, "Props", 64f, 44f, Depth + 2),
+            };
+            card.Later[i].Label.Alignment = TextAlignment.Right;
+        }
+
         card.LabelSwaps = Text(o, "Label Swaps", new TextChoices(["Goal Swaps", "Goal No Limit"], SwapNumbers), 50f, 760f, Depth + 2, Rgba.White);
         // Right-aligned, the two texts of the same width start under one another.
         var limits = Column(o, "Limits", 8f, StackAlign.End);
@@ -54,6 +68,27 @@ internal static class GoalBuilder
         Text(o, "Label Dismiss", "Goal Dismiss", 32f, 800f, Depth + 2, Shade.Hex("#B8A8E8"));
         o.SetActive(false);
         return card;
+    }
+
+    /// <summary>A row of each kind of prop, its picture and its count side by side; the screens show the kinds a tally holds.</summary>
+    public static GoalSlot[] SlotRow(SceneObject parent, string name, float iconSize, float countSize, int depth)
+    {
+        var row = Row(parent, name, 22f);
+        var slots = new GoalSlot[PropTally.Kinds.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var kind = PropTally.Kinds[i];
+            var slot = Row(row, "Slot " + kind, 6f);
+            slots[i] = new GoalSlot
+            {
+                Root = slot,
+                Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), iconSize, iconSize, depth),
+                Count = Text(slot, "Count", TextChoices.Number(MostProps), countSize, countSize * 1.6f, depth + 1, Rgba.White),
+            };
+            slots[i].Count.Alignment = TextAlignment.Left;
+        }
+
+        return slots;
     }
 
     /// <summary>A row of the star limits: the stars it earns, then how few swaps it takes.</summary>

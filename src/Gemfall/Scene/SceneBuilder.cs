@@ -49,7 +49,7 @@ public static class SceneBuilder
         menu.GameMenu = GameMenuBuilder.Build(ui, itemSetup);
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
-        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
+        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu, content.Map.Levels.Select(l => l.Fields.Length).DefaultIfEmpty(1).Max() - 1);
         menu.Settings = SettingsBuilder.Build(ui);
         menu.Statistics = StatisticsBuilder.Build(ui);
         HouseAdBuilder.Build(ui);

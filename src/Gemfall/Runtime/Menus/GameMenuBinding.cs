@@ -35,6 +35,9 @@ public sealed class GameMenuBinding
     public SceneObject ButtonRestartNo = null!;
     public SceneObject PanelLose = null!;
     public Label LabelLoseReason = null!;
+    public Label LabelLoseLeft = null!;
+    public GoalSlot[] LoseSlots = [];
+    public Label LabelLoseFieldsLeft = null!;
     public SceneObject ButtonLoseHelp = null!;
     public SceneObject ButtonLoseRestart = null!;
     public SceneObject ButtonLoseQuit = null!;

@@ -38,15 +38,23 @@ public sealed class LoseGameState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Menu.HideAll();
         game.PanelLose.SetActive(true);
-        Show(loseReason);
+        Show(loseReason, PropTally.Of(context.Grid), context.FieldCount - GoalText.FieldIndex(context) - 1);
         Bind(game.ButtonLoseHelp, OnHelpClicked);
         Bind(game.ButtonLoseRestart, OnRestartClicked);
         Bind(game.ButtonLoseQuit, OnQuitClicked);
         Analytics.CustomEvent("Lose", new Dictionary<string, object?> { ["Level"] = context.LevelId });
     }
 
-    /// <summary>The lose panel's account: why the level was lost.</summary>
-    public static void Show(string reason) => MainModel.Instance!.Menu.GameMenu.LabelLoseReason.Text = reason;
+    /// <summary>The lose panel's account: why the level was lost, the props still on the board, and how many fields were not reached.</summary>
+    public static void Show(string reason, PropTally left, int fieldsLeft)
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        game.LabelLoseReason.Text = reason;
+        game.LabelLoseLeft.Text = Localization.Format("Lose Left", GoalText.Words(left));
+        GoalText.ShowCounts(game.LoseSlots, left);
+        game.LabelLoseFieldsLeft.SceneObject.SetActive(fieldsLeft > 0);
+        game.LabelLoseFieldsLeft.Text = Localization.Count("Lose Fields Left", fieldsLeft);
+    }
 
     public override void Destroy()
     {
