@@ -121,20 +121,23 @@ internal static class GameMenuBuilder
         Veil(b.PanelPause, "Veil");
         var frame = PanelFrame(b.PanelPause, "Frame", "Pause");
         b.LabelPauseLevel = Text(frame, "Label Level", new TextChoices(["Level Number"], LevelNumbers), 52f, 700f);
+
+        // The best stars won on this level so far, under words that say so.
+        var best = Column(frame, "Best", 6f);
+        b.LabelPauseBest = Text(best, "Label Best", new TextChoices(["Pause Best", "Pause Not Won"]), 36f, 700f, 12, Shade.Hex("#D9CCFF"));
+        var stars = Row(best, "Stars", 14f);
+        b.PauseStars = new UiSprite[3];
+        for (var i = 0; i < 3; i++)
+        {
+            b.PauseStars[i] = Picture(stars, "Star " + (i + 1), "StarEmpty", 80f, 80f);
+        }
+
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonPauseResume = Button(buttons, "Button Pause Resume", "Resume");
         b.ButtonPauseRestart = Button(buttons, "Button Pause Restart", "Restart", 560f, "ButtonSecondary");
         b.ButtonPauseHelp = Button(buttons, "Button Pause Help", "Help", 560f, "ButtonSecondary");
         b.ButtonPauseSettings = Button(buttons, "Button Pause Settings", "Settings", 560f, "ButtonSecondary");
         b.ButtonPauseQuit = Button(buttons, "Button Pause Quit", "Leave Level", 560f, "ButtonNeutral");
-
-        // The best stars won on this level so far.
-        var stars = Row(frame, "Stars", 14f);
-        b.PauseStars = new UiSprite[3];
-        for (var i = 0; i < 3; i++)
-        {
-            b.PauseStars[i] = Picture(stars, "Star " + (i + 1), "StarEmpty", 96f, 96f);
-        }
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)

@@ -24,6 +24,7 @@ public sealed class GameMenuBinding
     public Label LabelField = null!;
     public Label LabelPauseLevel = null!;
     public UiSprite[] PauseStars = null!;
+    public Label LabelPauseBest = null!;
     public SceneObject PanelPause = null!;
     public SceneObject ButtonPauseResume = null!;
     public SceneObject ButtonPauseQuit = null!;

@@ -40,6 +40,7 @@ public sealed class PauseState : GameState
     {
         var game = MainModel.Instance!.Menu.GameMenu;
         game.LabelPauseLevel.Text = Localization.Format("Level Number", levelNumber);
+        game.LabelPauseBest.Text = Localization.Get(bestStars > 0 ? "Pause Best" : "Pause Not Won");
         for (var i = 0; i < game.PauseStars.Length; i++)
         {
             game.PauseStars[i].SpriteName = i < bestStars ? "StarFull" : "StarEmpty";
