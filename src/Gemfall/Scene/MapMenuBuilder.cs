@@ -68,7 +68,7 @@ internal static class MapMenuBuilder
         var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 12).SceneObject;
         completed.SetActive(false);
         // The lock sits under the number as a badge, so a locked chapter still shows which it is.
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 12).SceneObject;
+        var locked = Picture(button, ButtonPress.LockName, "LockSmall", 0f, -108f, 64f, 64f, 12).SceneObject;
         locked.SetActive(false);
         return button;
     }
@@ -91,7 +91,7 @@ internal static class MapMenuBuilder
         }
 
         // Where the stars of a won level would be: a locked level has none.
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -84f, 62f, 62f, 12).SceneObject;
+        var locked = Picture(button, ButtonPress.LockName, "LockSmall", 0f, -84f, 62f, 62f, 12).SceneObject;
         locked.SetActive(false);
         button.SetActive(false);
         return button;
