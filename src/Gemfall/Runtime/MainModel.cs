@@ -42,6 +42,7 @@ public sealed class MainModel : Component
     public MenuBinding Menu = null!;
     public SceneObject Background = null!;
     public SceneNode Moon = null!;
+    public Sprite MoonSprite = null!;
     public SceneNode MoonEclipse = null!;
     public ArrayStack<ItemView>? ItemPool;
     public ArrayStack<ItemView>? EffectPool;

@@ -42,7 +42,7 @@ internal static class GameMenuBuilder
         var front = Node(bar, "Front");
         b.ProgressFront = front.AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = 688f, Height = 52f, Depth = 11 });
         b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
-        Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
+        Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF")).SceneObject.AddComponent(new OverSky());
         b.LabelSwapsLeft = Text(bar, "Label Swaps Left", null, 290f, 2f, 46f, 120f, 13, Rgba.White);
         b.LabelSwapsLeft.Shows = TextChoices.Number(SwapNumbers);
         b.LabelSwapsLeft.OutlineWidth = 4f;
@@ -96,6 +96,7 @@ internal static class GameMenuBuilder
     {
         var plate = Node(parent, name, x, y);
         plate.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 26, Width = 400f, Height = 56f, Depth = 11 });
+        plate.AddComponent(new OverSky());
     }
 
     /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>

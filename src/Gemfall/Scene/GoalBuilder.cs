@@ -146,6 +146,7 @@ internal static class GoalBuilder
             var kind = PropTally.Kinds[i];
             var slot = Node(o, "Counter " + kind, 0f, 0f);
             slot.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 196f, Height = 96f, Depth = 10 });
+            slot.AddComponent(new OverSky());
             var count = Text(slot, "Count", null, 46f, 2f, 54f, 96f, 12, Rgba.White);
             count.Shows = TextChoices.Number(MostProps);
             count.OutlineWidth = 4f;

@@ -15,7 +15,7 @@ internal static class MapMenuBuilder
         var b = new MapMenuBinding();
 
         b.PanelChapter = Node(ui, "Panel Chapter");
-        Title(b.PanelChapter, "Chapters", 760f, 110f);
+        Title(b.PanelChapter, "Chapters", 760f, 110f).SceneObject.AddComponent(new OverSky());
         b.ButtonSelectChapter = new SceneObject[Chapters];
         for (var c = 0; c < Chapters; c++)
         {
@@ -30,6 +30,7 @@ internal static class MapMenuBuilder
         b.PanelLevel = Node(ui, "Panel Level");
         // The list is titled with its chapter, written when it opens.
         b.LabelChapter = Title(b.PanelLevel, null, 800f, 100f);
+        b.LabelChapter.SceneObject.AddComponent(new OverSky());
         b.LabelChapter.Shows = new TextChoices(["Chapter Number"], FieldNumbers);
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.

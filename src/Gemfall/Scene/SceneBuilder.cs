@@ -54,6 +54,7 @@ public static class SceneBuilder
         menu.Statistics = StatisticsBuilder.Build(ui);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
+        main.Moon.SceneObject.AddComponent(new MoonLight { Moon = main.MoonSprite, Sky = main.BackgroundCamera, Interface = main.InterfaceCamera, Texts = ui });
         FpsDisplay.Build(ui);
         main.Menu = menu;
 
@@ -107,10 +108,12 @@ public static class SceneBuilder
             star.AddComponent(new Twinkle { Phase = (float)random.NextDouble() * 6.28f, Speed = 0.6f + ((float)random.NextDouble() * 1.6f), Brightness = 0.5f + ((float)random.NextDouble() * 0.5f) });
         }
 
+        // High enough that its disc passes over the title; where a text is still in front of it, it dims.
         var moon = new SceneObject("Moon", background);
-        moon.Node.LocalPosition = new Vector3(2.2f, 5.2f, 0f);
-        moon.AddComponent(new Sprite { SpriteName = "Moon", Size = new Vector2(2.2f, 2.2f), Depth = -80 });
+        moon.Node.LocalPosition = new Vector3(2.2f, 5.7f, 0f);
+        var moonSprite = moon.AddComponent(new Sprite { SpriteName = "Moon", Size = new Vector2(2.2f, 2.2f), Depth = -80 });
         main.Moon = moon.Node;
+        main.MoonSprite = moonSprite;
 
         var eclipse = new SceneObject("Moon Eclipse", background);
         eclipse.Node.LocalPosition = moon.Node.LocalPosition;
