@@ -33,6 +33,9 @@ public sealed class MainModel : Component
     public Sprite Selection = null!;
     public SceneNode Hint = null!;
 
+    /// <summary>Under the hint: the ring on the partner gem and the glide towards it.</summary>
+    public SwipeHint HintSwipe = null!;
+
     /// <summary>The keyboard's and the controller's cursor on the board.</summary>
     public SceneObject BoardCursor = null!;
     public SpriteAnimator GrayGolem = null!;
@@ -157,7 +160,13 @@ public sealed class MainModel : Component
         Persistence.SaveDatabase();
     }
 
-    public void SetState(GameState newState) => GenericState.SwitchState(ref state, newState);
+    /// <summary>Switches screens; the one left lets go of the buttons it bound.</summary>
+    public void SetState(GameState newState)
+    {
+        var old = state;
+        GenericState.SwitchState(ref state, newState);
+        old?.ReleaseBindings();
+    }
 
     public void OnTwitterAuthCallback(string url) => Twitter.AuthCallback(url);
 

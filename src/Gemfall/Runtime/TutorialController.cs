@@ -178,6 +178,23 @@ public abstract class TutorialController
         };
     }
 
+    /// <summary>The cell the pending lesson step points at, else <see cref="Point.Invalid"/>.</summary>
+    public static Point PointedCell(GameContext context)
+    {
+        if (Steps.TryGetValue(context.LevelIndex, out var steps))
+        {
+            foreach (var step in steps)
+            {
+                if (!IsCompleted(context, step.Type))
+                {
+                    return step.Cell;
+                }
+            }
+        }
+
+        return Point.Invalid;
+    }
+
     public static bool IsMagicAllowed(GameContext context) => true;
 
     public static void OnSwapBegin(GameContext context)

@@ -223,6 +223,9 @@ internal static class GameMenuBuilder
         var o = label.SceneObject;
         o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = OverlayTime, Curve = PopAndSwell });
         o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = OverlayTime, Curve = InHoldOut });
+
+        // A press that skips the show must be one made after the word came up, not the last swap's.
+        PressGate.Watch(o);
         return o;
     }
 

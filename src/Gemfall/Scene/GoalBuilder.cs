@@ -25,8 +25,9 @@ internal static class GoalBuilder
 
     private static GoalCard BuildCard(SceneObject ui, int laterFields)
     {
-        // No collider: the click that sends the card away also reaches the board under it.
+        // No collider: a click anywhere sends the card away, and the level keeps that click from the board.
         var o = Node(ui, "Panel Goal", 0f, -40f);
+        PressGate.Watch(o);
         o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Depth = Depth });
         o.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = 24f, Padding = new Padding(60f, 50f, 60f, 50f) });
         Title(o, "Goal Title", 0f, 84f, Depth + 2).Width = TitleWidth;

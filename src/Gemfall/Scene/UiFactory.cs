@@ -42,6 +42,7 @@ internal static class UiFactory
         panel.AddComponent(new UiCollider());
         panel.AddComponent(new PanelIntro());
         panel.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = PanelGap, Padding = PanelPadding });
+        PressGate.Watch(panel);
         if (titleKey is not null)
         {
             Title(panel, titleKey, 0f, 84f, depth + 2).Width = TitleWidth;

@@ -36,17 +36,6 @@ public sealed class StatisticsState : GameState
         ShowChapter(SelectChapterState.FindChapter(), withSound: false);
     }
 
-    public override void Destroy()
-    {
-        var b = MainModel.Instance!.Menu.Statistics;
-        foreach (var bar in b.ChapterBars)
-        {
-            Unbind(bar);
-        }
-
-        Unbind(b.ButtonClose);
-    }
-
     public override void OnBack() => OnCloseClicked(null);
 
     /// <summary>The page's figures and its chart of stars per chapter.</summary>

@@ -6,8 +6,10 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// The card that says what a field asks as it starts: each kind of prop with its picture and count,
-/// the props of every field still to come after it, the swaps given and what they earn in stars. It goes by itself after a while, or at any key or
-/// click, which still reaches the board. A lesson waits under it: the tutorial comes up once the card has gone.
+/// the props of every field still to come after it, the swaps given and what they earn in stars. It
+/// goes by itself after a while, or at a key or click made after it came up, which does nothing else:
+/// the board under it never sees that press. A lesson waits under it: the tutorial comes up once the
+/// card has gone.
 /// </summary>
 public sealed class GoalCard : Component
 {
@@ -95,7 +97,12 @@ public sealed class GoalCard : Component
     public override void Update()
     {
         timeLeft -= Time.DeltaTime;
-        if (timeLeft <= 0f || Input.AnyPressed)
+        if (Input.AnyPressed && !Input.BackKeyDown)
+        {
+            PressGate.TakePresses();
+            Hide();
+        }
+        else if (timeLeft <= 0f)
         {
             Hide();
         }

@@ -56,14 +56,6 @@ public sealed class LoseGameState : GameState
         game.LabelLoseFieldsLeft.Text = Localization.Count("Lose Fields Left", fieldsLeft);
     }
 
-    public override void Destroy()
-    {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonLoseHelp);
-        Unbind(game.ButtonLoseRestart);
-        Unbind(game.ButtonLoseQuit);
-    }
-
     public override void OnBack() => OnQuitClicked(null);
 
     private void OnQuitClicked(SceneObject? clicked) =>

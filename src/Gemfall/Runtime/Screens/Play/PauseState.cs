@@ -49,20 +49,11 @@ public sealed class PauseState : GameState
 
     public override void Update(float deltaTime)
     {
-        if (Input.GetButtonDown(ControllerButton.Button7))
+        // P and Start pause and resume alike.
+        if (Input.GetButtonDown(ControllerButton.Button7) || Input.GetKeyDown(Key.P))
         {
             OnResumeClicked(null);
         }
-    }
-
-    public override void Destroy()
-    {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonPauseResume);
-        Unbind(game.ButtonPauseQuit);
-        Unbind(game.ButtonPauseRestart);
-        Unbind(game.ButtonPauseHelp);
-        Unbind(game.ButtonPauseSettings);
     }
 
     /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>
