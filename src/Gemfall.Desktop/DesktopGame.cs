@@ -123,6 +123,11 @@ public static class DesktopGame
                 root.AfterStartup = () => new StartPlayingState(level - 1, restoreAllowed: true);
             }
 
+            if (options.Chapter is { } chapter)
+            {
+                root.AfterStartup = () => new SelectLevelState(chapter - 1);
+            }
+
             if (options.Gallery is { } page)
             {
                 Gallery.Open(root, page, options.CapturePath);

@@ -121,11 +121,11 @@ internal static class GameMenuBuilder
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
         var frame = PanelFrame(b.PanelPause, "Frame", "Pause");
-        b.LabelPauseLevel = Text(frame, "Label Level", new TextChoices(["Level Number"], LevelNumbers), 52f, 700f);
+        b.LabelPauseLevel = Line<PauseFigures>(frame, "Label Level", new(["Level Number"], LevelNumbers), f => Localization.Format("Level Number", f.LevelNumber), 52f, 700f);
 
         // The best stars won on this level so far, under words that say so.
         var best = Column(frame, "Best", 6f);
-        b.LabelPauseBest = Text(best, "Label Best", new TextChoices(["Pause Best", "Pause Not Won"]), 36f, 700f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelPauseBest = Line<PauseFigures>(best, "Label Best", new(["Pause Best", "Pause Not Won"]), f => Localization.Get(f.BestStars > 0 ? "Pause Best" : "Pause Not Won"), 36f, 700f, Shade.Hex("#D9CCFF"));
         var stars = Row(best, "Stars", 14f);
         b.PauseStars = new UiSprite[3];
         for (var i = 0; i < 3; i++)
@@ -158,13 +158,13 @@ internal static class GameMenuBuilder
         Veil(b.PanelLose, "Veil");
         var frame = PanelFrame(b.PanelLose, "Frame", "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 190f, 190f);
-        b.LabelLoseReason = Text(frame, "Label Lose Reason", new TextChoices(["Lose Mana"]), 52f, 740f);
+        b.LabelLoseReason = Line<LoseFigures>(frame, "Label Lose Reason", new(["Lose Mana"]), f => f.Reason, 52f, 740f);
 
         // How close the player came: what the board still held, and the fields not reached.
         var left = Column(frame, "Left", 12f);
-        b.LabelLoseLeft = Text(left, "Label Lose Left", new TextChoices(["Lose Left"], GoalBuilder.MostProps), 40f, 740f, 12, Rgba.White);
+        b.LabelLoseLeft = Line<LoseFigures>(left, "Label Lose Left", new(["Lose Left"], GoalBuilder.MostProps), f => Localization.Format("Lose Left", GoalText.Words(f.Left)), 40f, 740f, Rgba.White);
         b.LoseSlots = GoalBuilder.SlotRow(left, "Props Left", 84f, 54f, 13);
-        b.LabelLoseFieldsLeft = Text(left, "Label Lose Fields Left", new TextChoices(["Lose Fields Left"], 2), 38f, 740f, 12, Shade.Hex("#D9CCFF"));
+        b.LabelLoseFieldsLeft = Line<LoseFigures>(left, "Label Lose Fields Left", new(["Lose Fields Left"], 2), f => f.FieldsLeft > 0 ? Localization.Count("Lose Fields Left", f.FieldsLeft) : null, 38f, 740f, Shade.Hex("#D9CCFF"));
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
         b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");
@@ -189,9 +189,18 @@ internal static class GameMenuBuilder
 
         // What the win took against the star limits, and a best beaten.
         var account = Column(frame, "Account", 6f);
-        b.LabelWinSwaps = Text(account, "Label Win Swaps", new TextChoices(["Win Swaps"], SwapNumbers), 46f, 800f, 12, Rgba.White);
-        b.LabelWinLimits = Text(account, "Label Win Limits", new TextChoices(["Win Limits"], SwapNumbers), 32f, 840f);
-        b.LabelWinBest = Text(account, "Label Win Best", new TextChoices(["Win Best Stars", "Win Best Swaps"], SwapNumbers), 38f, 800f, 12, Shade.Hex("#FFE680"));
+        b.LabelWinSwaps = Line<WinFigures>(
+            account, "Label Win Swaps", new(["Win Swaps"], SwapNumbers), f => f.SwapsUsed is { } used ? Localization.Format("Win Swaps", used, f.SwapLimit) : null, 46f, 800f, Rgba.White);
+        b.LabelWinLimits = Line<WinFigures>(
+            account, "Label Win Limits", new(["Win Limits"], SwapNumbers), f => f.SwapsUsed is null ? null : Localization.Format("Win Limits", f.BestSwaps, f.GoodSwaps), 32f, 840f);
+        b.LabelWinBest = Line<WinFigures>(
+            account,
+            "Label Win Best",
+            new(["Win Best Stars", "Win Best Swaps"], SwapNumbers),
+            f => f.NewBestStars is { } stars ? Localization.Count("Win Best Stars", stars) : f.FewestBeaten is { } fewest ? Localization.Count("Win Best Swaps", fewest) : null,
+            38f,
+            800f,
+            Shade.Hex("#FFE680"));
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonWinContinue = Button(buttons, "Button Win Continue", "Continue");
         b.ButtonWinRestart = Button(buttons, "Button Win Restart", "Replay", 560f, "ButtonSecondary");

@@ -20,7 +20,7 @@ public class PlayScreenTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        PauseState.Show(levelNumber: 9, bestStars);
+        PauseState.Show(new PauseFigures(LevelNumber: 9, bestStars));
         var menu = game.Root.Menu.GameMenu;
 
         Assert.Equal(Localization.Get(key), menu.LabelPauseBest.Text);

@@ -38,22 +38,19 @@ public sealed class LoseGameState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Menu.HideAll();
         game.PanelLose.SetActive(true);
-        Show(loseReason, PropTally.Of(context.Grid), context.FieldCount - GoalText.FieldIndex(context) - 1);
+        Show(LoseFigures.Of(context, loseReason));
         Bind(game.ButtonLoseHelp, OnHelpClicked);
         Bind(game.ButtonLoseRestart, OnRestartClicked);
         Bind(game.ButtonLoseQuit, OnQuitClicked);
         Analytics.CustomEvent("Lose", new Dictionary<string, object?> { ["Level"] = context.LevelId });
     }
 
-    /// <summary>The lose panel's account: why the level was lost, the props still on the board, and how many fields were not reached.</summary>
-    public static void Show(string reason, PropTally left, int fieldsLeft)
+    /// <summary>The lose panel's account: why the level was lost, and what was left, in words and in pictures.</summary>
+    public static void Show(LoseFigures figures)
     {
         var game = MainModel.Instance!.Menu.GameMenu;
-        game.LabelLoseReason.Text = reason;
-        game.LabelLoseLeft.Text = Localization.Format("Lose Left", GoalText.Words(left));
-        GoalText.ShowCounts(game.LoseSlots, left);
-        game.LabelLoseFieldsLeft.SceneObject.SetActive(fieldsLeft > 0);
-        game.LabelLoseFieldsLeft.Text = Localization.Count("Lose Fields Left", fieldsLeft);
+        FigureText<LoseFigures>.ShowAll(game.PanelLose, figures);
+        GoalText.ShowCounts(game.LoseSlots, figures.Left);
     }
 
     public override void OnBack() => OnQuitClicked(null);
