@@ -71,6 +71,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        FitToTheGpu(settings.Width, settings.Height);
         SetIcons(settings.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
@@ -87,6 +88,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public IAudioDevice Audio => audio;
 
+    /// <summary>The graphics card's largest texture side, or null where it could not be asked.</summary>
+    public int? MaxTextureSize { get; private set; }
+
     /// <summary>
     /// The window was asked to close, in any poll since it opened. The library keeps the request for
     /// one poll only and forgets it at the next, so a frame that polls more than once (start-up's
@@ -98,6 +102,29 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>Sprite textures uploaded since the window opened.</summary>
     public int TexturesUploaded => textures.Uploads;
+
+    /// <summary>
+    /// The largest texture the graphics card takes is known only once the window exists: a window
+    /// asked for larger than that is made smaller at once, keeping its shape, with a warning.
+    /// </summary>
+    private void FitToTheGpu(int width, int height)
+    {
+        MaxTextureSize = GpuLimits.MaxTextureSize();
+        if (MaxTextureSize is not { } most)
+        {
+            return;
+        }
+
+        Log.Info($"The graphics card takes textures of up to {most} pixels a side");
+        if (width <= most && height <= most)
+        {
+            return;
+        }
+
+        var (w, h) = GpuLimits.Within((width, height), most);
+        Log.Warning($"A window of {width}x{height} is larger than the largest picture this graphics card takes ({most} pixels a side); it is made {w}x{h}");
+        RL.SetWindowSize(w, h);
+    }
 
     /// <summary>Where the canvas sits in the window and how much it is scaled.</summary>
     public (float Scale, Vector2 Offset) Letterbox
