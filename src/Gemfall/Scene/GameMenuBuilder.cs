@@ -139,6 +139,10 @@ internal static class GameMenuBuilder
         b.ButtonPauseHelp = Button(buttons, "Button Pause Help", "Help", 560f, "ButtonSecondary");
         b.ButtonPauseSettings = Button(buttons, "Button Pause Settings", "Settings", 560f, "ButtonSecondary");
         b.ButtonPauseQuit = Button(buttons, "Button Pause Quit", "Leave Level", 560f, "ButtonNeutral");
+
+        var sound = Row(frame, "Sound", PanelGap);
+        b.ButtonPauseSound = IconButton(sound, "Button Pause Sound", "ButtonSound", 0f, 0f, 130f);
+        b.ButtonPauseMusic = IconButton(sound, "Button Pause Music", "ButtonMusic", 0f, 0f, 130f);
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)
