@@ -16,7 +16,7 @@ public static class PanelGallery
     [
         new("pause", r => r.Menu.GameMenu.PanelPause, _ => PauseState.Show(PauseFigures.Sample)),
         new("restart", r => r.Menu.GameMenu.PanelRestart, _ => { }),
-        new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana")))),
+        new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana"), new PropTally(3, 2, 0, 1), FieldsLeft: 1))),
         new("win", r => r.Menu.GameMenu.PanelWin, ShowWin),
         new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(GoalFigures.Sample)),
         new("chapter-complete", r => r.Menu.ChapterEnd.PanelChapterComplete, _ => ChapterCompleteState.Show(chapter: 1, stars: 71, most: 90)),
