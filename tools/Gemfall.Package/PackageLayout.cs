@@ -11,7 +11,8 @@ namespace Gemfall.Package;
 /// </summary>
 internal static class PackageLayout
 {
-    public static IReadOnlyList<ArchiveEntry> For(PackageTarget target, string publishDirectory, Release release)
+    /// <summary><paramref name="notices"/> is the text of THIRD-PARTY-NOTICES.txt, which goes beside the game in every archive.</summary>
+    public static IReadOnlyList<ArchiveEntry> For(PackageTarget target, string publishDirectory, Release release, string notices)
     {
         foreach (var required in new[] { target.Executable, target.NativeLibrary, "content/levels.json", GameFont.RelativePath })
         {
@@ -21,10 +22,16 @@ internal static class PackageLayout
             }
         }
 
-        return target.IsLinux ? Linux(target, publishDirectory, release)
+        var entries = target.IsLinux ? Linux(target, publishDirectory, release)
             : target.IsWindows ? Windows(target, publishDirectory)
             : Mac(target, publishDirectory, release);
+        entries.Add(ArchiveEntry.Text(NoticesPath(target, release), notices));
+        return entries;
     }
+
+    /// <summary>Where the notices go: in the game's own folder, which on macOS is the bundle's resources.</summary>
+    public static string NoticesPath(PackageTarget target, Release release) =>
+        (target.IsLinux ? $"gemfall-{release.Version}/gemfall/" : target.IsWindows ? "Gemfall/" : "Gemfall.app/Contents/Resources/") + Notices.FileName;
 
     /// <summary>
     /// A folder to unpack anywhere: the game in <c>gemfall/</c> (it runs from there as it is), and the

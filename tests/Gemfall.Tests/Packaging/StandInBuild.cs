@@ -26,7 +26,7 @@ public sealed class StandInBuild : IDisposable
         File.WriteAllText(Path.Combine(Publish, GameFont.RelativePath), "font");
         Release = new Release(GameVersion.Current, new DateOnly(2027, 1, 2));
         Archive = Path.Combine(folder.Path, target.ArchiveName(Release.Version));
-        ArchiveWriter.Write(Archive, PackageLayout.For(target, Publish, Release));
+        ArchiveWriter.Write(Archive, PackageLayout.For(target, Publish, Release, "stand-in notices"));
     }
 
     internal PackageTarget Target { get; }
