@@ -46,12 +46,16 @@ public static class HorizonArt
         batch.Sprite("ChapterFrame", Frame);
         batch.Sprite("ChapterSky", () => Inside(_ => 1f));
         batch.Sprite("ChapterSkyLow", () => Inside(y => Math.Clamp((y - 60f) / 178f, 0f, 1f)));
+        batch.AddTo(library, cache);
+
+        // The buttons' faces are the silhouettes just drawn, halved: made from them, not painted again.
+        var faces = new ArtBatch();
         foreach (var horizon in Enum.GetValues<Horizon>())
         {
-            batch.Sprite(FaceOf(horizon), () => Face(Draw(horizon)));
+            faces.Sprite(FaceOf(horizon), () => Face(library.FindSprite(SpriteOf(horizon))!));
         }
 
-        batch.AddTo(library, cache);
+        faces.AddTo(library, cache);
     }
 
     /// <summary>A chapter button's rim and shadow around a face left open for its sky.</summary>
@@ -409,7 +413,18 @@ public static class HorizonArt
         Solid(p, shade, new RectangleF(x - width, foot - height - 2, 2 * width, height + 4), Any(tiers.ToArray()));
     }
 
-    private static void Ground(Painter p, Func<float, float> top, Rgba shade) => p.Fill(Whole, q => q.Y > top(q.X), shade);
+    /// <summary>Everything below the line <paramref name="top"/> draws across the picture; the rows wholly above it are left alone.</summary>
+    private static void Ground(Painter p, Func<float, float> top, Rgba shade)
+    {
+        var highest = (float)Height;
+        for (var x = 0f; x <= Width; x += 2f)
+        {
+            highest = MathF.Min(highest, top(x));
+        }
+
+        var from = MathF.Max(0f, MathF.Floor(highest) - 2f);
+        p.Fill(new RectangleF(0, from, Width, Height - from), q => q.Y > top(q.X), shade);
+    }
 
     private static void Solid(Painter p, Rgba shade, RectangleF bounds, Func<Vector2, bool> region) => p.Fill(bounds, region, shade);
 
