@@ -135,6 +135,10 @@ internal static class GameMenuBuilder
         {
             b.PauseStars[i] = Picture(stars, "Star " + (i + 1), "StarEmpty", 96f, 96f);
         }
+
+        var sound = Row(frame, "Sound", PanelGap);
+        b.ButtonPauseSound = IconButton(sound, "Button Pause Sound", "ButtonSound", 0f, 0f, 130f);
+        b.ButtonPauseMusic = IconButton(sound, "Button Pause Music", "ButtonMusic", 0f, 0f, 130f);
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)

@@ -42,6 +42,19 @@ internal static class SettingsBuilder
         var credits = PanelFrame(b.PanelCredits, "Frame", "Credits");
         Text(credits, "Text", "Credits Text", 36f, 860f);
         b.ButtonCreditsClose = Button(credits, "Button Credits Close", "Close", 520f);
+
+        b.PanelLanguages = Node(ui, "Panel Languages");
+        Veil(b.PanelLanguages, "Veil", 0.8f);
+        var list = PanelFrame(b.PanelLanguages, "Frame", "Language");
+        var choices = Column(list, "Languages", ButtonGap);
+        b.ButtonsLanguage = Languages.All.Select(l =>
+        {
+            var button = Button(choices, "Button Language " + l.Code, null, 620f, "ButtonSecondary");
+            var caption = Caption(button, new TextChoices([], Texts: [l.NativeName]));
+            caption.Text = l.NativeName;
+            return button;
+        }).ToArray();
+        b.ButtonLanguagesClose = Button(list, "Button Languages Close", "Close", 520f, "ButtonNeutral");
         return b;
     }
 

@@ -14,7 +14,7 @@ public class PanelGalleryTests
     /// <summary>Each panel's buttons, and texts it shows in this order among the others.</summary>
     public static TheoryData<string, string[], string[]> Panels => new()
     {
-        { "pause", ["Resume", "Restart", "Help", "Settings", "Leave level"], ["Paused", "Level 27"] },
+        { "pause", ["Resume", "Restart", "Help", "Settings", "Leave level", "Button Pause Sound", "Button Pause Music"], ["Paused", "Level 27"] },
         { "restart", ["Yes", "No"], ["Restart", "Start this level again?"] },
         { "lose", ["Try again", "Help", "Leave level"], ["Out of swaps", "The moon set before you could clear the board."] },
         {

@@ -40,10 +40,15 @@ public class SettingsScreenTests
     {
         using var d = OpenSettings();
         var b = d.Menu.Settings;
-        while (Localization.Language != "German")
-        {
-            d.Tap(b.ButtonLanguage);
-        }
+        d.Tap(b.ButtonLanguage);
+        d.RunUntil<LanguageState>();
+
+        // The list names each language in its own tongue, the one in use marked.
+        Assert.Equal(Languages.All.Select(l => l.NativeName), b.ButtonsLanguage.Select(button => button.FindChild("Caption")!.GetComponent<Label>()!.Text));
+        Assert.Equal(["ButtonPrimary"], b.ButtonsLanguage.Select(button => button.GetComponent<UiSprite>()!.SpriteName).Where(s => s == "ButtonPrimary"));
+        Assert.Equal("ButtonPrimary", b.ButtonsLanguage[0].GetComponent<UiSprite>()!.SpriteName);
+        d.Tap(b.ButtonsLanguage[Languages.All.ToList().FindIndex(l => l.Name == "German")]);
+        d.RunUntil<SettingsState>();
 
         Assert.Equal("German", Gemfall.Common.Settings.Current.Language);
         Assert.Equal("Deutsch", b.LabelLanguage.Text);
@@ -85,7 +90,10 @@ public class SettingsScreenTests
         Choose(b.ButtonMotion);
         Assert.True(Gemfall.Common.Settings.Current.ReducedMotion);
         Choose(b.ButtonLanguage);
-        Assert.NotEqual(Localization.DefaultLanguage, Localization.Language);
+        d.RunUntil<LanguageState>();
+        Choose(b.ButtonsLanguage[^1]);
+        d.RunUntil<SettingsState>();
+        Assert.Equal(Languages.All[^1].Name, Localization.Language);
 
         // The d-pad goes down the column of steps: from the sound's step down to the music's.
         d.FocusOn(b.SliderSound.ButtonDown);
@@ -104,6 +112,13 @@ public class SettingsScreenTests
         d.Tap(b.ButtonFullScreen);
         Assert.True(Platform.FullScreen);
         Assert.Equal(Localization.Get("Full Screen On"), b.LabelFullScreen.Text);
+
+        // F11 leaves full screen behind the screen's back: the caption follows.
+        var window = true;
+        Platform.FullScreenQuery = () => window;
+        window = false;
+        d.RunFrames(1);
+        Assert.Equal(Localization.Get("Full Screen Off"), b.LabelFullScreen.Text);
         d.Tap(b.ButtonHints);
         Assert.False(d.Player.HintsOn);
         Assert.Equal(Localization.Get("Hints Off"), b.LabelHints.Text);

@@ -30,6 +30,10 @@ public sealed class GameMenuBinding
     public SceneObject ButtonPauseRestart = null!;
     public SceneObject ButtonPauseHelp = null!;
     public SceneObject ButtonPauseSettings = null!;
+
+    /// <summary>The pause panel's speaker and note: the same switches as the main menu's.</summary>
+    public UiSprite ButtonPauseSound = null!;
+    public UiSprite ButtonPauseMusic = null!;
     public SceneObject PanelRestart = null!;
     public SceneObject ButtonRestartYes = null!;
     public SceneObject ButtonRestartNo = null!;

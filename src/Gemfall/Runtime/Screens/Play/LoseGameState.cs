@@ -49,6 +49,9 @@ public sealed class LoseGameState : GameState
 
     public override void OnBack() => OnQuitClicked(null);
 
+    /// <summary>Start tries the level again.</summary>
+    public override SceneObject? MainAction => MainModel.Instance!.Menu.GameMenu.ButtonLoseRestart;
+
     private void OnQuitClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new QuitState(context, SelectLevelState.OfLevel(context.LevelIndex), deleteSaveGame: true));
 
