@@ -36,6 +36,7 @@ public class PanelGalleryTests
         { "quit-question", ["Yes", "No"], ["Quit Gemfall?"] },
         { "rate-prompt", ["Rate now", "Later", "No thanks"], ["Enjoying Gemfall?", "A rating helps other players find the game."] },
         { "house-card", [], ["Moonlit tip", "3"] },
+        { "chapter-complete", [], ["Chapter complete!", "Chapter 3", "Skull Hollow", "61", "Stars: 61 of 90", "Now open: chapter 4", "The Locked Keep", "Click or press any key"] },
     };
 
     [Theory]

@@ -27,6 +27,7 @@ public static class PanelGallery
         new("quit-question", r => r.Menu.MainMenu.PanelQuit, r => r.Menu.MainMenu.Panel.SetActive(true)),
         new("rate-prompt", r => r.Menu.MainMenu.PanelBegRate!, _ => { }),
         new("house-card", r => HouseCard(r).Root, r => HouseCard(r).Show(HouseAdCard.All[0], () => { })),
+        new("chapter-complete", r => r.Menu.ChapterEnd.PanelChapterComplete, _ => ChapterCompleteState.Show(2, 61, 90)),
     ];
 
     /// <summary>Two stars of three, and fewer swaps than the fewest so far.</summary>

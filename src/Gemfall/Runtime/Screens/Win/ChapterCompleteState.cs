@@ -44,18 +44,27 @@ public sealed class ChapterCompleteState : GameState
     public override void PostInitialize()
     {
         var root = MainModel.Instance!;
-        var end = root.Menu.ChapterEnd;
-        var chapters = root.Chapters;
         root.Menu.HideAll();
         root.PlayField.SetActive(false);
         root.MoonEclipse.SceneObject.SetActive(false);
-        root.Sky.Show(chapters[chapter].Sky);
-        end.PanelChapterComplete.SetActive(true);
+        root.Sky.Show(root.Chapters[chapter].Sky);
+        root.Menu.ChapterEnd.PanelChapterComplete.SetActive(true);
+        (stars, var most) = ChapterEnd.Stars(chapter * ChapterBook.LevelsPerChapter, ChapterBook.LevelsPerChapter);
+        Show(chapter, stars, most);
+        ShowCount();
+        Sounds.PlaySound("Win Star");
+    }
 
+    /// <summary>Writes the panel for the chapter with its stars, counted in full, and the chapter it opens.</summary>
+    public static void Show(int chapter, int stars, int most)
+    {
+        var root = MainModel.Instance!;
+        var end = root.Menu.ChapterEnd;
+        var chapters = root.Chapters;
         end.LabelChapter.Text = Localization.Format("Chapter Number", chapter + 1);
         end.LabelChapterName.Text = chapters[chapter].Name.Current;
         end.ChapterPicture.Show(chapters[chapter].Sky, Rgba.White);
-        (stars, var most) = ChapterEnd.Stars(chapter * ChapterBook.LevelsPerChapter, ChapterBook.LevelsPerChapter);
+        end.LabelStarCount.Text = StringPool.GetSimpleNumber(stars);
         end.LabelStars.Text = Localization.Format("Chapter Stars", stars, most);
         var opens = chapter + 1 < chapters.Count && (chapter + 1) * ChapterBook.LevelsPerChapter < root.Map.Levels.Length;
         end.Next.SetActive(opens);
@@ -64,9 +73,6 @@ public sealed class ChapterCompleteState : GameState
             end.LabelNext.Text = Localization.Format("Chapter Next", chapter + 2);
             end.LabelNextName.Text = chapters[chapter + 1].Name.Current;
         }
-
-        ShowCount();
-        Sounds.PlaySound("Win Star");
     }
 
     public override void Update(float deltaTime)
