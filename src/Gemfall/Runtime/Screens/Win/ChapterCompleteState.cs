@@ -44,18 +44,20 @@ public sealed class ChapterCompleteState : GameState
     public override void PostInitialize()
     {
         var root = MainModel.Instance!;
+        var end = root.Menu.ChapterEnd;
+        var chapters = root.Chapters;
         root.Menu.HideAll();
         root.PlayField.SetActive(false);
         root.MoonEclipse.SceneObject.SetActive(false);
-        root.Sky.Show(root.Chapters[chapter].Sky);
-        root.Menu.ChapterEnd.PanelChapterComplete.SetActive(true);
+        root.Sky.Show(chapters[chapter].Sky);
+        end.PanelChapterComplete.SetActive(true);
         (stars, var most) = ChapterEnd.Stars(chapter * ChapterBook.LevelsPerChapter, ChapterBook.LevelsPerChapter);
         Show(chapter, stars, most);
         ShowCount();
         Sounds.PlaySound("Win Star");
     }
 
-    /// <summary>Writes the panel for the chapter with its stars, counted in full, and the chapter it opens.</summary>
+    /// <summary>The panel for a chapter won with <paramref name="stars"/> of its <paramref name="most"/>, and the chapter it opens, if any.</summary>
     public static void Show(int chapter, int stars, int most)
     {
         var root = MainModel.Instance!;
@@ -64,8 +66,8 @@ public sealed class ChapterCompleteState : GameState
         end.LabelChapter.Text = Localization.Format("Chapter Number", chapter + 1);
         end.LabelChapterName.Text = chapters[chapter].Name.Current;
         end.ChapterPicture.Show(chapters[chapter].Sky, Rgba.White);
-        end.LabelStarCount.Text = StringPool.GetSimpleNumber(stars);
         end.LabelStars.Text = Localization.Format("Chapter Stars", stars, most);
+        end.LabelStarCount.Text = StringPool.GetSimpleNumber(stars);
         var opens = chapter + 1 < chapters.Count && (chapter + 1) * ChapterBook.LevelsPerChapter < root.Map.Levels.Length;
         end.Next.SetActive(opens);
         if (opens)
