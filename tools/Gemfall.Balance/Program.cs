@@ -26,9 +26,27 @@ var firstSeedOption = new Option<int>("--first-seed")
     DefaultValueFactory = _ => 1,
     CustomParser = r => ToolCommandLine.Positive(r, "--first-seed"),
 };
-var casualOption = new Option<bool>("--casual")
+var playersOption = new Option<BotPlayer[]>("--players")
 {
-    Description = "Play every level with the casual player too, who takes any swap that matches",
+    Description = "Who plays: reference (a decent player), newcomer (the swap that clears the most at once), casual (any swap that matches)",
+    DefaultValueFactory = _ => [BotPlayer.Reference],
+    CustomParser = r =>
+    {
+        var players = new List<BotPlayer>();
+        foreach (var name in r.Tokens.SelectMany(t => t.Value.Split(',', StringSplitOptions.RemoveEmptyEntries)))
+        {
+            try
+            {
+                players.Add(RunCsv.Player(name));
+            }
+            catch (FormatException)
+            {
+                r.AddError($"--players takes reference, newcomer and casual, not '{name}'");
+            }
+        }
+
+        return players.Distinct().Order().ToArray();
+    },
 };
 var jobsOption = new Option<int>("--jobs")
 {
@@ -66,7 +84,7 @@ var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, playersOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -140,7 +158,7 @@ if (parsed.GetValue(fittedOption) is { } fittedFile)
     }
 }
 
-BotPlayer[] players = parsed.GetValue(casualOption) ? [BotPlayer.Reference, BotPlayer.Casual] : [BotPlayer.Reference];
+var players = parsed.GetValue(playersOption)!;
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
 var jobs = players.SelectMany(p => indices.SelectMany(i => seeds.Seeds.Select(s => new WorkerPool.Job(i, s, p)))).ToList();

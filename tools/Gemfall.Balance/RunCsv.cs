@@ -68,13 +68,14 @@ public static class RunCsv
         }
     }
 
-    /// <summary>How the CSV and the command line name a kind of player: "reference" or "casual".</summary>
+    /// <summary>How the CSV and the command line name a kind of player: "reference", "casual" or "newcomer".</summary>
     public static string Name(BotPlayer player) => player.ToString().ToLowerInvariant();
 
     public static BotPlayer Player(string name) => name switch
     {
         "reference" => BotPlayer.Reference,
         "casual" => BotPlayer.Casual,
+        "newcomer" => BotPlayer.Newcomer,
         _ => throw new FormatException($"no such player: {name}"),
     };
 
