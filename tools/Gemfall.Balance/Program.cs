@@ -76,6 +76,10 @@ var fromOption = new Option<string?>("--from")
 {
     Description = "Draw the charts and the summary from the runs of this balance CSV instead of playing",
 };
+var besideOption = new Option<string?>("--beside")
+{
+    Description = "A judging run on another block of seeds: the summary shows how far each chapter's median moves between the two",
+};
 var checkOption = new Option<bool>("--check")
 {
     Description = "Exit with code 1 when the runs fail the balance gate",
@@ -84,7 +88,7 @@ var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, firstSeedOption, playersOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, playersOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, besideOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -158,6 +162,20 @@ if (parsed.GetValue(fittedOption) is { } fittedFile)
     }
 }
 
+(IReadOnlyList<LevelStats>, SeedBlock)? beside = null;
+if (parsed.GetValue(besideOption) is { } besideFile)
+{
+    try
+    {
+        beside = (LevelStats.Of(RunCsv.Read(besideFile, map)), RunCsv.Seeds(besideFile));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"cannot read the runs of {besideFile}: {e.Message}");
+        return 2;
+    }
+}
+
 var players = parsed.GetValue(playersOption)!;
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
@@ -184,7 +202,7 @@ Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
 Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
 Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
 var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {Path.GetFileName(from)} recorded them";
-var summary = Summary.Write(stats, seeds, fitted, played);
+var summary = Summary.Write(stats, seeds, fitted, played, beside);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
 Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, chapters.png, stars.png, summary.md");

@@ -118,6 +118,7 @@ public sealed class BotTable : IDisposable
         return new LevelRun(level.LevelId, levelIndex, seed, bot, won, used, level.SwapLimit, stars, run.Frames,
             run.PropsOnBoard + PropsOfFieldsAfter(level, game.FieldIndex), run.Golems, run.Fault)
         {
+            FieldSwaps = run.FieldSwaps,
             Warnings = warnings.Distinct(),
         };
     }
@@ -195,6 +196,7 @@ public sealed class BotTable : IDisposable
 
         public int Frames;
         public int Swaps;
+        public List<int> FieldSwaps = [];
         public int Golems;
         public int PropsOnBoard;
         public string? Fault;
@@ -248,6 +250,13 @@ public sealed class BotTable : IDisposable
                 {
                     ItemSwapState.BeginSwap(grid[swap.From]!, grid[swap.To]!);
                     Swaps++;
+                    var field = context.Player.CurrentGame!.FieldIndex;
+                    while (FieldSwaps.Count <= field)
+                    {
+                        FieldSwaps.Add(0);
+                    }
+
+                    FieldSwaps[field]++;
                     action = $"swap {Swaps}";
                     sinceAction = 0;
                     restsWithoutMove = 0;

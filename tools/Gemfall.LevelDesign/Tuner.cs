@@ -21,8 +21,8 @@ public static class Tuner
     /// <summary>The share of games that should earn three stars: in the middle of what players call rare and common.</summary>
     public const double ThreeStarShare = 0.25;
 
-    /// <summary>Per level id, the swaps each seed of the reference player needed; null for a seed that did not win at all.</summary>
-    public static Dictionary<string, List<int?>> ReadNeeds(string csvPath)
+    /// <summary>Per level id, the swaps each seed of the player needed; null for a seed that did not win at all.</summary>
+    public static Dictionary<string, List<int?>> ReadNeeds(string csvPath, string playerName = "reference")
     {
         var needs = new Dictionary<string, List<int?>>();
         var lines = File.ReadLines(csvPath).ToList();
@@ -32,7 +32,7 @@ public static class Tuner
         foreach (var line in lines.Skip(1))
         {
             var cells = line.Split(',');
-            if (cells[player] != "reference")
+            if (cells[player] != playerName)
             {
                 continue;
             }
@@ -59,7 +59,16 @@ public static class Tuner
     /// whether the target could be reached at all (when fewer seeds win even without a limit, the
     /// limit lets every winner through).
     /// </summary>
-    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate)
+    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate) =>
+        Limits(needs, targetWinRate, null, 1);
+
+    /// <summary>
+    /// As <see cref="Limits(IReadOnlyList{int?}, double)"/> for a level tuned on another player than the
+    /// reference bot, whose <paramref name="reference"/> needs then cap the limit (the reference bot
+    /// wins no more than <paramref name="mostReference"/> of the fitting block) and set the three stars.
+    /// </summary>
+    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(
+        IReadOnlyList<int?> needs, double targetWinRate, IReadOnlyList<int?>? reference, double mostReference)
     {
         var wins = needs.Where(n => n is not null).Select(n => n!.Value).Distinct().Order().ToList();
         if (wins.Count == 0)
@@ -67,9 +76,17 @@ public static class Tuner
             return (LeastSwapLimit, LeastSwapLimit, false);
         }
 
-        var belowTop = wins.Where(l => WinRate(needs, l) <= MostFittedWinRate).ToList();
+        var most = reference is null ? MostFittedWinRate : 1.0;
+        var belowTop = wins.Where(l => WinRate(needs, l) <= most).ToList();
         var limit = Nearest(belowTop.Count > 0 ? belowTop : wins.Take(1).ToList(), l => WinRate(needs, l), targetWinRate);
-        var best = Nearest(wins.Where(w => w <= limit).ToList(), l => WinRate(needs, l), ThreeStarShare);
+        var starred = reference ?? needs;
+        if (reference is not null)
+        {
+            limit = Enumerable.Range(LeastSwapLimit, Math.Max(0, limit - LeastSwapLimit + 1)).LastOrDefault(l => WinRate(reference, l) <= mostReference, LeastSwapLimit);
+        }
+
+        var stars = starred.Where(n => n <= limit).Select(n => n!.Value).Distinct().Order().ToList();
+        var best = stars.Count == 0 ? limit : Nearest(stars, l => WinRate(starred, l), ThreeStarShare);
         return (Math.Max(LeastSwapLimit, limit), Math.Min(Math.Max(LeastSwapLimit, limit), best), WinRate(needs, wins[^1]) >= targetWinRate);
     }
 
@@ -83,14 +100,15 @@ public static class Tuner
     /// the shares won nearest the median of the targets.
     /// </summary>
     public static List<(int SwapLimit, int BestSwapLimit, bool Reached)> FitChapter(
-        IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets)
+        IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets,
+        IReadOnlyList<IReadOnlyList<int?>>? reference = null, double mostReference = 1)
     {
         var wanted = Median(targets);
         const double Step = 0.0025;
         var steps = (int)Math.Round(MostChapterShift / Step);
         return Enumerable.Range(-steps, (2 * steps) + 1)
             .Select(k => k * Step)
-            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift)).ToList()))
+            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift, reference?[i], mostReference)).ToList()))
             .Select(t => (t.Shift, t.Fits, Miss: Math.Abs(Median(t.Fits.Select((f, i) => WinRate(needs[i], f.SwapLimit))) - wanted)))
             .OrderBy(t => Math.Round(t.Miss, 9))
             .ThenBy(t => Math.Abs(t.Shift))
