@@ -1,3 +1,7 @@
+using Gemfall.Common;
+using Gemfall.Model;
+using Gemfall.Scene;
+
 namespace Gemfall.LevelDesign;
 
 /// <summary>
@@ -17,18 +21,12 @@ public static class ChapterPlan
 
     private const int Breather = 3;
 
-    /// <summary>
-    /// What a prop costs the bot in swaps, fitted to its games on an earlier draft of the map (least
-    /// squares over the median swaps each level needed in two drafts, with a cost per field besides).
-    /// </summary>
-    public static readonly IReadOnlyDictionary<char, double> Weight = new Dictionary<char, double>
-    {
-        ['B'] = 0.94, ['L'] = 1.34, ['l'] = 1.60, ['S'] = 1.71, ['s'] = 1.62, ['W'] = 0.89,
-        ['w'] = 1.25, ['K'] = 1.46, ['k'] = 1.68, ['X'] = 1.33, ['x'] = 2.39,
-    };
+    /// <summary>What a cell of the legend costs the bot in swaps (<see cref="FieldWork"/>).</summary>
+    public static readonly IReadOnlyDictionary<char, double> Weight =
+        FieldPicture.Letters.Where(l => l.Value != PropType.None).ToDictionary(l => l.Key, l => FieldWork.WeightOf(l.Value));
 
     /// <summary>Swaps a field costs the bot besides its props: the new props must be found and reached again.</summary>
-    public const double FieldCost = 4.25;
+    public const double FieldCost = FieldWork.FieldCost;
 
     /// <summary>
     /// The chapters' themes, in map order. The order in which stacks first appear is the map's from
