@@ -45,6 +45,12 @@ public static class CommandLine
         CustomParser = ParseSeconds,
     };
 
+    public static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed every random choice (the boards dealt, the effects) with this number, so that a run repeats (default with --fixed-dt: 1; else the clock)",
+        CustomParser = ParseSeed,
+    };
+
     public static readonly Option<string?> Capture = new("--capture")
     {
         Description = "Write the last frame to this PNG file (needs a window)",
@@ -88,6 +94,7 @@ public static class CommandLine
         root.Options.Add(Ads);
         root.Options.Add(Frames);
         root.Options.Add(FixedDt);
+        root.Options.Add(Seed);
         root.Options.Add(Capture);
         root.Options.Add(Headless);
         root.Options.Add(Window);
@@ -144,6 +151,7 @@ public static class CommandLine
         Ads = result.GetValue(Ads) == "on",
         Frames = result.GetValue(Frames),
         FixedDeltaTime = result.GetValue(FixedDt),
+        Seed = result.GetValue(Seed),
         CapturePath = result.GetValue(Capture),
         Headless = result.GetValue(Headless),
         Window = result.GetValue(Window),
@@ -162,6 +170,18 @@ public static class CommandLine
         }
 
         r.AddError($"--frames must be a whole number of 1 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        r.AddError($"--seed must be a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
         return null;
     }
 

@@ -70,6 +70,11 @@ public static class DesktopGame
             AdSupport.ServiceFactory = options.Ads ? AdSupport.HouseCards : _ => null;
 
             FpsDisplay.ShownAtStart = options.Fps;
+            if (options.RunSeed is { } seed)
+            {
+                Rnd.SeedRun(seed);
+            }
+
             if (!options.Headless)
             {
                 // The art and the sounds come from the cache (or are made) while the window opens.
@@ -112,13 +117,15 @@ public static class DesktopGame
             if (options.Gallery is { } page)
             {
                 Gallery.Open(root, page);
-                Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
+                Localization.Language = Languages.FromDevice(Platform.DeviceLanguage).Name;
             }
 
             var screenshots = options.Screenshots ? StartScreenshots(root) : null;
             if (screenshots is null)
             {
-                host.Run(options.Frames);
+                // With a fixed frame time the frames counted are the same on every machine: start-up,
+                // whose length depends on the machine, is run first.
+                host.Run(options.Frames, startupCounts: options.FixedDeltaTime is null);
             }
             else
             {
@@ -193,7 +200,7 @@ public static class DesktopGame
         var desktop = DesktopWorkArea.Read();
         var (width, height) = OpeningSize(options, remembered, desktop);
         var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
-        var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons }) { FixedFrameTime = options.FixedDeltaTime };
+        var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons, Unpaced = options.Unpaced }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
         if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)
         {
@@ -274,7 +281,7 @@ public static class DesktopGame
     private static CutSceneManager StartScreenshots(MainModel root)
     {
         root.FirstState = () => new LoadingState();
-        Localization.Language = LanguageTable.NameFor(Platform.DeviceLanguage);
+        Localization.Language = Languages.FromDevice(Platform.DeviceLanguage).Name;
         root.SceneObject.AddComponent(new ScreenshotHelper());
         return root.SceneObject.AddComponent(new CutSceneManager());
     }

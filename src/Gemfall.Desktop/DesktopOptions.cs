@@ -19,6 +19,21 @@ public sealed record DesktopOptions
 
     public float? FixedDeltaTime { get; init; }
 
+    /// <summary>The seed of every random choice, if the run is to repeat.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The seed a run with a fixed frame time takes when none is given.</summary>
+    public const int RepeatableSeed = 1;
+
+    /// <summary>The seed of this run, or none where its boards come from the clock.</summary>
+    public int? RunSeed => Seed ?? (FixedDeltaTime is null ? null : RepeatableSeed);
+
+    /// <summary>
+    /// A run with no player to wait for (a number of frames, a capture, the screenshots, a fixed frame
+    /// time) runs its frames back to back, however still the screen.
+    /// </summary>
+    public bool Unpaced => Frames is not null || CapturePath is not null || Screenshots || FixedDeltaTime is not null;
+
     public string? CapturePath { get; init; }
 
     public bool Headless { get; init; }

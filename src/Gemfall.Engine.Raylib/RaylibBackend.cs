@@ -26,12 +26,14 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private readonly TextRenderer text;
     private readonly RaylibAudioDevice audio;
     private readonly ScreenSaverGuard screenSaver = new();
-    private readonly PointerShape pointerShape = new(RL.SetMouseCursor);
+    private readonly XPointerShapes xPointerShapes = new();
+    private readonly PointerShape pointerShape;
     private readonly RawMouseButtons rawButtons = new();
     private readonly List<bool> rawChanges = new(8);
     private readonly MouseButtonQueue mouse = new();
     private readonly KeyPressQueue keys = new();
     private readonly List<char> typed = new(8);
+    private readonly bool unpaced;
     private float wheel;
     private int frameRate;
     private int drawRate;
@@ -51,7 +53,15 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     public RaylibBackend(WindowSettings settings)
     {
         // No multisampling: the canvas arrives in the window pixel for pixel or scaled up, and has no edges to smooth.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        unpaced = settings.Unpaced;
+        pointerShape = new PointerShape(shape =>
+        {
+            if (!xPointerShapes.TryShow(shape))
+            {
+                RL.SetMouseCursor(shape);
+            }
+        });
+        var flags = unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (settings.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
@@ -63,10 +73,10 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         SetIcons(settings.Icons);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        frameRate = Platform.TargetFrameRate;
+        frameRate = unpaced ? 0 : Platform.TargetFrameRate;
         RL.SetTargetFPS(frameRate);
         windowed = new WindowPlacement(0, 0, settings.Width, settings.Height, false);
-        text = new TextRenderer();
+        text = new TextRenderer(settings.FontPath);
         TextMeasure.Measurer = (t, size, width) => text.Measure(t, size, width).Height;
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;
@@ -133,6 +143,11 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void PaceFrames(FramePace pace)
     {
+        if (unpaced)
+        {
+            return;
+        }
+
         drawRate = pace.DrawsPerSecond;
         if (pace.FramesPerSecond == frameRate)
         {
@@ -551,6 +566,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         audio.Dispose();
         screenSaver.Dispose();
         rawButtons.Dispose();
+        xPointerShapes.Dispose();
         Platform.UrlOpener = null;
         RL.CloseWindow();
     }

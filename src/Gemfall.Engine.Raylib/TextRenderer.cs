@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Gemfall.Engine.Raylib;
 
 /// <summary>
-/// Draws labels in the system's TrueType font (or raylib's own when none is found): wrapped to the
+/// Draws labels in the game's TrueType font (or raylib's own when it cannot be read): wrapped to the
 /// label's width, aligned, centred vertically in its box, with an outline and a two-colour gradient.
 /// </summary>
 internal sealed class TextRenderer : IDisposable
@@ -16,23 +16,19 @@ internal sealed class TextRenderer : IDisposable
     private readonly bool ownsFont;
     private Font font;
 
-    public TextRenderer()
+    public TextRenderer(string fontPath)
     {
-        var path = FontLocator.Find();
-        if (path is not null)
+        var codepoints = GameFont.Codepoints();
+        font = File.Exists(fontPath) ? RL.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length) : default;
+        if (RL.IsFontValid(font))
         {
-            var codepoints = FontLocator.Codepoints();
-            font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font))
-            {
-                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                ownsFont = true;
-                FontPath = path;
-                return;
-            }
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ownsFont = true;
+            FontPath = fontPath;
+            return;
         }
 
-        Log.Warning(FontLocator.MissingFontMessage);
+        Log.Warning(GameFont.MissingMessage(fontPath));
         font = RL.GetFontDefault();
     }
 

@@ -4,4 +4,10 @@ namespace Gemfall.Engine.Raylib;
 public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Gemfall", bool Hidden = false)
 {
     public IReadOnlyList<SpriteImage> Icons { get; init; } = [];
+
+    /// <summary>Frames come back to back, every one drawn, whatever the game asks (runs with no player to wait for).</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>The TrueType font of the texts; the one the game ships unless a caller brings its own.</summary>
+    public string FontPath { get; init; } = GameFont.DefaultPath;
 }

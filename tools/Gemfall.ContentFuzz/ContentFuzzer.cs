@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Scene;
 
@@ -21,7 +22,7 @@ public sealed record Finding(string File, int Index, Outcome Outcome, string Det
 public sealed class ContentFuzzer : IDisposable
 {
     /// <summary>The content files of the game, each mutated in turn.</summary>
-    public static readonly string[] Files = [LevelLoader.FileName, StyleLoader.FileName, SoundLoader.FileName, LocalizationLoader.FileName];
+    public static readonly string[] Files = [LevelLoader.FileName, StyleLoader.FileName, SoundLoader.FileName, .. Languages.All.Select(LocalizationLoader.FileOf)];
 
     private readonly string shipped;
     private readonly string work;
@@ -31,7 +32,7 @@ public sealed class ContentFuzzer : IDisposable
     {
         shipped = shippedContent;
         work = Path.Combine(Path.GetTempPath(), "gemfall-content-fuzz-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(work, "content"));
+        Directory.CreateDirectory(Path.Combine(work, "content", LocalizationLoader.Folder));
         Directory.CreateDirectory(Path.Combine(work, "data"));
         foreach (var file in Files)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Gemfall.Engine.Raylib;
 using Gemfall.Scene;
 
 namespace Gemfall.Package;
@@ -12,7 +13,7 @@ internal static class PackageLayout
 {
     public static IReadOnlyList<ArchiveEntry> For(PackageTarget target, string publishDirectory, Release release)
     {
-        foreach (var required in new[] { target.Executable, target.NativeLibrary, "content/levels.json" })
+        foreach (var required in new[] { target.Executable, target.NativeLibrary, "content/levels.json", GameFont.RelativePath })
         {
             if (!File.Exists(Path.Combine(publishDirectory, required)))
             {

@@ -30,10 +30,13 @@ public static class FramePacing
     /// <summary>Start-up is still making the scene this frame: the next frame comes without waiting.</summary>
     public static void ReportLoading() => loadingFrame = Time.FrameCount;
 
+    /// <summary>This frame was one of start-up's.</summary>
+    internal static bool LoadedThisFrame => loadingFrame == Time.FrameCount;
+
     /// <summary>How the frames after this one come.</summary>
     internal static FramePace PaceAfter(InputFrame input, bool inputUsed)
     {
-        if (loadingFrame == Time.FrameCount)
+        if (LoadedThisFrame)
         {
             return new FramePace(0, LoadingDrawRate);
         }

@@ -56,12 +56,19 @@ public sealed class GameHost
 
     public bool ShouldQuit => Platform.QuitRequested || backend.CloseRequested;
 
-    /// <summary>Runs frames until the game quits, the window closes or <paramref name="maxFrames"/> have run.</summary>
-    public void Run(long? maxFrames = null)
+    /// <summary>
+    /// Runs frames until the game quits, the window closes or <paramref name="maxFrames"/> have run;
+    /// unless <paramref name="startupCounts"/>, the frames of start-up are run but not counted.
+    /// </summary>
+    public void Run(long? maxFrames = null, bool startupCounts = true)
     {
-        for (long i = 0; (maxFrames is null || i < maxFrames) && !ShouldQuit; i++)
+        for (long i = 0; (maxFrames is null || i < maxFrames) && !ShouldQuit;)
         {
             RunFrame();
+            if (startupCounts || !FramePacing.LoadedThisFrame)
+            {
+                i++;
+            }
         }
     }
 

@@ -1,14 +1,14 @@
 namespace Gemfall.Engine;
 
 /// <summary>
-/// Texts by key in the current language. Languages go by name ("English", "Russian", ...); a key
-/// missing from the current language falls back to English, then to the key itself.
+/// Texts by key in the current language. Languages go by name ("English", "Russian", ...), each with its
+/// plural rule; a key missing from the current language falls back to English, then to the key itself.
 /// </summary>
 public static class Localization
 {
     public const string DefaultLanguage = "English";
 
-    private static readonly Dictionary<string, Dictionary<string, string>> Tables = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (PluralRule Rule, IReadOnlyDictionary<string, LocalizedText> Texts)> Tables = new(StringComparer.Ordinal);
     private static string language = DefaultLanguage;
 
     public static string Language
@@ -30,7 +30,8 @@ public static class Localization
 
     public static event Action? LanguageChanged;
 
-    public static void SetTable(string languageName, Dictionary<string, string> texts) => Tables[languageName] = texts;
+    public static void SetTable(string languageName, PluralRule rule, IReadOnlyDictionary<string, LocalizedText> texts) =>
+        Tables[languageName] = (rule, texts);
 
     public static void Clear()
     {
@@ -38,25 +39,49 @@ public static class Localization
         language = DefaultLanguage;
     }
 
-    public static bool Has(string key) =>
-        (Tables.TryGetValue(language, out var t) && t.ContainsKey(key))
-        || (Tables.TryGetValue(DefaultLanguage, out var e) && e.ContainsKey(key));
+    public static bool Has(string key) => Find(key) is not null;
+
+    /// <summary>The keys a language's own table holds (without those it takes from English).</summary>
+    public static IEnumerable<string> KeysOf(string languageName) =>
+        Tables.TryGetValue(languageName, out var table) ? table.Texts.Keys : [];
 
     /// <summary>The text for the key with its places filled in.</summary>
     public static string Format(string key, params object[] args) => string.Format(Get(key), args);
 
-    public static string Get(string key)
+    /// <summary>
+    /// The wording of a counted text that the language's plural rule gives <paramref name="count"/>, with
+    /// the count in place {0} and <paramref name="more"/> in the places after it.
+    /// </summary>
+    public static string Count(string key, int count, params object[] more)
     {
-        if (Tables.TryGetValue(language, out var table) && table.TryGetValue(key, out var text))
+        if (Find(key) is not var (rule, text))
         {
-            return text;
+            return key;
         }
 
-        if (Tables.TryGetValue(DefaultLanguage, out var english) && english.TryGetValue(key, out text))
+        var args = new object[more.Length + 1];
+        args[0] = count;
+        more.CopyTo(args, 1);
+        return string.Format(text.For(rule(count)), args);
+    }
+
+    /// <summary>Every wording the key can show in the current language: one, or one per plural category.</summary>
+    public static IEnumerable<string> Wordings(string key) => Find(key)?.Text.Forms.Values ?? [key];
+
+    public static string Get(string key) => Find(key)?.Text.For(PluralCategory.Other) ?? key;
+
+    private static (PluralRule Rule, LocalizedText Text)? Find(string key)
+    {
+        if (Tables.TryGetValue(language, out var table) && table.Texts.TryGetValue(key, out var text))
         {
-            return text;
+            return (table.Rule, text);
         }
 
-        return key;
+        if (Tables.TryGetValue(DefaultLanguage, out var english) && english.Texts.TryGetValue(key, out text))
+        {
+            return (english.Rule, text);
+        }
+
+        return null;
     }
 }

@@ -29,8 +29,21 @@ public static class Rnd
         [TutorialType.PowerUp] = 5590,
     };
 
-    /// <summary>Where the boards without a fixed seed take theirs: the clock. A test that must repeat a whole run fixes it.</summary>
-    public static Func<int> ClockSeed = () => unchecked((int)DateTime.Now.Ticks);
+    /// <summary>The seeds of a player's boards: the time of day, so that no two games deal alike.</summary>
+    public static readonly Func<int> TheClock = () => unchecked((int)DateTime.Now.Ticks);
+
+    /// <summary>Where the boards without a fixed seed take theirs: the clock, unless the run is seeded (<see cref="SeedRun"/>).</summary>
+    public static Func<int> ClockSeed = TheClock;
+
+    /// <summary>
+    /// Makes a whole run repeat: the generator starts from <paramref name="seed"/>, and so does every
+    /// board that would take the clock's seed.
+    /// </summary>
+    public static void SeedRun(int seed)
+    {
+        GlobalRandom.Seed(seed);
+        ClockSeed = () => seed;
+    }
 
     /// <summary>Fixed seeds make the tutorials' first boards repeatable; the rest seed from the clock.</summary>
     public static int TutorialSeed(TutorialType type) =>

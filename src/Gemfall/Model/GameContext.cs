@@ -100,6 +100,9 @@ public class GameContext
 
     private MovementDetector? movementDetector;
 
+    /// <summary>The board's change count when the frame pacing last heard of it.</summary>
+    private int pacedVersion = -1;
+
     /// <summary>
     /// Keeps the rows of <paramref name="gameStyle"/> as lookup tables. Bad style data stops the level
     /// before it starts: a group id of 0 or less, or two rows with one key in a table.
@@ -295,8 +298,6 @@ public class GameContext
     /// </summary>
     public void Update(float deltaTime, double time)
     {
-        // The board in play is drawn at the full rate, moving or not.
-        FramePacing.ReportMotion();
         matchThreeController.Update(deltaTime);
         var detector = MovementDetector;
         detector.Update(deltaTime);
@@ -321,6 +322,14 @@ public class GameContext
         if (Grid.IsReady && !detector.HasMoves && !detector.HolesDetected)
         {
             HandleNoMoves();
+        }
+
+        // A board where something moves is drawn at the full rate; a still one, waiting for the
+        // player to think, idles like a menu.
+        if (!Grid.IsReady || Grid.UpdateList.Count > 0 || Grid.WorldVersion != pacedVersion)
+        {
+            pacedVersion = Grid.WorldVersion;
+            FramePacing.ReportMotion();
         }
     }
 

@@ -81,6 +81,14 @@ public sealed class CutSceneManager : Component
     {
         Screen.SetResolution(width, height);
         yield return Wait.Seconds(1f);
+
+        // The pictures share one folder: where it cannot be made, no board is staged for nothing.
+        if (!TryMakeFolderFor(ScreenshotPath(Screen.Width, Screen.Height, Scenes[0].LevelIndex)))
+        {
+            FailedPictures = Scenes.Count;
+            yield break;
+        }
+
         foreach (var scene in Scenes)
         {
             yield return Tasks.Start(Stage(scene), SceneObject);
@@ -132,13 +140,8 @@ public sealed class CutSceneManager : Component
     {
         yield return Wait.EndOfFrame;
         var path = ScreenshotPath(Screen.Width, Screen.Height, levelIndex);
-        try
+        if (!TryMakeFolderFor(path))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Can't make the folder for {path}: {e.Message}");
             FailedPictures++;
             yield break;
         }
@@ -152,6 +155,20 @@ public sealed class CutSceneManager : Component
         }
 
         yield return Wait.Seconds(0.01f);
+    }
+
+    private static bool TryMakeFolderFor(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't make the folder for {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>One staged board: its seed, its level, the special items dealt onto it and what to show before the picture.</summary>

@@ -47,7 +47,13 @@ public static class GameBootstrap
         made.GetAwaiter().GetResult();
         var soundTable = SoundLoader.Load(directory, content.ItemSetup, GameSounds.Clips);
         Localization.Clear();
-        LocalizationLoader.Apply(LocalizationLoader.Load(directory));
+        var texts = LocalizationLoader.Load(directory);
+        LocalizationLoader.Apply(texts);
+        foreach (var line in TextCheck.Summary(TextCheck.Gaps(texts)))
+        {
+            Log.Warning(line);
+        }
+
         SpriteLibrary.Current = Art;
         return SceneBuilder.Build(host, content, soundTable, GameSounds.Music);
     }

@@ -125,7 +125,7 @@ internal static class GameMenuBuilder
         b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 320f - ButtonPitch, 560f, "ButtonSecondary");
         b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, 320f - (2f * ButtonPitch), 560f, "ButtonSecondary");
         b.ButtonPauseSettings = Button(frame, "Button Pause Settings", "Settings", 0f, 320f - (3f * ButtonPitch), 560f, "ButtonSecondary");
-        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Quit", 0f, 320f - (4f * ButtonPitch), 560f, "ButtonNeutral");
+        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Leave Level", 0f, 320f - (4f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)
@@ -148,7 +148,7 @@ internal static class GameMenuBuilder
         b.LabelLoseReason.Height = 190f;
         b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
         b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -110f - ButtonPitch, 560f, "ButtonSecondary");
-        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Quit", 0f, -110f - (2f * ButtonPitch), 560f, "ButtonNeutral");
+        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Leave Level", 0f, -110f - (2f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildWin(SceneObject ui, GameMenuBinding b)

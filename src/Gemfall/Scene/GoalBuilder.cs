@@ -5,7 +5,7 @@ using static Gemfall.Scene.UiFactory;
 
 namespace Gemfall.Scene;
 
-/// <summary>The goal card, the field banner and the HUD's prop counters.</summary>
+/// <summary>The goal card, the field banner, the HUD's prop counters and the first-sight note.</summary>
 internal static class GoalBuilder
 {
     /// <summary>Under the tutorial's layer, over the board and the HUD.</summary>
@@ -16,6 +16,7 @@ internal static class GoalBuilder
         Card = BuildCard(ui),
         Banner = BuildBanner(ui),
         Counters = BuildCounters(game.PanelGame),
+        Note = BuildNote(ui),
     };
 
     private static GoalCard BuildCard(SceneObject ui)
@@ -36,7 +37,7 @@ internal static class GoalBuilder
                 Root = slot,
                 Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), 0f, 110f, 130f, 130f, Depth + 2),
                 Count = Text(slot, "Count", null, 0f, 10f, 68f, 200f, Depth + 3, Rgba.White),
-                Name = Text(slot, "Name", GoalText.NameKeyOf(kind), 0f, -50f, 36f, 200f, Depth + 2, Shade.Hex("#D9CCFF")),
+                Name = Text(slot, "Name", null, 0f, -50f, 36f, 200f, Depth + 2, Shade.Hex("#D9CCFF")),
             };
         }
 
@@ -75,6 +76,20 @@ internal static class GoalBuilder
         var banner = o.AddComponent(new FieldBanner { Label = label });
         o.SetActive(false);
         return banner;
+    }
+
+    /// <summary>A line on a dark strip over the board's top row; the longer languages may take two.</summary>
+    private static FirstSightNote BuildNote(SceneObject ui)
+    {
+        var o = Node(ui, "Panel First Sight", 0f, 420f);
+        o.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 1010f, Height = 130f, Depth = Depth });
+        var label = Text(o, "Label", null, 0f, 0f, 38f, 950f, Depth + 2, Rgba.White);
+        label.Height = 104f;
+        label.OutlineWidth = 3f;
+        label.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
+        var note = o.AddComponent(new FirstSightNote { Label = label });
+        o.SetActive(false);
+        return note;
     }
 
     /// <summary>Under the level and field labels, above the board.</summary>

@@ -20,6 +20,9 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--fixed-dt", "fast")]
     [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--seed", "one")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
     [InlineData("--window", "300")]
     [InlineData("--window", "0x900")]
     [InlineData("--window", "-300x900")]
@@ -52,7 +55,7 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--ads", "--frames", "--fixed-dt", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--ads", "--frames", "--fixed-dt", "--seed", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
         {
             Assert.Contains(option, output);
         }
@@ -76,6 +79,23 @@ public class CommandLineTests
         var options = CommandLine.ToOptions(root.Parse(new[] { "--data-dir", "/tmp/x", "--lang", "de", "--frames", "5", "--fixed-dt", "0.02", "--capture", "a.png", "--window", "300x900", "--gallery", "board", "--fps" }));
 
         Assert.Equal(new DesktopOptions { DataDirectory = "/tmp/x", Language = "de", Frames = 5, FixedDeltaTime = 0.02f, CapturePath = "a.png", Window = (300, 900), WindowSizeGiven = true, Gallery = GalleryPage.Board, Fps = true }, options);
+    }
+
+    /// <summary>A run with no player to wait for is not paced; one with a fixed frame time repeats, from seed 1 unless told.</summary>
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--fixed-dt", "0.02" }, 1, true)]
+    [InlineData(new[] { "--seed", "-7" }, -7, false)]
+    [InlineData(new[] { "--seed", "7", "--fixed-dt", "0.02" }, 7, true)]
+    [InlineData(new[] { "--frames", "3" }, null, true)]
+    [InlineData(new[] { "--capture", "a.png" }, null, true)]
+    [InlineData(new[] { "--screenshots" }, null, true)]
+    [InlineData(new[] { "--gallery", "board" }, null, false)]
+    public void Scripted_runs_are_unpaced_and_fixed_frame_times_seeded(string[] args, int? seed, bool unpaced)
+    {
+        var options = CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args));
+
+        Assert.Equal((seed, unpaced), (options.RunSeed, options.Unpaced));
     }
 
     [Fact]

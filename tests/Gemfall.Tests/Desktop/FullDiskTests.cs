@@ -8,6 +8,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>A disk that fills up costs saves and log lines, never the game: it plays on, and what was saved before still loads.</summary>
+[Collection(nameof(FullDiskTests))]
 public class FullDiskTests
 {
     private readonly GameModelSerializer serializer = new();

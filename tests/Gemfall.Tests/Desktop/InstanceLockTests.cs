@@ -5,6 +5,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>One game per data directory, so two copies cannot save over each other's progress.</summary>
+[Collection(nameof(InstanceLockTests))]
 public class InstanceLockTests
 {
     [Fact]

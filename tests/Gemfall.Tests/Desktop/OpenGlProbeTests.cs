@@ -3,6 +3,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>A display whose OpenGL is older than 3.3 would kill the game inside the window library; it is told what to install instead.</summary>
+[Collection(nameof(OpenGlProbeTests))]
 public class OpenGlProbeTests
 {
     [SkippableFact]

@@ -4,6 +4,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>The screenshot tool in a real window; skipped, and says so, where no screen can be had.</summary>
+[Collection(nameof(ScreenshotWindowTests))]
 public class ScreenshotWindowTests
 {
     [SkippableFact]

@@ -5,6 +5,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>The desktop gives start-up the two-letter language code a phone would give.</summary>
+[Collection(nameof(SystemLanguageTests))]
 public class SystemLanguageTests
 {
     [Theory]

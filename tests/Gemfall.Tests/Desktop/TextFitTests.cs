@@ -1,8 +1,10 @@
 using System.Text;
-using System.Text.Json;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
+using Gemfall.Model;
+using Gemfall.Runtime;
+using Gemfall.Scene;
 using Gemfall.Tests.Harness;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -43,8 +45,8 @@ public class TextFitTests
         RL.InitWindow(64, 64, "text fit");
         try
         {
-            using var renderer = new TextRenderer();
-            Skip.If(renderer.FontPath is null, "no TrueType font with Latin and Cyrillic letters on this machine");
+            using var renderer = new TextRenderer(GameFont.DefaultPath);
+            Assert.Equal(GameFont.DefaultPath, renderer.FontPath);
             // The help page lays its rows out by the window's own measure, as it does in play.
             TextMeasure.Measurer = (t, size, width) => renderer.Measure(t, size, width).Height;
             var help = harness.Root.Menu.MainMenu.HelpLayout;
@@ -60,16 +62,18 @@ public class TextFitTests
                 foreach (var (label, key) in placements)
                 {
                     Assert.True(Localization.Has(key), $"\"{key}\" is shown in {PathOf(label.SceneObject)} but has no text");
-                    var text = Localization.Get(key);
                     var scale = label.SceneNode.LossyScale;
                     var sx = MathF.Abs(scale.X) > 0.01f ? MathF.Abs(scale.X) : 1f;
                     var sy = MathF.Abs(scale.Y) > 0.01f ? MathF.Abs(scale.Y) : 1f;
-                    var (lines, width, height) = renderer.Measure(text, label.FontSize * sy, label.Width * sx);
-                    measured++;
-                    if (width > (label.Width * sx) + 0.5f || height > (label.Height * sy) + 0.5f)
+                    foreach (var text in Localization.Wordings(key))
                     {
-                        overflows.Add($"{language} \"{key}\" in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {label.FontSize:0}): "
-                            + $"{lines.Length} line(s), {width / sx:0}×{height / sy:0}: {string.Join(" / ", lines)}");
+                        var (lines, width, height) = renderer.Measure(text, label.FontSize * sy, label.Width * sx);
+                        measured++;
+                        if (width > (label.Width * sx) + 0.5f || height > (label.Height * sy) + 0.5f)
+                        {
+                            overflows.Add($"{language} \"{key}\" in {PathOf(label.SceneObject)} ({label.Width:0}×{label.Height:0} at {label.FontSize:0}): "
+                                + $"{lines.Length} line(s), {width / sx:0}×{height / sy:0}: {string.Join(" / ", lines)}");
+                        }
                     }
                 }
             }
@@ -85,27 +89,28 @@ public class TextFitTests
     }
 
     [Fact]
-    public void Every_letter_of_every_text_is_in_the_font_atlas()
+    public void Every_letter_of_every_text_of_every_language_is_in_the_shipped_font_and_its_atlas()
     {
-        var atlas = FontLocator.Codepoints().ToHashSet();
-        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization.json")));
+        var atlas = GameFont.Codepoints().ToHashSet();
+        var font = new TrueTypeCmap(GameFont.DefaultPath);
         var missing = new List<string>();
-        foreach (var language in texts.RootElement.EnumerateObject())
+        foreach (var table in LocalizationLoader.Load(ContentFile.DefaultDirectory))
         {
-            foreach (var text in language.Value.EnumerateObject())
+            foreach (var (key, text) in table.Texts)
             {
-                foreach (var rune in text.Value.GetString()!.EnumerateRunes())
+                // A line break is laid out, never drawn.
+                foreach (var rune in text.Forms.Values.SelectMany(t => t.EnumerateRunes()).Where(r => r.Value != '\n').Distinct())
                 {
-                    // A line break is laid out, never drawn.
-                    if (rune.Value != '\n' && !atlas.Contains(rune.Value))
+                    if (!font.Has(rune.Value) || !atlas.Contains(rune.Value))
                     {
-                        missing.Add($"{language.Name} \"{text.Name}\": U+{rune.Value:X4}");
+                        missing.Add($"{table.Language.Name} \"{key}\": U+{rune.Value:X4} {(font.Has(rune.Value) ? "not in the atlas" : "not in the font")}");
                     }
                 }
             }
         }
 
-        Assert.True(missing.Count == 0, "letters the font atlas leaves out:\n" + string.Join("\n", missing));
+        Assert.True(missing.Count == 0, "letters the game cannot draw:\n" + string.Join("\n", missing));
+        Assert.All(GameFont.Codepoints(), c => Assert.True(font.Has(c), $"the atlas asks the font for U+{c:X4}, which it lacks"));
     }
 
     /// <summary>
@@ -130,7 +135,17 @@ public class TextFitTests
         list.Add((card.LabelSwaps, "Goal Swaps"));
         list.Add((card.LabelSwaps, "Goal No Limit"));
         list.Add((card.LabelBest, "Goal Stars"));
+        for (var i = 0; i < card.Slots.Length; i++)
+        {
+            list.Add((card.Slots[i].Name!, GoalText.NameKeyOf(PropTally.Kinds[i])));
+        }
+
         list.Add((menus.Goal.Banner.Label, "Field Count"));
+        foreach (var sighting in FirstSights.All)
+        {
+            list.Add((menus.Goal.Note.Label, sighting.TextKey));
+        }
+
         list.Add((menus.MapMenu.LabelChapter, "Chapter Number"));
         list.Add((menus.MainMenu.LabelContinue, "Continue Level"));
         var settings = menus.Settings;
@@ -169,9 +184,7 @@ public class TextFitTests
         // The tutorial box shows the texts of the steps that point at the board; the golems' hints are
         // localised labels of their own.
         var ownLabels = list.Select(p => p.Item2).ToHashSet();
-        using var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "localization.json")));
-        var keys = texts.RootElement.GetProperty(Localization.DefaultLanguage).EnumerateObject().Select(p => p.Name);
-        foreach (var key in keys.Where(k => k.StartsWith("Tutorial ", StringComparison.Ordinal) && !ownLabels.Contains(k)))
+        foreach (var key in Localization.KeysOf(Localization.DefaultLanguage).Where(k => k.StartsWith("Tutorial ", StringComparison.Ordinal) && !ownLabels.Contains(k)))
         {
             list.Add((menus.TutorialMenu.Label, key));
         }

@@ -8,6 +8,7 @@ namespace Gemfall.Tests.Desktop;
 /// main menu into level 1, by clicks on Play, and by keys alone. Skipped, and says so, without a
 /// screen or without xdotool to tap it.
 /// </summary>
+[Collection(nameof(WindowTapTests))]
 public class WindowTapTests
 {
     [SkippableTheory]
@@ -20,6 +21,7 @@ public class WindowTapTests
         using var data = new TempDirectory();
 
         // The game starts; once its log says the language is set, the pools fill and the menu opens.
+        // The level has started once its new game is saved.
         var script = $$"""
             dotnet "$GAME" --data-dir "$DATA" --ads off --window 540x960 &
             game=$!
@@ -28,7 +30,7 @@ public class WindowTapTests
             W=$(xdotool search --sync --name '^Gemfall$' | head -1)
             tap() { xdotool mousemove --window $W $1 $2; sleep 0.3; xdotool click 1; sleep 1.5; }
             {{taps}}
-            sleep 3
+            for i in $(seq 200); do test -f "$DATA/player.data" && break; sleep 0.1; done
             kill $game
             wait $game
             test -f "$DATA/player.data"

@@ -3,6 +3,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Desktop;
 
 /// <summary>The game in a real window; skipped, and says so, where no screen can be had.</summary>
+[Collection(nameof(WindowTests))]
 public class WindowTests
 {
     [SkippableTheory]

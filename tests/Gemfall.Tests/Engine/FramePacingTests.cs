@@ -7,8 +7,8 @@ namespace Gemfall.Tests.Engine;
 
 /// <summary>
 /// How often the real screens ask to be drawn: no limit while start-up loads, the idle rate where
-/// nothing moves fast, the full rate in play, while a list glides and for a moment after any input,
-/// and the idle rate in an unfocused window whatever moves.
+/// nothing moves fast (a board at rest too), the full rate while the board moves, while a list glides
+/// and for a moment after any input, and the idle rate in an unfocused window whatever moves.
 /// </summary>
 public class FramePacingTests
 {
@@ -45,16 +45,55 @@ public class FramePacingTests
         d.RunFrames(1);
         Assert.Equal(Full, d.Game.Backend.Pace.FramesPerSecond);
 
-        // The board in play keeps the full rate while it rests; the paused board idles; so does an unfocused window.
-        var context = d.StartLevel(1);
-        d.RunFrames(60);
-        Assert.Equal(Full, d.Game.Backend.Pace.FramesPerSecond);
+        // A board that rests idles like a menu once half a second has passed; the paused board idles too.
+        var context = d.StartLevel(7);
+        d.RunFrames(40);
+        Assert.Equal(FramePacing.IdleRate, d.Game.Backend.Pace.FramesPerSecond);
         d.Root.SetState(new PauseState(context, ((PlayingState)d.State!).Input));
         d.RunFrames(40);
         Assert.Equal(FramePacing.IdleRate, d.Game.Backend.Pace.FramesPerSecond);
-        d.Game.Backend.Enqueue(f => f.Unfocused = true);
+    }
+
+    [Fact]
+    public void A_board_in_motion_keeps_the_full_rate_until_it_rests_unless_the_window_is_unfocused()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var context = d.StartLevel(7);
+        d.RunFrames(40);
+
+        // Gems move long after the finger has gone: the board itself keeps the full rate, and idles
+        // half a second after it rests.
+        Swap(d, context);
+        var moving = 0;
+        while (!(context.Grid.IsReady && !context.ActionsInProgress) && moving < 600)
+        {
+            d.RunFrames(1);
+            moving++;
+            Assert.Equal(Full, d.Game.Backend.Pace.FramesPerSecond);
+        }
+
+        Assert.True(moving > 20, "the swap moved the board for " + moving + " frames");
+        d.RunUntilBoardRests();
+        d.RunFrames(40);
+        Assert.Equal(FramePacing.IdleRate, d.Game.Backend.Pace.FramesPerSecond);
+
+        // An unfocused window idles whatever moves on its board or under its pointer.
+        Swap(d, context);
+        Assert.Equal(Full, d.Game.Backend.Pace.FramesPerSecond);
+        d.Game.Backend.Enqueue(f => (f.Unfocused, f.Pointer) = (true, new Vector2(300, 300)));
+        d.Game.Backend.Enqueue(f => (f.Unfocused, f.Pointer) = (true, new Vector2(320, 340)));
         d.RunFrames(1);
         Assert.Equal(FramePacing.IdleRate, d.Game.Backend.Pace.FramesPerSecond);
+        d.RunFrames(1);
+        Assert.False(context.Grid.IsReady && !context.ActionsInProgress, "the swap's cascade is still going");
+        Assert.Equal(FramePacing.IdleRate, d.Game.Backend.Pace.FramesPerSecond);
+    }
+
+    private static void Swap(ScreenDriver d, Gemfall.Model.GameContext context)
+    {
+        var (from, to) = ScreenDriver.FindMatchingSwap(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
+        d.Drag(from, to);
     }
 
     [Fact]

@@ -9,15 +9,20 @@ namespace Gemfall.Tests.Harness;
 
 /// <summary>
 /// The real game on the headless backend: the content, the art and the whole scene, a fresh data
-/// directory, a captured log and recorded sounds. Frames run at a fixed step chosen by the test.
+/// directory, a captured log and recorded sounds. Frames run at a fixed step chosen by the test, and
+/// every random choice, the boards dealt from the clock too, comes from a fixed seed, so that a test
+/// plays the same game on every run and in any order.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
+    public const int Seed = 1;
+
     private readonly TempDirectory data = new();
 
-    public GameHarness(float timeStep = 1f / 60f, Func<GameState>? firstState = null)
+    public GameHarness(float timeStep = 1f / 60f, Func<GameState>? firstState = null, string? contentDirectory = null)
     {
         Log = new LogCapture();
+        Rnd.SeedRun(Seed);
         Platform.FilesDirectory = data.Path;
         Persistence.Reset();
         Analytics.FilePath = data.File("analytics.jsonl");
@@ -26,7 +31,7 @@ public sealed class GameHarness : IDisposable
         AdSupport.ServiceFactory = AdSupport.HouseCards;
         Backend = new HeadlessBackend(timeStep);
         Host = new GameHost(Backend);
-        Root = GameBootstrap.Start(Host);
+        Root = GameBootstrap.Start(Host, contentDirectory);
         if (firstState is not null)
         {
             Root.FirstState = firstState;
@@ -65,6 +70,7 @@ public sealed class GameHarness : IDisposable
         Persistence.Reset();
         Settings.Reset();
         Analytics.FilePath = null;
+        Rnd.ClockSeed = Rnd.TheClock;
         Log.Dispose();
         data.Dispose();
     }

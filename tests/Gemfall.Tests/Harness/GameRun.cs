@@ -16,7 +16,7 @@ public static class GameRun
     /// <summary>A program built beside the tests (the game, or a tool the tests reference), by its assembly's file name.</summary>
     public static ProcessStartInfo StartInfoOf(string assembly, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = ChildProcess.StartInfo("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var a in args)
         {

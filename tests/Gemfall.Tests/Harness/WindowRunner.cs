@@ -36,7 +36,8 @@ public static class WindowRunner
     /// </summary>
     public static (int Code, string Output) RunOnScreen(IReadOnlyList<string> command, string? workingDirectory, IReadOnlyDictionary<string, string> environment)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var onScreen = DisplayProbe.HasDisplay();
+        var start = ChildProcess.StartInfo(onScreen ? command[0] : "xvfb-run");
         if (workingDirectory is not null)
         {
             start.WorkingDirectory = workingDirectory;
@@ -45,13 +46,8 @@ public static class WindowRunner
         // With an authority file of its own, xvfb-run makes no temporary directory, whose removal
         // fails now and then on a busy machine when the game quits within a second.
         var authority = Path.Combine(Path.GetTempPath(), "gemfall-test-xauth-" + Guid.NewGuid().ToString("N"));
-        if (DisplayProbe.HasDisplay())
+        if (!onScreen)
         {
-            start.FileName = command[0];
-        }
-        else
-        {
-            start.FileName = FindOnPath("xvfb-run")!;
             foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x1024x24", command[0] })
             {
                 start.ArgumentList.Add(a);
@@ -114,17 +110,5 @@ public static class WindowRunner
 
     private static int ReadBigEndian(byte[] b, int i) => (b[i] << 24) | (b[i + 1] << 16) | (b[i + 2] << 8) | b[i + 3];
 
-    public static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
+    public static string? FindOnPath(string name) => ChildProcess.FindOnPath(name);
 }

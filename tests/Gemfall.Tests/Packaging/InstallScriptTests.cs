@@ -3,6 +3,7 @@ using System.Formats.Tar;
 using System.IO.Compression;
 using Gemfall.Common;
 using Gemfall.Package;
+using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Packaging;
 
@@ -11,6 +12,7 @@ namespace Gemfall.Tests.Packaging;
 /// ~/.local, that the command and the menu entry reach the game, and that uninstalling leaves the home
 /// as it was.
 /// </summary>
+[Collection(nameof(InstallScriptTests))]
 public class InstallScriptTests
 {
     [SkippableTheory]
@@ -82,7 +84,7 @@ public class InstallScriptTests
     /// <summary>Runs a program with <paramref name="home"/> as HOME and no XDG folders of the test machine's.</summary>
     private static (int Code, string Output) Shell(string home, string program, params string[] args)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = ChildProcess.StartInfo(program);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

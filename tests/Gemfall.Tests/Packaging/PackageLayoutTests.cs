@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Xml.Linq;
 using Gemfall.Common;
+using Gemfall.Engine.Raylib;
 using Gemfall.Package;
 using Gemfall.Scene;
 using Gemfall.Tests.Harness;
@@ -10,6 +11,7 @@ using Gemfall.Tests.Harness;
 namespace Gemfall.Tests.Packaging;
 
 /// <summary>What each platform's archive holds and where, laid out from a stand-in build.</summary>
+[Collection(nameof(PackageLayoutTests))]
 public class PackageLayoutTests
 {
     [Theory]
@@ -25,7 +27,7 @@ public class PackageLayoutTests
 
         Assert.True(files.TryGetValue(at + executable, out var exe), $"no {at + executable} among {string.Join(", ", files.Keys)}");
         Assert.True(PackagedFiles.IsRunnable(exe.Mode), $"{executable} has mode {exe.Mode}");
-        foreach (var file in new[] { build.Target.NativeLibrary, "Gemfall.Game.dll", "content/levels.json" })
+        foreach (var file in new[] { build.Target.NativeLibrary, "Gemfall.Game.dll", "content/levels.json", GameFont.RelativePath })
         {
             Assert.True(files.TryGetValue(at + file, out var entry), $"no {at + file}");
             Assert.False(PackagedFiles.IsRunnable(entry.Mode), $"{file} need not run but has mode {entry.Mode}");
@@ -147,7 +149,7 @@ internal static class Validator
         using var folder = new TempDirectory();
         var path = folder.File(fileName);
         File.WriteAllText(path, text);
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = ChildProcess.StartInfo(program);
         foreach (var a in arguments.Append(path))
         {
             start.ArgumentList.Add(a);

@@ -1,4 +1,5 @@
 using Gemfall.Common;
+using Gemfall.Engine.Raylib;
 using Gemfall.Package;
 using Gemfall.Tests.Harness;
 
@@ -21,6 +22,8 @@ public sealed class StandInBuild : IDisposable
         File.WriteAllText(Path.Combine(Publish, target.NativeLibrary), "raylib");
         File.WriteAllText(Path.Combine(Publish, "Gemfall.Game.dll"), "game");
         File.WriteAllText(Path.Combine(Publish, "content", "levels.json"), "{}");
+        Directory.CreateDirectory(Path.Combine(Publish, "content", "fonts"));
+        File.WriteAllText(Path.Combine(Publish, GameFont.RelativePath), "font");
         Release = new Release(GameVersion.Current, new DateOnly(2027, 1, 2));
         Archive = Path.Combine(folder.Path, target.ArchiveName(Release.Version));
         ArchiveWriter.Write(Archive, PackageLayout.For(target, Publish, Release));

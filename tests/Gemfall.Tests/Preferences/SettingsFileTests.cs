@@ -12,14 +12,21 @@ public class SettingsFileTests
     {
         using var dir = new TempDirectory();
         var path = dir.File("config/gemfall/settings.json");
-        var written = new PlayerSettings { SoundVolume = 0.3f, MusicVolume = 0.7f, Language = "German", ReducedMotion = true, HouseTip = 5 };
+        var written = new PlayerSettings { SoundVolume = 0.3f, MusicVolume = 0.7f, Language = "German", ReducedMotion = true, HouseTip = 5, SeenNotes = ["Special NineCells"] };
         SettingsFile.Write(path, written);
         var read = SettingsFile.Read(path);
         Assert.Equal((0.3f, 0.7f, "German", true, 5), (read.SoundVolume, read.MusicVolume, read.Language, read.ReducedMotion, read.HouseTip));
+        Assert.Equal(["Special NineCells"], read.SeenNotes);
         Assert.False(File.Exists(path + ".tmp"));
 
         var odd = new PlayerSettings { SoundVolume = 4f, MusicVolume = float.NaN, Language = "Klingon" }.Checked(["English", "German"]);
         Assert.Equal((1f, 1f, (string?)null), (odd.SoundVolume, odd.MusicVolume, odd.Language));
+
+        // A hand-edited list of notes seen may hold nulls, or be null itself: the notes are simply unseen.
+        File.WriteAllText(path, "{\"SeenNotes\": [null, \"Special Vertical\"]}");
+        Assert.Equal(["Special Vertical"], SettingsFile.Read(path).Checked(["English"]).SeenNotes);
+        File.WriteAllText(path, "{\"SeenNotes\": null}");
+        Assert.Empty(SettingsFile.Read(path).Checked(["English"]).SeenNotes);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
@@ -147,7 +148,7 @@ public class SceneTests
             Assert.All(keys, k => Assert.True(Localization.Has(k), $"{language} has no text for {k}"));
         }
 
-        Assert.Equal(7, Localization.KnownLanguages.Count());
+        Assert.Equal(Languages.All.Select(l => l.Name), Localization.KnownLanguages);
     }
 
     [Theory]

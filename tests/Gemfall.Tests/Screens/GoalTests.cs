@@ -40,8 +40,8 @@ public class GoalTests
         }
 
         Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapCount), goal.Card.LabelSwaps.Text);
-        Assert.Equal(string.Format(Localization.Get("Goal Stars"), d.Context.BestSwapCount), goal.Card.LabelBest.Text);
-        Assert.Equal(string.Format(Localization.Get("Goal Stars"), d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
+        Assert.Equal(Localization.Count("Goal Stars", d.Context.BestSwapCount), goal.Card.LabelBest.Text);
+        Assert.Equal(Localization.Count("Goal Stars", d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
         Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelField.SceneObject.ActiveSelf);
 
         // One prop of each kind goes; the counters follow on the next frame.

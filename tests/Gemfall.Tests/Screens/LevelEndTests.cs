@@ -33,8 +33,8 @@ public class LevelEndTests
 
         var best = d.Root.Map.Levels[8].BestSwapLimit;
         Assert.Null(Win(best + 2));
-        Assert.Equal(string.Format(Localization.Get("Win Best Stars"), 3), Win(best));
-        Assert.Equal(string.Format(Localization.Get("Win Best Swaps"), best), Win(best - 1));
+        Assert.Equal(Localization.Count("Win Best Stars", 3), Win(best));
+        Assert.Equal(Localization.Count("Win Best Swaps", best), Win(best - 1));
         Assert.Null(Win(best + 1));
     }
 

@@ -24,7 +24,7 @@ public class StartupTests
     [InlineData("", "English")]
     [InlineData("it-CH", "English")]
     public void The_language_table_compares_exactly(string code, string language) =>
-        Assert.Equal(language, LanguageTable.NameFor(code));
+        Assert.Equal(language, Languages.FromDevice(code).Name);
 
     [Fact]
     public void Start_up_reaches_the_menu_in_the_devices_language_with_the_board_camera_off_for_one_frame()
@@ -58,13 +58,20 @@ public class StartupTests
             return "ru";
         };
         Localization.Language = "Russian";
-
-        for (var i = 0; i < 600 && game.Root.State is not MainMenuState; i++)
+        StartupLimits.LanguageTimeoutMilliseconds = 100;
+        try
         {
-            game.RunFrames(1);
+            for (var i = 0; i < 600 && game.Root.State is not MainMenuState; i++)
+            {
+                game.RunFrames(1);
+            }
+        }
+        finally
+        {
+            StartupLimits.LanguageTimeoutMilliseconds = StartupLimits.DefaultLanguageTimeoutMilliseconds;
+            never.Set();
         }
 
-        never.Set();
         Assert.IsType<MainMenuState>(game.Root.State);
         Assert.Equal("English", Localization.Language);
         Assert.Single(game.Log.At(LogLevel.Warning), w => w.StartsWith("The device did not tell its language"));

@@ -15,27 +15,10 @@ public class TutorialJourneyTests
 {
     private const int TutorialLevels = 7;
 
-    // The golem levels deal their boards from the clock. This player, who plays by the board alone,
-    // loses about one board in eighty of those levels with its last block left; a fixed clock makes
-    // the journey repeat exactly.
-    private const int ClockSeed = 1;
-
+    // The golem levels deal their boards from the clock, which the harness fixes: this player, who
+    // plays by the board alone, loses about one board in eighty of those levels with its last block left.
     [Fact]
     public void A_new_player_follows_every_tutorial_wins_levels_one_to_seven_in_a_row_and_finds_level_eight_open()
-    {
-        var clock = Rnd.ClockSeed;
-        Rnd.ClockSeed = () => ClockSeed;
-        try
-        {
-            PlayTheSevenTutorialLevels();
-        }
-        finally
-        {
-            Rnd.ClockSeed = clock;
-        }
-    }
-
-    private static void PlayTheSevenTutorialLevels()
     {
         using var d = new ScreenDriver();
         d.StartUp();

@@ -4,6 +4,7 @@ using Gemfall.SoundCheck.Measuring;
 
 namespace Gemfall.Tests.Sounds;
 
+[Collection(nameof(MixStageTests))]
 public class MixStageTests
 {
     private const double CeilingDbtp = -1.0;

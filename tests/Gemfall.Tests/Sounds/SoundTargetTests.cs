@@ -10,6 +10,7 @@ namespace Gemfall.Tests.Sounds;
 /// carries on a small speaker, none hisses, the everyday ones sit just under the music, and the music
 /// is loud enough, varied and long.
 /// </summary>
+[Collection(nameof(SoundTargetTests))]
 public class SoundTargetTests
 {
     private const int Rate = Mixer.SampleRate;

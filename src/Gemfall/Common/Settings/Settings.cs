@@ -14,7 +14,7 @@ public static class Settings
 
     /// <summary>Takes the file's settings, checked against the languages the game has.</summary>
     public static void Load() =>
-        Current = FilePath is null ? new PlayerSettings() : SettingsFile.Read(FilePath).Checked(Localization.KnownLanguages);
+        Current = FilePath is null ? new PlayerSettings() : SettingsFile.Read(FilePath).Checked(Languages.All.Select(l => l.Name));
 
     /// <summary>
     /// A session of play: the settings of the file at <paramref name="path"/>, and their language in place of
@@ -26,7 +26,7 @@ public static class Settings
         Load();
         if (commandLineLanguage is null && Current.Language is { } picked)
         {
-            Platform.DeviceLanguage = Runtime.LanguageTable.CodeFor(picked);
+            Platform.DeviceLanguage = Languages.Named(picked)?.Code ?? Languages.English.Code;
         }
     }
 

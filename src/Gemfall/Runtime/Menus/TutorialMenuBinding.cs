@@ -15,6 +15,9 @@ public sealed class TutorialMenuBinding
     public SceneObject GrayGolemTutorial = null!;
     public SceneObject BlueGolemTutorial = null!;
 
+    /// <summary>A lesson's text or a golem's hint is up.</summary>
+    public bool IsTeaching => TutorialRoot.ActiveSelf || GrayGolemTutorial.ActiveSelf || BlueGolemTutorial.ActiveSelf;
+
     public void HideAll()
     {
         TutorialRoot.SetActive(false);

@@ -1,85 +1,84 @@
 using System.Text.Json;
+using Gemfall.Common;
 using Gemfall.Engine;
 
 namespace Gemfall.Scene;
 
 /// <summary>
-/// Reads content/localization.json: one object per language name, each mapping keys to texts. Every
-/// language must carry every key that English has, so no screen shows a bare key.
+/// Reads one file of texts per language of <see cref="Languages"/>, content/texts/CODE.json: an object of
+/// keys, each a text or, for a text with a count in it, an object of wordings by plural category
+/// ("one", "few", "many", "other" ...). A key a language lacks shows in English; <see cref="TextCheck"/>
+/// reports such gaps, start-up logs them and goes on.
 /// </summary>
 public static class LocalizationLoader
 {
-    public const string FileName = "localization.json";
+    public const string Folder = "texts";
 
-    public static readonly string[] Languages = { "English", "Russian", "French", "Spanish", "Italian", "German", "Portuguese" };
+    private static readonly Dictionary<string, PluralCategory> CategoryNames =
+        Enum.GetValues<PluralCategory>().ToDictionary(c => c.ToString().ToLowerInvariant(), StringComparer.Ordinal);
 
-    public static Dictionary<string, Dictionary<string, string>> Load(string directory)
-    {
-        var path = Path.Combine(directory, FileName);
-        return Read(ContentFile.Read(path), path);
-    }
+    /// <summary>The file of a language's texts, relative to the content folder.</summary>
+    public static string FileOf(Language language) => Path.Combine(Folder, language.Code + ".json");
 
-    public static Dictionary<string, Dictionary<string, string>> Parse(string json, string file) => Read(ContentFile.Parse(json, file), file);
+    public static IReadOnlyList<LanguageTexts> Load(string directory) =>
+        Languages.All.Select(language =>
+        {
+            var path = Path.Combine(directory, FileOf(language));
+            return new LanguageTexts(language, Read(ContentFile.Read(path), path));
+        }).ToArray();
+
+    public static LanguageTexts Parse(Language language, string json, string file) => new(language, Read(ContentFile.Parse(json, file), file));
 
     /// <summary>Puts the tables into the engine's localisation.</summary>
-    public static void Apply(Dictionary<string, Dictionary<string, string>> tables)
+    public static void Apply(IEnumerable<LanguageTexts> tables)
     {
-        foreach (var (language, texts) in tables)
+        foreach (var table in tables)
         {
-            Localization.SetTable(language, texts);
+            Localization.SetTable(table.Language.Name, table.Language.Plural, table.Texts);
         }
     }
 
-    private static Dictionary<string, Dictionary<string, string>> Read(JsonElement root, string file)
+    private static Dictionary<string, LocalizedText> Read(JsonElement root, string file)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
-            throw new ContentException(file, null, "expected an object of languages");
+            throw new ContentException(file, null, "expected an object of texts");
         }
 
-        var tables = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-        foreach (var language in root.EnumerateObject())
+        var texts = new Dictionary<string, LocalizedText>(StringComparer.Ordinal);
+        foreach (var entry in root.EnumerateObject())
         {
-            if (Array.IndexOf(Languages, language.Name) < 0)
-            {
-                throw new ContentException(file, language.Name, "unknown language; expected one of " + string.Join(", ", Languages));
-            }
-
-            if (language.Value.ValueKind != JsonValueKind.Object)
-            {
-                throw new ContentException(file, language.Name, "expected an object of texts");
-            }
-
-            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var text in language.Value.EnumerateObject())
-            {
-                if (text.Value.ValueKind != JsonValueKind.String || text.Value.GetString()!.Length == 0)
-                {
-                    throw new ContentException(file, $"{language.Name}.{text.Name}", "expected a text");
-                }
-
-                texts[text.Name] = text.Value.GetString()!;
-            }
-
-            tables[language.Name] = texts;
+            texts[entry.Name] = entry.Value.ValueKind == JsonValueKind.Object
+                ? new LocalizedText(ReadForms(entry, file))
+                : new LocalizedText(ReadWording(entry.Value, file, entry.Name));
         }
 
-        if (!tables.TryGetValue(Localization.DefaultLanguage, out var english))
-        {
-            throw new ContentException(file, null, "the English texts are missing");
-        }
-
-        foreach (var (language, texts) in tables)
-        {
-            foreach (var key in english.Keys)
-            {
-                if (!texts.ContainsKey(key))
-                {
-                    throw new ContentException(file, $"{language}.{key}", "missing; every language needs every English key");
-                }
-            }
-        }
-
-        return tables;
+        return texts;
     }
+
+    private static Dictionary<PluralCategory, string> ReadForms(JsonProperty entry, string file)
+    {
+        var forms = new Dictionary<PluralCategory, string>();
+        foreach (var form in entry.Value.EnumerateObject())
+        {
+            if (!CategoryNames.TryGetValue(form.Name, out var category))
+            {
+                throw new ContentException(file, $"{entry.Name}.{form.Name}", "not a plural category; expected one of " + string.Join(", ", CategoryNames.Keys));
+            }
+
+            forms[category] = ReadWording(form.Value, file, $"{entry.Name}.{form.Name}");
+        }
+
+        if (forms.Count == 0)
+        {
+            throw new ContentException(file, entry.Name, "a counted text needs at least one wording");
+        }
+
+        return forms;
+    }
+
+    private static string ReadWording(JsonElement value, string file, string entry) =>
+        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text
+            ? text
+            : throw new ContentException(file, entry, "expected a text, or an object of wordings by plural category");
 }

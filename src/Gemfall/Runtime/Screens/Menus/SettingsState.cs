@@ -24,18 +24,6 @@ public sealed class SettingsState : GameState
         this.context = context;
     }
 
-    /// <summary>The language names, each in its own tongue.</summary>
-    public static string NativeName(string language) => language switch
-    {
-        "Russian" => "Русский",
-        "French" => "Français",
-        "Spanish" => "Español",
-        "Italian" => "Italiano",
-        "German" => "Deutsch",
-        "Portuguese" => "Português",
-        _ => "English",
-    };
-
     public override void PostInitialize()
     {
         var menu = MainModel.Instance!.Menu;
@@ -111,7 +99,7 @@ public sealed class SettingsState : GameState
         var settings = Settings.Current;
         b.SliderSound.Show(settings.SoundVolume);
         b.SliderMusic.Show(settings.MusicVolume);
-        b.LabelLanguage.Text = NativeName(Localization.Language);
+        b.LabelLanguage.Text = (Languages.Named(Localization.Language) ?? Languages.English).NativeName;
         b.LabelFullScreen.Text = Localization.Get(Platform.FullScreen ? "Full Screen On" : "Full Screen Off");
         b.LabelHints.Text = Localization.Get(Persistence.Database.Player!.HintsOn ? "Hints On" : "Hints Off");
         b.LabelMotion.Text = Localization.Get(settings.ReducedMotion ? "Reduced Motion On" : "Reduced Motion Off");
@@ -163,7 +151,7 @@ public sealed class SettingsState : GameState
         }
 
         PlayButtonSound();
-        var languages = Localization.KnownLanguages.ToList();
+        var languages = Languages.All.Select(l => l.Name).ToList();
         var next = languages[(languages.IndexOf(Localization.Language) + 1) % languages.Count];
         Localization.Language = next;
         Settings.Current.Language = next;

@@ -50,7 +50,9 @@ public sealed class GoalCard : Component
         GoalText.LayOut(Slots, tally, 210f);
         for (var i = 0; i < Slots.Length; i++)
         {
-            Slots[i].Count.Text = StringPool.GetSimpleNumber(tally[PropTally.Kinds[i]]);
+            var count = tally[PropTally.Kinds[i]];
+            Slots[i].Count.Text = StringPool.GetSimpleNumber(count);
+            Slots[i].Name!.Text = Localization.Count(GoalText.NameKeyOf(PropTally.Kinds[i]), count);
         }
 
         LabelField.SceneObject.SetActive(context.FieldCount > 1);
@@ -60,8 +62,8 @@ public sealed class GoalCard : Component
         if (context.IsSwapLimited)
         {
             LabelSwaps.Text = Localization.Format("Goal Swaps", context.Player.CurrentGame!.SwapLimit);
-            LabelBest.Text = Localization.Format("Goal Stars", context.BestSwapCount);
-            LabelGood.Text = Localization.Format("Goal Stars", context.GoodSwapCount);
+            LabelBest.Text = Localization.Count("Goal Stars", context.BestSwapCount);
+            LabelGood.Text = Localization.Count("Goal Stars", context.GoodSwapCount);
         }
         else
         {

@@ -122,7 +122,9 @@ public sealed class PlayingState : GameState
             goal.Card.ShowOnce(context);
         }
 
-        MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(!goal.Card.IsShown);
+        var tutorial = MainModel.Instance.Menu.TutorialMenu;
+        tutorial.Layer.SetActive(!goal.Card.IsShown);
+        goal.Note.Look(context, boardInView: !held && !goal.Card.IsShown && !tutorial.IsTeaching, deltaTime);
 
         cursor.Update(boardTakesInput: !held && input.State is IdleInputState);
         if (!held)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
 
@@ -22,7 +24,7 @@ public sealed class InitializeLanguageState : GameState
     public static void SetupLanguage(string lang)
     {
         Log.Info("Locale: " + lang);
-        Localization.Language = LanguageTable.NameFor(lang);
+        Localization.Language = Languages.FromDevice(lang).Name;
     }
 
     private void SetupDeviceLanguage()
@@ -41,7 +43,7 @@ public sealed class InitializeLanguageState : GameState
                         break;
                     }
 
-                    Log.Warning("The device did not tell its language within " + (StartupLimits.LanguageTimeoutMilliseconds / 1000) + " s; the game speaks English");
+                    Log.Warning("The device did not tell its language within " + (StartupLimits.LanguageTimeoutMilliseconds / 1000.0).ToString("0.#", CultureInfo.InvariantCulture) + " s; the game speaks English");
                     Localization.Language = Localization.DefaultLanguage;
                     return;
                 }

@@ -22,8 +22,8 @@ internal static class WinResult
         string? best = null;
         if (player.LevelStars.TryGetValue(context.LevelId, out var oldStars) && oldStars > 0)
         {
-            best = stars > oldStars ? Localization.Format("Win Best Stars", stars)
-                : context.IsSwapLimited && player.MinMovesUsed.TryGetValue(context.LevelId, out var fewest) && used < fewest ? Localization.Format("Win Best Swaps", fewest)
+            best = stars > oldStars ? Localization.Count("Win Best Stars", stars)
+                : context.IsSwapLimited && player.MinMovesUsed.TryGetValue(context.LevelId, out var fewest) && used < fewest ? Localization.Count("Win Best Swaps", fewest)
                 : null;
         }
 
