@@ -63,7 +63,7 @@ public static class Gate
     /// <summary>A level may stand this far from one of its neighbours, not from both.</summary>
     public const double MostNeighbourGap = 0.20;
 
-    /// <summary>Neighbours within a chapter whose swap limits differ by more than this factor jump.</summary>
+    /// <summary>Neighbours within a half of a chapter whose swap limits differ by more than this factor jump.</summary>
     public const double MostLimitRatio = 1.5;
 
     /// <summary>From the second chapter on, the share of a chapter's games with a golem fired.</summary>
@@ -209,6 +209,12 @@ public static class Gate
             for (var i = 1; i < levels.Count; i++)
             {
                 var (a, b) = (levels[i - 1], levels[i]);
+                // At the midpoint the theme turns to the mix and a climb of its own begins, as at a chapter's start.
+                if (b.LevelIndex == a.LevelIndex + 1 && !ChapterPlan.IsMixed(a.LevelIndex) && ChapterPlan.IsMixed(b.LevelIndex))
+                {
+                    continue;
+                }
+
                 if (b.LevelIndex == a.LevelIndex + 1 && Math.Max(a.SwapLimit, b.SwapLimit) > MostLimitRatio * Math.Min(a.SwapLimit, b.SwapLimit))
                 {
                     yield return $"levels {Name(a)} and {Name(b)}: swap limits {a.SwapLimit} and {b.SwapLimit} jump by more than {MostLimitRatio}x";

@@ -42,9 +42,10 @@ internal static class GoalBuilder
         }
 
         card.LabelSwaps = Text(o, "Label Swaps", null, 0f, -140f, 50f, 760f, Depth + 2, Rgba.White);
-        (card.RowBest, card.LabelBest) = StarRow(o, "Row Best", 3, -220f);
-        (card.RowGood, card.LabelGood) = StarRow(o, "Row Good", 2, -290f);
-        Text(o, "Label Dismiss", "Goal Dismiss", 0f, -365f, 32f, 800f, Depth + 2, Shade.Hex("#B8A8E8"));
+        card.LabelFieldSwaps = Text(o, "Label Field Swaps", null, 0f, -192f, 34f, 800f, Depth + 2, Shade.Hex("#D9CCFF"));
+        (card.RowBest, card.LabelBest) = StarRow(o, "Row Best", 3, -252f);
+        (card.RowGood, card.LabelGood) = StarRow(o, "Row Good", 2, -318f);
+        Text(o, "Label Dismiss", "Goal Dismiss", 0f, -390f, 32f, 800f, Depth + 2, Shade.Hex("#B8A8E8"));
         o.SetActive(false);
         return card;
     }

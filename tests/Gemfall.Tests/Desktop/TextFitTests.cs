@@ -135,6 +135,7 @@ public class TextFitTests
         list.Add((card.LabelSwaps, "Goal Swaps"));
         list.Add((card.LabelSwaps, "Goal No Limit"));
         list.Add((card.LabelBest, "Goal Stars"));
+        list.Add((card.LabelFieldSwaps, "Goal Field Swaps"));
         for (var i = 0; i < card.Slots.Length; i++)
         {
             list.Add((card.Slots[i].Name!, GoalText.NameKeyOf(PropTally.Kinds[i])));

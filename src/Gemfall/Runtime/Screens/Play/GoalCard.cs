@@ -15,6 +15,7 @@ public sealed class GoalCard : Component
 
     public Label LabelField = null!;
     public Label LabelSwaps = null!;
+    public Label LabelFieldSwaps = null!;
     public SceneObject RowBest = null!;
     public Label LabelBest = null!;
     public SceneObject RowGood = null!;
@@ -57,6 +58,14 @@ public sealed class GoalCard : Component
 
         LabelField.SceneObject.SetActive(context.FieldCount > 1);
         LabelField.Text = Localization.Format("Field Count", GoalText.FieldIndex(context) + 1, context.FieldCount);
+        LabelFieldSwaps.SceneObject.SetActive(context.FieldCount > 1 && context.IsSwapLimited);
+        if (context.FieldCount > 1 && context.IsSwapLimited)
+        {
+            // What each field asks of the level's swaps, so that the last fields come as no surprise.
+            var shares = FieldWork.Shares(MainModel.Instance!.Map.Levels[context.LevelIndex], context.SwapCount);
+            LabelFieldSwaps.Text = Localization.Format("Goal Field Swaps", string.Join(" / ", shares.Select(StringPool.GetSimpleNumber)));
+        }
+
         RowBest.SetActive(context.IsSwapLimited);
         RowGood.SetActive(context.IsSwapLimited);
         if (context.IsSwapLimited)
