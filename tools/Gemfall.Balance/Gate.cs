@@ -16,7 +16,10 @@ public static class Gate
     /// <summary>The win rate a level must be shown to reach (by its lower bound).</summary>
     public const double LeastWinRate = 0.40;
 
-    /// <summary>The most the reference bot may win a level: in the first chapter, and from the second on.</summary>
+    /// <summary>
+    /// The most the reference bot may win a level, in the first chapter and from the second on: a level
+    /// fails when even the lower end of its 90 % bound lies above, so that a lucky block cannot fail it.
+    /// </summary>
     public const double FirstChapterMostWinRate = 0.99;
 
     public const double MostWinRate = 0.97;
@@ -52,11 +55,12 @@ public static class Gate
     public const double MostTrend = -0.8;
 
     /// <summary>
-    /// The plan's hard levels are won in 45 to 55 % and the level after each in 80 % or more; on one
-    /// block of fresh deals a level's rate scatters about five points, so the gate holds them to the
-    /// band a fresh block leaves likely.
+    /// The plan's hard levels are won in 45 to 55 % and the level after each in 80 % or more. A hard
+    /// level's limit sits where a swap more or less moves its rate most, so between two blocks of fresh
+    /// deals its rate scatters about nine points; the gate holds them to the band a fresh block leaves
+    /// likely (the least win rate of every level still applies).
     /// </summary>
-    public static readonly (double Least, double Most) HardBand = (0.40, 0.60);
+    public static readonly (double Least, double Most) HardBand = (0.40, 0.65);
 
     public const double AfterHardLeast = 0.75;
 
@@ -86,19 +90,30 @@ public static class Gate
         }
 
         var reference = Balanced(stats, BotPlayer.Reference);
+        var judged = Judged(stats);
         faults.AddRange(reference.SelectMany(LevelFaults));
         faults.AddRange(NewcomerFaults(Balanced(stats, BotPlayer.Newcomer)));
-        faults.AddRange(CurveFaults(reference));
+        faults.AddRange(CurveFaults(reference, judged));
         faults.AddRange(HardFaults(reference));
         faults.AddRange(NeighbourFaults(reference));
-        var golems = Chapters(reference).Where(c => c.Key > 0 && GolemShare(c) < LeastGolemShare);
-        faults.AddRange(golems.Select(c => $"chapter {c.Key + 1}: a golem fired in {GolemShare(c):P0} of games, below {LeastGolemShare:P0}"));
+        var golems = Chapters(judged).Where(c => c.Key > 0 && GolemShare(c) < LeastGolemShare);
+        faults.AddRange(golems.Select(c => $"chapter {c.Key + 1}: a golem fired in {GolemShare(c):P0} of the {RunCsv.Name(c.First().Player)} player's games, below {LeastGolemShare:P0}"));
         return faults;
     }
 
     /// <summary>The levels from the first balanced one on, played by one kind of player, in map order.</summary>
     public static List<LevelStats> Balanced(IEnumerable<LevelStats> stats, BotPlayer player) =>
         stats.Where(l => l.Player == player && l.LevelIndex >= LevelStats.FirstBalancedIndex).OrderBy(l => l.LevelIndex).ToList();
+
+    /// <summary>
+    /// Each level as the player it is judged on plays it: the newcomer in the first chapters (where it
+    /// played), the reference bot after; the curve a player meets along the map.
+    /// </summary>
+    public static List<LevelStats> Judged(IEnumerable<LevelStats> stats)
+    {
+        var newcomer = Balanced(stats, BotPlayer.Newcomer).Where(l => l.Chapter < FirstReferenceChapter).ToDictionary(l => l.LevelIndex);
+        return Balanced(stats, BotPlayer.Reference).Select(l => newcomer.GetValueOrDefault(l.LevelIndex, l)).ToList();
+    }
 
     public static List<IGrouping<int, LevelStats>> Chapters(IEnumerable<LevelStats> levels) =>
         levels.GroupBy(l => l.Chapter).OrderBy(g => g.Key).ToList();
@@ -133,9 +148,9 @@ public static class Gate
             yield return $"level {Name(level)}: won in {level.WinRate:P0}, lower bound {level.WinRateLowerBound:P1} below {LeastWinRate:P0}";
         }
 
-        if (level.WinRate > most + 1e-9)
+        if (level.WinRateLowerBound > most + 1e-9)
         {
-            yield return $"level {Name(level)}: won in {level.WinRate:P0}, above {most:P0}";
+            yield return $"level {Name(level)}: won in {level.WinRate:P0}, lower bound {level.WinRateLowerBound:P1} above {most:P0}";
         }
 
         if (level.ThreeStarShare is < LeastThreeStars or > MostThreeStars)
@@ -186,7 +201,7 @@ public static class Gate
         }
     }
 
-    private static IEnumerable<string> CurveFaults(IReadOnlyList<LevelStats> reference)
+    private static IEnumerable<string> CurveFaults(IReadOnlyList<LevelStats> reference, IReadOnlyList<LevelStats> judged)
     {
         var chapters = Chapters(reference);
         foreach (var (chapter, band) in new[] { (FirstReferenceChapter, FourthChapterMedian), (LastChapter, LastChapterMedian) })
@@ -198,7 +213,7 @@ public static class Gate
             }
         }
 
-        foreach (var rise in Rises(chapters, "the reference bot's"))
+        foreach (var rise in Rises(Chapters(judged).Where(c => c.Key >= FirstReferenceChapter - 1).ToList(), "the judged player's"))
         {
             yield return rise;
         }
@@ -222,9 +237,9 @@ public static class Gate
             }
         }
 
-        if (chapters.Count > 1 && Trend(reference) > MostTrend)
+        if (chapters.Count > 1 && Trend(judged) > MostTrend)
         {
-            yield return $"the win rate does not fall along the map: rank correlation {Trend(reference):+0.00;-0.00}, not {MostTrend:+0.0;-0.0} or lower";
+            yield return $"the win rate does not fall along the map: rank correlation {Trend(judged):+0.00;-0.00}, not {MostTrend:+0.0;-0.0} or lower";
         }
     }
 

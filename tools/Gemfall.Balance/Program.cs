@@ -72,9 +72,10 @@ var fittedOption = new Option<string?>("--fitted-on")
 {
     Description = "The balance CSV the swap limits were fitted on: the run refuses to judge on a seed it holds and names that block",
 };
-var fromOption = new Option<string?>("--from")
+var fromOption = new Option<string[]>("--from")
 {
-    Description = "Draw the charts and the summary from the runs of this balance CSV instead of playing",
+    Description = "Draw the charts and the summary from the runs of these balance CSVs (say, one per player) instead of playing",
+    AllowMultipleArgumentsPerToken = true,
 };
 var besideOption = new Option<string?>("--beside")
 {
@@ -125,19 +126,30 @@ if (indices is null)
     return 2;
 }
 
-var from = parsed.GetValue(fromOption);
+var from = parsed.GetValue(fromOption) is { Length: > 0 } files ? files : null;
 IReadOnlyList<LevelRun> runs = [];
 var seeds = new SeedBlock(parsed.GetValue(firstSeedOption), parsed.GetValue(seedsOption));
 if (from is not null)
 {
+    var reading = from[0];
     try
     {
-        runs = RunCsv.Read(from, map);
-        seeds = RunCsv.Seeds(from);
+        var blocks = new List<SeedBlock>();
+        var all = new List<LevelRun>();
+        foreach (var file in from)
+        {
+            reading = file;
+            all.AddRange(RunCsv.Read(file, map));
+            blocks.Add(RunCsv.Seeds(file));
+        }
+
+        runs = all;
+        var (least, most) = (blocks.Min(b => b.First), blocks.Max(b => b.Last));
+        seeds = new SeedBlock(least, most - least + 1);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
-        Console.Error.WriteLine($"cannot read the runs of {from}: {e.Message}");
+        Console.Error.WriteLine($"cannot read the runs of {reading}: {e.Message}");
         return 2;
     }
 }
@@ -201,7 +213,7 @@ RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
 Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
 Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
 Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
-var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {Path.GetFileName(from)} recorded them";
+var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {string.Join(", ", from.Select(Path.GetFileName))} recorded them";
 var summary = Summary.Write(stats, seeds, fitted, played, beside);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);

@@ -7,14 +7,14 @@ namespace Gemfall.Balance;
 /// <summary>The report in words: the seeds played, win rates per chapter for both players, the trend along the map, and the gate.</summary>
 public static class Summary
 {
-    public static string Write(IReadOnlyList<LevelStats> levels, SeedBlock seeds, SeedBlock? fitted, string played,
+    public static string Write(IReadOnlyList<LevelStats> levels, SeedBlock seeds, SeedBlock? fitted, string how,
         (IReadOnlyList<LevelStats> Levels, SeedBlock Seeds)? beside = null)
     {
         var text = new StringBuilder();
         var runs = levels.Sum(l => l.Runs.Count);
-        var names = string.Join(", ", levels.Select(l => l.Player).Distinct().Order().Select(RunCsv.Name));
-        var levelCount = levels.Select(l => l.LevelIndex).Distinct().Count();
-        Line(text, $"{levelCount} levels x {seeds.Count} seeds ({seeds}) x the players {names} = {runs} runs {played}.");
+        var played = levels.GroupBy(l => l.Player).OrderBy(g => g.Key).Select(g =>
+            $"the {RunCsv.Name(g.Key)} player on {g.Count()} levels x {g.Max(l => l.Runs.Count)} seeds");
+        Line(text, $"{string.Join(", ", played)} ({seeds}): {runs} runs {how}.");
         if (fitted is { } fit)
         {
             Line(text, "");

@@ -153,6 +153,12 @@ public static class ChapterPlan
     /// </summary>
     public static double MostReferenceWinRate(int index) => Chapter(index) == 0 ? 0.98 : 0.95;
 
+    /// <summary>
+    /// The least the newcomer must win of the fitting block, before the reference bot's cap: levels 8
+    /// to 20 are to be won nine times in ten on fresh deals, the later ones three times in four.
+    /// </summary>
+    public static double NewcomerLeast(int index) => Chapter(index) == 0 && Place(index) < 20 ? 0.93 : Chapter(index) == 0 ? 0.80 : 0.76;
+
     /// <summary>The chapters' medians of the tuned player's win rate, the first three the newcomer's.</summary>
     private static readonly double[] ChapterMedians = [0.95, 0.88, 0.82, 0.815, 0.785, 0.75, 0.72, 0.685, 0.655];
 
@@ -162,7 +168,8 @@ public static class ChapterPlan
     /// </summary>
     private static readonly int[] HardPlaces = [9, 19, 27];
 
-    private const double HardWinRate = 0.51;
+    // At the top of the 45 to 55 % a hard level means: its rate scatters most from block to block, and it must stay over the least.
+    private const double HardWinRate = 0.55;
 
     private const double AfterHardWinRate = 0.85;
 

@@ -94,8 +94,9 @@ foreach (var chapter in planned.Select((i, k) => (Place: i, From: source[k])).Gr
     var onNewcomer = ChapterPlan.IsTunedOnNewcomer(chapter.First().Place);
     var tuned = Tuner.FitChapter(measured.Select(p => (IReadOnlyList<int?>)TunedNeeds(p.From, p.Place)!).ToList(),
         measured.Select(p => ChapterPlan.TargetWinRate(p.Place)).ToList(),
-        onNewcomer ? measured.Select(p => (IReadOnlyList<int?>)needs![Id(p.From)]).ToList() : null,
-        ChapterPlan.MostReferenceWinRate(chapter.First().Place));
+        onNewcomer
+            ? measured.Select(p => new ReferenceCap(needs![Id(p.From)], ChapterPlan.MostReferenceWinRate(p.Place), ChapterPlan.NewcomerLeast(p.Place))).ToList()
+            : null);
     for (var k = 0; k < measured.Count; k++)
     {
         fits[measured[k].Place] = tuned[k];

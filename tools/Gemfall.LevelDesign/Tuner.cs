@@ -60,15 +60,16 @@ public static class Tuner
     /// limit lets every winner through).
     /// </summary>
     public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate) =>
-        Limits(needs, targetWinRate, null, 1);
+        Limits(needs, targetWinRate, null);
 
     /// <summary>
     /// As <see cref="Limits(IReadOnlyList{int?}, double)"/> for a level tuned on another player than the
-    /// reference bot, whose <paramref name="reference"/> needs then cap the limit (the reference bot
-    /// wins no more than <paramref name="mostReference"/> of the fitting block) and set the three stars.
+    /// reference bot: the reference bot's needs then cap the limit where it would win more than
+    /// <see cref="ReferenceCap.Most"/> of the fitting block, unless the tuned player would then win less
+    /// than <see cref="ReferenceCap.TunedLeast"/>; for that floor the limit may rise until the reference
+    /// bot wins <see cref="MostReferenceForFloor"/>. The three stars come from the reference bot's games.
     /// </summary>
-    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(
-        IReadOnlyList<int?> needs, double targetWinRate, IReadOnlyList<int?>? reference, double mostReference)
+    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate, ReferenceCap? cap)
     {
         var wins = needs.Where(n => n is not null).Select(n => n!.Value).Distinct().Order().ToList();
         if (wins.Count == 0)
@@ -76,19 +77,28 @@ public static class Tuner
             return (LeastSwapLimit, LeastSwapLimit, false);
         }
 
-        var most = reference is null ? MostFittedWinRate : 1.0;
+        var most = cap is null ? MostFittedWinRate : 1.0;
         var belowTop = wins.Where(l => WinRate(needs, l) <= most).ToList();
         var limit = Nearest(belowTop.Count > 0 ? belowTop : wins.Take(1).ToList(), l => WinRate(needs, l), targetWinRate);
-        var starred = reference ?? needs;
-        if (reference is not null)
+        var starred = cap?.Reference ?? needs;
+        if (cap is { } held)
         {
-            limit = Enumerable.Range(LeastSwapLimit, Math.Max(0, limit - LeastSwapLimit + 1)).LastOrDefault(l => WinRate(reference, l) <= mostReference, LeastSwapLimit);
+            var candidates = Enumerable.Range(LeastSwapLimit, Math.Max(0, wins[^1] - LeastSwapLimit + 1)).ToList();
+            limit = candidates.Where(l => l <= limit).LastOrDefault(l => WinRate(held.Reference, l) <= held.Most, LeastSwapLimit);
+            if (WinRate(needs, limit) < held.TunedLeast)
+            {
+                var raised = candidates.Where(l => l > limit && WinRate(held.Reference, l) <= MostReferenceForFloor).ToList();
+                limit = raised.FirstOrDefault(l => WinRate(needs, l) >= held.TunedLeast, raised.LastOrDefault(limit));
+            }
         }
 
         var stars = starred.Where(n => n <= limit).Select(n => n!.Value).Distinct().Order().ToList();
         var best = stars.Count == 0 ? limit : Nearest(stars, l => WinRate(starred, l), ThreeStarShare);
         return (Math.Max(LeastSwapLimit, limit), Math.Min(Math.Max(LeastSwapLimit, limit), best), WinRate(needs, wins[^1]) >= targetWinRate);
     }
+
+    /// <summary>The most the reference bot may win of the fitting block where a tuned player's floor needs it.</summary>
+    public const double MostReferenceForFloor = 0.99;
 
     /// <summary>How far a chapter's targets may be moved, all alike, to bring its median where the plan wants it.</summary>
     public const double MostChapterShift = 0.05;
@@ -101,14 +111,14 @@ public static class Tuner
     /// </summary>
     public static List<(int SwapLimit, int BestSwapLimit, bool Reached)> FitChapter(
         IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets,
-        IReadOnlyList<IReadOnlyList<int?>>? reference = null, double mostReference = 1)
+        IReadOnlyList<ReferenceCap>? caps = null)
     {
         var wanted = Median(targets);
         const double Step = 0.0025;
         var steps = (int)Math.Round(MostChapterShift / Step);
         return Enumerable.Range(-steps, (2 * steps) + 1)
             .Select(k => k * Step)
-            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift, reference?[i], mostReference)).ToList()))
+            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift, caps?[i])).ToList()))
             .Select(t => (t.Shift, t.Fits, Miss: Math.Abs(Median(t.Fits.Select((f, i) => WinRate(needs[i], f.SwapLimit))) - wanted)))
             .OrderBy(t => Math.Round(t.Miss, 9))
             .ThenBy(t => Math.Abs(t.Shift))

@@ -56,7 +56,7 @@ public class BalanceToolTests
     }
 
     [Fact]
-    public void A_level_tuned_on_the_newcomer_is_held_down_where_the_reference_bot_would_win_too_much_and_takes_its_stars_from_it()
+    public void A_level_tuned_on_the_newcomer_is_held_down_where_the_reference_bot_would_win_too_much_unless_the_newcomer_falls_under_its_floor()
     {
         // Nine of ten newcomer seeds win with 36 swaps; at 17 the reference bot already wins eight of ten,
         // the most it may here. Its three stars come nearest a quarter at 11 (two) and 12 (three): the larger.
@@ -64,7 +64,11 @@ public class BalanceToolTests
         int?[] reference = [10, 11, 12, 13, 14, 15, 16, 17, 18, 40];
 
         Assert.Equal((36, 24, true), Tuner.Limits(newcomer, 0.9));
-        Assert.Equal((17, 12, true), Tuner.Limits(newcomer, 0.9, reference, mostReference: 0.8));
+        Assert.Equal((17, 12, true), Tuner.Limits(newcomer, 0.9, new ReferenceCap(reference, 0.8, TunedLeast: 0)));
+
+        // At 17 the newcomer wins none; to win 85 % it needs 36 swaps, where the reference bot wins 90 %:
+        // the newcomer's floor comes first, up to the 99 % the reference bot may then reach.
+        Assert.Equal((36, 12, true), Tuner.Limits(newcomer, 0.9, new ReferenceCap(reference, 0.8, TunedLeast: 0.85)));
     }
 
     [Fact]
