@@ -63,7 +63,7 @@ public static class CommandLine
 
     public static readonly Option<GalleryPage?> Gallery = new("--gallery")
     {
-        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default) or 'board' (a board of every gem, effect and prop)",
+        Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default), 'board' (a board of every gem, effect and prop) or 'panels' (every panel with sample figures, one after another; with --capture each is saved beside the file)",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = ParseGallery,
     };
@@ -237,7 +237,7 @@ public static class CommandLine
             }
         }
 
-        r.AddError($"--gallery shows 'sheet' or 'board', not '{text}'");
+        r.AddError($"--gallery shows 'sheet', 'board' or 'panels', not '{text}'");
         return null;
     }
 

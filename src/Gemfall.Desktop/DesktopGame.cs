@@ -116,7 +116,7 @@ public static class DesktopGame
 
             if (options.Gallery is { } page)
             {
-                Gallery.Open(root, page);
+                Gallery.Open(root, page, options.CapturePath);
                 Localization.Language = Languages.FromDevice(Platform.DeviceLanguage).Name;
             }
 

@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private readonly List<bool> rawChanges = new(8);
     private readonly MouseButtonQueue mouse = new();
     private readonly KeyPressQueue keys = new();
+    private bool closeRequested;
     private readonly List<char> typed = new(8);
     private readonly bool unpaced;
     private float wheel;
@@ -86,7 +87,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public IAudioDevice Audio => audio;
 
-    public bool CloseRequested => RL.WindowShouldClose();
+    /// <summary>
+    /// The window was asked to close, in any poll since it opened. The library keeps the request for
+    /// one poll only and forgets it at the next, so a frame that polls more than once (start-up's
+    /// waiting frames) would drop it: it is kept here until the game has quit.
+    /// </summary>
+    public bool CloseRequested => closeRequested;
 
     public string? FontPath => text.FontPath;
 
@@ -287,6 +293,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         [KeyboardKey.F3] = Key.F3,
     };
 
+    /// <summary>
+    /// Held, only the keys that move repeat: a held Space, Enter or golem key is one press, so it
+    /// cannot go on to press whatever comes up next.
+    /// </summary>
+    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
+
     /// <summary>Keys the game hears besides those of <see cref="KeyMap"/>: they press no key of its own.</summary>
     private static bool IsHeard(KeyboardKey key) =>
         KeyMap.ContainsKey(key) || key is KeyboardKey.Escape or KeyboardKey.Backspace or KeyboardKey.F11
@@ -319,11 +331,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>
     /// What the window library gathered in the poll that just ran, taken before the next poll clears
-    /// it: the left button's changes, the keys pressed (in order, with repeats of held keys), typing
+    /// it: the left button's changes, the keys pressed (in order, with repeats of held arrows and Tab), typing
     /// and the wheel.
     /// </summary>
     private void TakePolledInput()
     {
+        closeRequested |= RL.WindowShouldClose();
         rawChanges.Clear();
         rawButtons.Read(rawChanges);
         mouse.AddPoll(CollectionsMarshal.AsSpan(rawChanges), RL.IsCursorOnScreen(), RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left));
@@ -337,7 +350,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             }
         }
 
-        foreach (var k in KeyMap.Keys)
+        foreach (var k in RepeatingKeys)
         {
             if (RL.IsKeyPressedRepeat(k))
             {

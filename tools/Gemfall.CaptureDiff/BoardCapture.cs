@@ -18,7 +18,7 @@ internal static class BoardCapture
         var root = GameBootstrap.Start(host);
         if (!menu)
         {
-            Gallery.Open(root, GalleryPage.Board);
+            Gallery.Open(root, GalleryPage.Board, null);
         }
 
         host.Run(frames);

@@ -22,7 +22,7 @@ public sealed record Finding(string File, int Index, Outcome Outcome, string Det
 public sealed class ContentFuzzer : IDisposable
 {
     /// <summary>The content files of the game, each mutated in turn.</summary>
-    public static readonly string[] Files = [LevelLoader.FileName, StyleLoader.FileName, SoundLoader.FileName, .. Languages.All.Select(LocalizationLoader.FileOf)];
+    public static readonly string[] Files = [LevelLoader.FileName, .. LevelLoader.EarlierFileNames, StyleLoader.FileName, SoundLoader.FileName, .. Languages.All.Select(LocalizationLoader.FileOf)];
 
     private readonly string shipped;
     private readonly string work;

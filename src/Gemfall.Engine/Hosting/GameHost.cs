@@ -35,6 +35,7 @@ public sealed class GameHost
         Screen.Reset();
         UiInput.Reset();
         FocusNavigator.Reset();
+        PressGate.Reset();
         Engine.Input.Reset();
         Platform.ResetForNewHost();
         FramePacing.Reset();
@@ -79,6 +80,7 @@ public sealed class GameHost
         input.Clear();
         backend.ReadInput(input);
         touches.Apply(input);
+        PressGate.Apply(input);
         Engine.Input.PointerUsed = input.Touches.Count > 0 || input.ScrollWheel != 0f || (input.Pointer is { } p && lastPointer is { } q && p != q);
         lastPointer = input.Pointer;
         Engine.Input.NoteDeviceInUse();

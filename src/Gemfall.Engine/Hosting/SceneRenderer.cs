@@ -5,7 +5,8 @@ namespace Gemfall.Engine;
 /// <summary>
 /// Turns the scene into a draw list: camera by camera in rising depth, each drawing the renderables on
 /// its layers in rising depth, ties in scene order. Inactive objects and disabled renderables are
-/// skipped; a widget's alpha fades everything below it; a scroll view clips its content.
+/// skipped; a widget's alpha fades everything below it; a scroll view clips its content; a stack lays
+/// out its children before any of them is drawn.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -61,6 +62,7 @@ internal sealed class SceneRenderer
 
         if (camera.SeesLayer(o.Layer))
         {
+            ArrangeIfStack(o);
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is Renderable { Enabled: true } r)
@@ -84,6 +86,24 @@ internal sealed class SceneRenderer
         for (var i = 0; i < children.Count; i++)
         {
             Walk(children[i], camera, childAlpha, childClip, list);
+        }
+    }
+
+    /// <summary>An outermost stack lays out its rows just before it is drawn, with this frame's texts.</summary>
+    private static void ArrangeIfStack(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Stack { Enabled: true } stack)
+            {
+                if (!stack.IsNested)
+                {
+                    stack.Arrange();
+                }
+
+                return;
+            }
         }
     }
 

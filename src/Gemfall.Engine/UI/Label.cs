@@ -19,4 +19,7 @@ public sealed class Label : Widget
     public float OutlineWidth { get; set; }
 
     public Rgba OutlineColor { get; set; } = new(0f, 0f, 0f, 0.75f);
+
+    /// <summary>What the label can be given to show at run time; a label with a fixed key has its <see cref="LocalizedLabel"/> instead.</summary>
+    public TextChoices? Shows { get; set; }
 }

@@ -15,25 +15,38 @@ public static class TextMeasure
     public static float Height(string text, float fontSize, float width) =>
         Measurer?.Invoke(text, fontSize, width) ?? Estimate(text, fontSize, width);
 
-    /// <summary>Word wrap with every letter taken as six tenths of the size wide, which errs on the tall side.</summary>
+    /// <summary>
+    /// Word wrap with every letter taken as six tenths of the size wide, which errs on the tall side; it
+    /// walks the text in place, as stacks measure their labels every frame.
+    /// </summary>
     private static float Estimate(string text, float fontSize, float width)
     {
         var letter = fontSize * 0.6f;
-        var lines = 0;
-        foreach (var paragraph in text.Split('\n'))
+        var lines = 1;
+        var used = 0f;
+        var word = 0;
+        for (var i = 0; i <= text.Length; i++)
         {
-            lines++;
-            var used = 0f;
-            foreach (var word in paragraph.Split(' '))
+            var c = i < text.Length ? text[i] : '\n';
+            if (c is not (' ' or '\n'))
             {
-                var w = (word.Length + 1) * letter;
-                if (used > 0f && used + w > width)
-                {
-                    lines++;
-                    used = 0f;
-                }
+                word++;
+                continue;
+            }
 
-                used += w;
+            var w = (word + 1) * letter;
+            if (used > 0f && used + w > width)
+            {
+                lines++;
+                used = 0f;
+            }
+
+            used += w;
+            word = 0;
+            if (c == '\n' && i < text.Length)
+            {
+                lines++;
+                used = 0f;
             }
         }
 

@@ -17,6 +17,7 @@ public sealed class SwipeHint : Component
     private const float EndAlpha = 0.5f;
 
     private Widget? picture;
+    private Renderable? sprite;
     private float clock;
 
     /// <summary>The ring on the partner gem, shown with the glide.</summary>
@@ -47,16 +48,25 @@ public sealed class SwipeHint : Component
         Partner?.SetActive(false);
     }
 
-    public override void Awake() => picture = SceneObject.GetComponent<Widget>();
+    public override void Awake()
+    {
+        picture = SceneObject.GetComponent<Widget>();
+        sprite = SceneObject.GetComponent<Renderable>();
+    }
 
     public override void Update()
     {
         clock = (clock + Time.RealDeltaTime) % (GlideSeconds + HoldSeconds + PauseSeconds);
         var t = MathF.Min(1f, clock / GlideSeconds);
         SceneNode.Position = Vector3.Lerp(From, To, t * t * (3f - (2f * t)));
+        var alpha = clock < GlideSeconds + HoldSeconds ? 1f - ((1f - EndAlpha) * t) : 0f;
         if (picture is not null)
         {
-            picture.Alpha = clock < GlideSeconds + HoldSeconds ? 1f - ((1f - EndAlpha) * t) : 0f;
+            picture.Alpha = alpha;
+        }
+        else if (sprite is not null)
+        {
+            sprite.Color = sprite.Color.WithAlpha(alpha);
         }
     }
 }

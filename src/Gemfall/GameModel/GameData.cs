@@ -32,6 +32,23 @@ public sealed class GameData
 
     public bool HyperColorCreated;
 
+    /// <summary>The swap limit the game started with; 0 for a level without one.</summary>
+    public int LevelSwapLimit;
+
+    /// <summary>Most swaps used that still earn three stars, as when the game started.</summary>
+    public int LevelBestSwapLimit;
+
+    /// <summary>Most swaps used that still earn two stars, as when the game started.</summary>
+    public int LevelGoodSwapLimit;
+
+    public int LevelFieldCount;
+
+    /// <summary>
+    /// The identity of the level's drawing the game started on; null in a game saved by a release that
+    /// kept no rules with its games, whose five level fields are then all unset.
+    /// </summary>
+    public string? LevelDrawing;
+
     public GameData()
     {
     }

@@ -46,8 +46,8 @@ internal static class EntryFields
         {
             if (v is not null)
             {
-                w.Message(f, v, GameDataFormat.Write);
+                w.Message(f, v, GameDataFormat.Table.Write);
             }
         },
-        (r, current) => r.ReadMessage(current ?? new GameData(), GameDataFormat.Read));
+        (r, current) => r.ReadMessage(current ?? new GameData(), GameDataFormat.Table.Read));
 }

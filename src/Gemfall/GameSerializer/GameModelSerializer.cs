@@ -83,14 +83,14 @@ public sealed class GameModelSerializer
     {
         switch (key)
         {
-            case 0: DatabaseFormat.Write(writer, (Database)value); break;
-            case 1: GameDataFormat.Write(writer, (GameData)value); break;
-            case 2: PlayerDataFormat.Write(writer, (PlayerData)value); break;
-            case 3: ScoreDataFormat.Write(writer, (ScoreData)value); break;
-            case 4: ScoreRowFormat.Write(writer, (ScoreRow)value); break;
-            case 5: SerializedCellFormat.Write(writer, (SerializedCell)value); break;
-            case 6: UserModelFormat.Write(writer, (UserModel)value); break;
-            case 7: UserNameFormat.Write(writer, (UserName)value); break;
+            case 0: DatabaseFormat.Table.Write(writer, (Database)value); break;
+            case 1: GameDataFormat.Table.Write(writer, (GameData)value); break;
+            case 2: PlayerDataFormat.Table.Write(writer, (PlayerData)value); break;
+            case 3: ScoreDataFormat.Table.Write(writer, (ScoreData)value); break;
+            case 4: ScoreRowFormat.Table.Write(writer, (ScoreRow)value); break;
+            case 5: SerializedCellFormat.Table.Write(writer, (SerializedCell)value); break;
+            case 6: UserModelFormat.Table.Write(writer, (UserModel)value); break;
+            case 7: UserNameFormat.Table.Write(writer, (UserName)value); break;
             case 8: MapEntries.IntToInt.WriteFields(writer, (KeyValuePair<int, int>)value); break;
             case 9: MapEntries.EffectTypeToInt.WriteFields(writer, (KeyValuePair<EffectType, int>)value); break;
             case 10: MapEntries.StringToGameData.WriteFields(writer, (KeyValuePair<string, GameData?>)value); break;
@@ -114,14 +114,14 @@ public sealed class GameModelSerializer
     /// </summary>
     internal object Deserialize(int key, object? value, MessageReader reader) => key switch
     {
-        0 => reader.ReadFields((Database?)value ?? new Database(), DatabaseFormat.Read),
-        1 => reader.ReadFields((GameData?)value ?? new GameData(), GameDataFormat.Read),
-        2 => reader.ReadFields((PlayerData?)value ?? new PlayerData(), PlayerDataFormat.Read),
-        3 => reader.ReadFields((ScoreData?)value ?? new ScoreData(), ScoreDataFormat.Read),
-        4 => reader.ReadFields((ScoreRow?)value ?? new ScoreRow(), ScoreRowFormat.Read),
-        5 => reader.ReadFields((SerializedCell?)value ?? default, SerializedCellFormat.Read),
-        6 => reader.ReadFields((UserModel?)value ?? new UserModel(), UserModelFormat.Read),
-        7 => reader.ReadFields((UserName?)value ?? new UserName(), UserNameFormat.Read),
+        0 => reader.ReadFields((Database?)value ?? new Database(), DatabaseFormat.Table.Read),
+        1 => reader.ReadFields((GameData?)value ?? new GameData(), GameDataFormat.Table.Read),
+        2 => reader.ReadFields((PlayerData?)value ?? new PlayerData(), PlayerDataFormat.Table.Read),
+        3 => reader.ReadFields((ScoreData?)value ?? new ScoreData(), ScoreDataFormat.Table.Read),
+        4 => reader.ReadFields((ScoreRow?)value ?? new ScoreRow(), ScoreRowFormat.Table.Read),
+        5 => reader.ReadFields((SerializedCell?)value ?? default, SerializedCellFormat.Table.Read),
+        6 => reader.ReadFields((UserModel?)value ?? new UserModel(), UserModelFormat.Table.Read),
+        7 => reader.ReadFields((UserName?)value ?? new UserName(), UserNameFormat.Table.Read),
         8 => MapEntries.IntToInt.ReadFields(reader),
         9 => MapEntries.EffectTypeToInt.ReadFields(reader),
         10 => MapEntries.StringToGameData.ReadFields(reader),
@@ -161,7 +161,9 @@ public sealed class GameModelSerializer
         }
     }
 
-    private static byte[] ReadBounded(Stream input)
+    /// <summary>The rest of the stream, refused when it is larger than any save.</summary>
+    /// <exception cref="SaveFormatException">The stream holds more than <see cref="MaxInputBytes"/>.</exception>
+    internal static byte[] ReadBounded(Stream input)
     {
         if (input.CanSeek && input.Length - input.Position > MaxInputBytes)
         {

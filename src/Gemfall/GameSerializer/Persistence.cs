@@ -18,6 +18,10 @@ public static class Persistence
     private const string UserModelFileName = "game.data";
     private const string BackupSuffix = SaveFileName.BackupSuffix;
     private const string TemporarySuffix = SaveFileName.TemporarySuffix;
+    private const string DamagedSuffix = ".damaged-";
+
+    /// <summary>Damaged copies kept of each save file; past this the oldest makes way.</summary>
+    private const int DamagedCopies = 3;
 
     private static readonly GameModelSerializer Serializer = new();
 
@@ -25,6 +29,7 @@ public static class Persistence
     private static string savePath = "";
     private static Database? currentDatabase;
     private static string persistentDataPath = "";
+    private static SaveRecovery recovery;
 
     /// <summary>The user model: the known users and the selected one.</summary>
     public static UserModel UserModel
@@ -54,6 +59,9 @@ public static class Persistence
         }
     }
 
+    /// <summary>Whether the loaded progress came from the backup, or was lost, because a save file was damaged.</summary>
+    public static SaveRecovery Recovery => recovery;
+
     internal static ISaveFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
 
     /// <summary>Writes the user-model file.</summary>
@@ -62,7 +70,7 @@ public static class Persistence
         SetUp();
         try
         {
-            WriteReplacing(savePath, Serializer.Serialize(userModel));
+            WriteReplacing(savePath, SaveSeal.Append(Serializer.Serialize(userModel)));
         }
         catch (Exception e) when (IsSaveFailure(e))
         {
@@ -113,7 +121,7 @@ public static class Persistence
         currentDatabase.DatabaseVersion++;
         try
         {
-            WriteReplacing(path, Serializer.Serialize(currentDatabase));
+            WriteReplacing(path, SaveSeal.Append(Serializer.Serialize(currentDatabase)));
         }
         catch (Exception e) when (IsSaveFailure(e))
         {
@@ -137,6 +145,7 @@ public static class Persistence
         savePath = "";
         currentDatabase = null;
         persistentDataPath = "";
+        recovery = SaveRecovery.None;
         FileSystem = DiskFileSystem.Instance;
     }
 
@@ -173,6 +182,32 @@ public static class Persistence
 
         model.UpdateAfterDeserialization();
         userModel = model;
+        FallBackToTheDefaultDatabase();
+    }
+
+    /// <summary>
+    /// A user model of an older release carries no seal, so a damaged database name in it still reads:
+    /// where neither that file nor its backup is there but the default database is, the default is
+    /// the player's, and the user model is pointed back at it.
+    /// </summary>
+    private static void FallBackToTheDefaultDatabase()
+    {
+        var selected = userModel!.SelectedDatabase;
+        if (selected?.FileName is not { } name || name == UserModel.DefaultFileName)
+        {
+            return;
+        }
+
+        var named = SaveFileName.RefusalOfDatabaseName(name, UserModelFileName) is null
+            && (FileSystem.Exists(Path.Join(persistentDataPath, name)) || FileSystem.Exists(Path.Join(persistentDataPath, name + BackupSuffix)));
+        var defaultPath = Path.Join(persistentDataPath, UserModel.DefaultFileName);
+        if (named || !FileSystem.Exists(defaultPath) || DeserializeSafe<Database>(defaultPath, keepAside: false) is null)
+        {
+            return;
+        }
+
+        Log.Warning($"The user model names the database {SaveFileName.Describe(name)}, which is not there; {UserModel.DefaultFileName} is read instead");
+        selected.FileName = UserModel.DefaultFileName;
     }
 
     private static Database LoadDatabase(string? fileName, string? userName)
@@ -222,10 +257,16 @@ public static class Persistence
         {
             Log.Warning("Restoring from backup");
             result = backup;
+            recovery = SaveRecovery.FromBackup;
         }
         else
         {
             result = main ?? backup ?? new Database(fileName, userName);
+            // A file was there, so a database without a player is progress that did not read.
+            if (result.Player is null)
+            {
+                recovery = SaveRecovery.Lost;
+            }
         }
 
         if (result.FileName != fileName)
@@ -237,7 +278,12 @@ public static class Persistence
         return result;
     }
 
-    private static T? DeserializeSafe<T>(string path)
+    /// <summary>
+    /// The file's root object, or null when it cannot be read; such a file is moved aside as a damaged
+    /// copy (unless <paramref name="keepAside"/> is false), so no later save ever writes over the only
+    /// bytes that might still be mended by hand.
+    /// </summary>
+    private static T? DeserializeSafe<T>(string path, bool keepAside = true)
         where T : class
     {
         // Everything is caught, not only the reader's own error: an exception that got through would
@@ -245,12 +291,34 @@ public static class Persistence
         try
         {
             using var stream = FileSystem.OpenRead(path);
-            return Serializer.Deserialize<T>(stream);
+            return Serializer.Deserialize<T>(SaveSeal.Open(GameModelSerializer.ReadBounded(stream)));
         }
         catch (Exception e)
         {
             Log.Error("Can't deserialize: " + e.Message);
+            if (keepAside)
+            {
+                KeepAside(path);
+            }
+
             return null;
+        }
+    }
+
+    /// <summary>Moves a damaged file to the first free damaged copy's name, or over the oldest copy.</summary>
+    private static void KeepAside(string path)
+    {
+        var copies = Enumerable.Range(1, DamagedCopies).Select(n => path + DamagedSuffix + n).ToArray();
+        var target = copies.FirstOrDefault(c => !FileSystem.Exists(c)) ?? copies.MinBy(File.GetLastWriteTimeUtc)!;
+        try
+        {
+            FileSystem.Replace(path, target);
+            FileSystem.FlushDirectory(persistentDataPath);
+            Log.Warning($"The damaged file is kept as {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't keep the damaged file {path} aside: {e.Message}");
         }
     }
 
@@ -276,7 +344,7 @@ public static class Persistence
         // As in reading the save, whatever reading throws means the file cannot be relied on.
         try
         {
-            return Serializer.Deserialize<Database>(content).Player is not null;
+            return Serializer.Deserialize<Database>(SaveSeal.Open(content)).Player is not null;
         }
         catch (Exception)
         {

@@ -4,28 +4,6 @@ namespace Gemfall.GameSerializer;
 
 internal static class ScoreDataFormat
 {
-    private const int Rows = 100;
-
-    public static void Write(MessageWriter writer, ScoreData scores)
-    {
-        foreach (var row in scores.Rows)
-        {
-            writer.Message(Rows, row, ScoreRowFormat.Write);
-        }
-    }
-
-    public static void Read(MessageReader reader, ref ScoreData scores)
-    {
-        while (reader.NextField())
-        {
-            if (reader.Field == Rows)
-            {
-                scores.Rows.Add(reader.ReadMessage(new ScoreRow(), ScoreRowFormat.Read));
-            }
-            else
-            {
-                reader.SkipField();
-            }
-        }
-    }
+    public static readonly MessageFormat<ScoreData> Table = new MessageFormat<ScoreData>()
+        .Messages(100, (ref ScoreData s) => ref s.Rows, ScoreRowFormat.Table);
 }

@@ -4,44 +4,13 @@ namespace Gemfall.GameSerializer;
 
 internal static class ScoreRowFormat
 {
-    private const int GameVersionCode = 1;
-    private const int GameId = 100;
-    private const int Date = 200;
-    private const int Score = 300;
-
-    public static void Write(MessageWriter writer, ScoreRow row)
-    {
-        writer.NonZeroInt32(GameVersionCode, row.GameVersionCode);
-        writer.NonZeroInt32(GameId, row.GameId);
-        writer.Message(Date, row.Date, DateTimeFormat.Write);
-        if (row.Score != 0)
-        {
-            writer.Int64(Score, row.Score);
-        }
-    }
-
-    public static void Read(MessageReader reader, ref ScoreRow row)
-    {
-        while (reader.NextField())
-        {
-            switch (reader.Field)
-            {
-                case GameVersionCode:
-                    row.GameVersionCode = reader.ReadInt32();
-                    break;
-                case GameId:
-                    row.GameId = reader.ReadInt32();
-                    break;
-                case Date:
-                    row.Date = reader.ReadMessage(default(DateTime), DateTimeFormat.Read);
-                    break;
-                case Score:
-                    row.Score = reader.ReadInt64();
-                    break;
-                default:
-                    reader.SkipField();
-                    break;
-            }
-        }
-    }
+    public static readonly MessageFormat<ScoreRow> Table = new MessageFormat<ScoreRow>()
+        .Int(1, (ref ScoreRow r) => ref r.GameVersionCode)
+        .Int(100, (ref ScoreRow r) => ref r.GameId)
+        .Custom(
+            200,
+            nameof(ScoreRow.Date),
+            (MessageWriter w, int n, ref ScoreRow r) => w.Message(n, r.Date, DateTimeFormat.Write), // always, an unset date too
+            (MessageReader r, ref ScoreRow row) => row.Date = r.ReadMessage(default(DateTime), DateTimeFormat.Read))
+        .Long(300, (ref ScoreRow r) => ref r.Score);
 }

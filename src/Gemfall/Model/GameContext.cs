@@ -86,7 +86,11 @@ public class GameContext
     /// <summary>The colour groups in style-table order; random items are drawn from it.</summary>
     private readonly List<int> groupIds;
 
-    private readonly GameLevelModel levelModel;
+    /// <summary>The drawing the fields come from; null once a resumed game's own drawing is no longer in the game.</summary>
+    private GameLevelModel? levelModel;
+
+    /// <summary>The props of the board as a saved game brought it back.</summary>
+    private PropTally restoredTally;
 
     private readonly MatchThreeController matchThreeController;
 
@@ -167,11 +171,7 @@ public class GameContext
         GameStyle = setup.GameStyles.LastOrDefault(s => s.GameStyle == gameStyle)
             ?? throw new ArgumentException("no sounds for the style " + gameStyle);
 
-        IsSwapLimited = levelModel.SwapLimit > 0;
-        SwapCount = levelModel.SwapLimit;
-        BestSwapCount = levelModel.BestSwapLimit;
-        GoodSwapCount = levelModel.BestSwapLimit + ((levelModel.SwapLimit - levelModel.BestSwapLimit) * 60 / 100);
-        FieldCount = levelModel.Fields.Length;
+        KeepRules(LevelRules.Of(levelModel), levelModel);
     }
 
     /// <summary>
@@ -186,6 +186,31 @@ public class GameContext
         BlueGolem = new MonsterController(root.BlueGolem, EffectType.Vertical, ManaType.Blue, this);
         SafeChecks();
     }
+
+    /// <summary>
+    /// Plays by <paramref name="rules"/>, with the fields of <paramref name="drawing"/>, or with no more
+    /// fields than the board now holds when the drawing is gone.
+    /// </summary>
+    public void KeepRules(LevelRules rules, GameLevelModel? drawing)
+    {
+        levelModel = drawing;
+        IsSwapLimited = rules.SwapLimit > 0;
+        SwapCount = rules.SwapLimit;
+        BestSwapCount = rules.BestSwapLimit;
+        GoodSwapCount = rules.GoodSwapLimit;
+        FieldCount = rules.FieldCount;
+    }
+
+    /// <summary>
+    /// The props field <paramref name="index"/> was laid out with: from the drawing, or, where the
+    /// drawing is gone, those of the board as the saved game brought it back.
+    /// </summary>
+    public PropTally FieldTally(int index) =>
+        levelModel is not null && index < levelModel.Fields.Length ? PropTally.Of(levelModel.Fields[index].Field) : restoredTally;
+
+    /// <summary>The level's swaps split over its fields by what each asks (<see cref="FieldWork"/>); none without a limit or where the drawing is gone.</summary>
+    public IReadOnlyList<int> FieldSwaps() =>
+        IsSwapLimited && levelModel is { } level && level.Fields.Length == FieldCount ? FieldWork.Shares(level, SwapCount) : [];
 
     /// <summary>The match pass has work left from the player's last swap.</summary>
     public bool ActionsInProgress => matchThreeController.ActionsInProgress;
@@ -460,7 +485,7 @@ public class GameContext
     public void GenerateProps(int index)
     {
         DestroyProps();
-        var field = levelModel.Fields[index].Field;
+        var field = levelModel!.Fields[index].Field;
         var any = false;
         for (var y = 0; y < Grid.Height; y++)
         {
@@ -505,6 +530,8 @@ public class GameContext
                 Grid.WorldVersion++;
             }
         }
+
+        restoredTally = PropTally.Of(Grid);
     }
 
     /// <summary>

@@ -4,13 +4,17 @@ using Gemfall.Engine;
 namespace Gemfall.Runtime;
 
 /// <summary>
-/// A screen of the game. Things to be aware of: a screen binds its buttons in PostInitialize and
-/// clears exactly those in Destroy; a handler returns at once once <see cref="ignoreEvents"/> is set,
-/// and a handler that leaves the screen goes through <see cref="Leave"/> or <see cref="BeginLeaving"/>,
-/// which set it before switching, so a second click does nothing.
+/// A screen of the game. Things to be aware of: a screen binds its buttons in PostInitialize through
+/// <see cref="Bind"/>, which remembers them, and as the screen is left the root clears exactly those
+/// it bound (a button the next screen has bound since keeps its new handler), so no Destroy lists
+/// them again; a handler returns at once once <see cref="ignoreEvents"/> is set, and a handler that
+/// leaves the screen goes through <see cref="Leave"/> or <see cref="BeginLeaving"/>, which set it
+/// before switching, so a second click does nothing.
 /// </summary>
 public abstract class GameState : GenericState
 {
+    private readonly List<(ClickHandler Slot, Action<SceneObject?> Handler)> bound = new();
+
     protected bool ignoreEvents;
 
     public virtual void OnBack()
@@ -66,16 +70,31 @@ public abstract class GameState : GenericState
         }
     }
 
-    /// <summary>Puts a handler in the button's click slot.</summary>
-    protected static void Bind(SceneObject button, Action<SceneObject?> handler) =>
-        (button.GetComponent<ClickHandler>() ?? throw new InvalidOperationException(button.Name + " has no click slot")).OnClick = handler;
-
-    /// <summary>Empties the button's click slot.</summary>
-    protected static void Unbind(SceneObject button)
+    /// <summary>Puts a handler in the button's click slot, to be cleared when the screen is left.</summary>
+    protected void Bind(SceneObject button, Action<SceneObject?> handler)
     {
-        if (button.GetComponent<ClickHandler>() is { } handler)
+        var slot = button.GetComponent<ClickHandler>() ?? throw new InvalidOperationException(button.Name + " has no click slot");
+
+        // A handler of its own, so that it is told apart from the same handler bound by another screen.
+        Action<SceneObject?> own = clicked => handler(clicked);
+        slot.OnClick = own;
+        bound.Add((slot, own));
+    }
+
+    /// <summary>The click slots the screen has filled and not let go.</summary>
+    internal IEnumerable<ClickHandler> BoundSlots => bound.Select(b => b.Slot);
+
+    /// <summary>Empties the click slots this screen filled, where they still hold its handlers.</summary>
+    internal void ReleaseBindings()
+    {
+        foreach (var (slot, handler) in bound)
         {
-            handler.OnClick = null;
+            if (ReferenceEquals(slot.OnClick, handler))
+            {
+                slot.OnClick = null;
+            }
         }
+
+        bound.Clear();
     }
 }

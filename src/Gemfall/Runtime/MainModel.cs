@@ -22,6 +22,9 @@ public sealed class MainModel : Component
 
     public ItemSetup ItemSetup = null!;
     public GameMapModel Map = null!;
+
+    /// <summary>The level maps of earlier releases, newest first: a game they saved resumes on its own drawing.</summary>
+    public GameMapModel[] EarlierMaps = [];
     public Sounds Sounds = null!;
     public Camera MainCamera = null!;
     public Camera BackgroundCamera = null!;
@@ -29,6 +32,9 @@ public sealed class MainModel : Component
     public SceneObject PlayField = null!;
     public Sprite Selection = null!;
     public SceneNode Hint = null!;
+
+    /// <summary>Under the hint: the ring on the partner gem and the glide towards it.</summary>
+    public SwipeHint HintSwipe = null!;
 
     /// <summary>The keyboard's and the controller's cursor on the board.</summary>
     public SceneObject BoardCursor = null!;
@@ -153,7 +159,13 @@ public sealed class MainModel : Component
         Persistence.SaveDatabase();
     }
 
-    public void SetState(GameState newState) => GenericState.SwitchState(ref state, newState);
+    /// <summary>Switches screens; the one left lets go of the buttons it bound.</summary>
+    public void SetState(GameState newState)
+    {
+        var old = state;
+        GenericState.SwitchState(ref state, newState);
+        old?.ReleaseBindings();
+    }
 
     public void OnTwitterAuthCallback(string url) => Twitter.AuthCallback(url);
 

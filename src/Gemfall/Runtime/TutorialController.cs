@@ -46,6 +46,9 @@ public abstract class TutorialController
         },
     };
 
+    /// <summary>The texts the lesson box can show, one per step.</summary>
+    public static IReadOnlyList<string> TextKeys => Steps.Values.SelectMany(steps => steps).Select(step => step.TextKey).ToArray();
+
     public static void RestartTutorial(GameContext context)
     {
         foreach (var type in TypesOf(context.LevelIndex))
@@ -173,6 +176,23 @@ public abstract class TutorialController
             6 => IsCompleted(context, TutorialType.PowerUp) && IsCompleted(context, TutorialType.Skull),
             _ => true,
         };
+    }
+
+    /// <summary>The cell the pending lesson step points at, else <see cref="Point.Invalid"/>.</summary>
+    public static Point PointedCell(GameContext context)
+    {
+        if (Steps.TryGetValue(context.LevelIndex, out var steps))
+        {
+            foreach (var step in steps)
+            {
+                if (!IsCompleted(context, step.Type))
+                {
+                    return step.Cell;
+                }
+            }
+        }
+
+        return Point.Invalid;
     }
 
     public static bool IsMagicAllowed(GameContext context) => true;

@@ -25,6 +25,7 @@ public sealed class FpsDisplay : Component
     {
         var label = UiFactory.Text(ui, "Label Fps", null, 400f, 925f, 40f, 240f, FocusRingView.Depth, Rgba.White);
         label.Alignment = TextAlignment.Right;
+        label.Shows = TextChoices.Number(999);
         label.SceneObject.AddComponent(new FpsCounter { Label = label, RealTime = true });
         label.SceneObject.AddComponent(new FpsDisplay { Label = label });
     }

@@ -20,10 +20,10 @@ internal static class GameMenuBuilder
         return new Vector2(board.X * ppu, (board.Y - SceneBuilder.BoardCameraY) * ppu);
     }
 
-    public static GameMenuBinding Build(SceneObject ui)
+    public static GameMenuBinding Build(SceneObject ui, ItemSetup styles)
     {
         var b = new GameMenuBinding();
-        BuildHud(ui, b);
+        BuildHud(ui, b, styles);
         BuildPause(ui, b);
         BuildRestart(ui, b);
         BuildLose(ui, b);
@@ -32,7 +32,7 @@ internal static class GameMenuBuilder
         return b;
     }
 
-    private static void BuildHud(SceneObject ui, GameMenuBinding b)
+    private static void BuildHud(SceneObject ui, GameMenuBinding b, ItemSetup styles)
     {
         b.PanelGame = Node(ui, "Panel Game");
         b.ButtonPause = IconButton(b.PanelGame, "Button Pause", "ButtonPause", -430f, 840f, 140f).SceneObject;
@@ -44,6 +44,7 @@ internal static class GameMenuBuilder
         b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
         Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
         b.LabelSwapsLeft = Text(bar, "Label Swaps Left", null, 290f, 2f, 46f, 120f, 13, Rgba.White);
+        b.LabelSwapsLeft.Shows = TextChoices.Number(SwapNumbers);
         b.LabelSwapsLeft.OutlineWidth = 4f;
         b.LabelSwapsLeft.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
 
@@ -53,8 +54,10 @@ internal static class GameMenuBuilder
         LabelPlate(b.PanelGame, "Label Field Plate", 320f, 760f);
         b.LabelLevel = Text(b.PanelGame, "Label Level", null, -170f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelLevel.Alignment = TextAlignment.Left;
+        b.LabelLevel.Shows = new TextChoices(["Level Number"], LevelNumbers);
         b.LabelField = Text(b.PanelGame, "Label Field", null, 310f, 760f, 38f, 380f, 12, Shade.Hex("#D9CCFF"));
         b.LabelField.Alignment = TextAlignment.Right;
+        b.LabelField.Shows = new TextChoices(["Field Count"], FieldNumbers);
         foreach (var label in new[] { b.LabelLevel, b.LabelField })
         {
             label.OutlineWidth = 3f;
@@ -79,11 +82,15 @@ internal static class GameMenuBuilder
         b.BlueGolemHighlight.SetActive(false);
         b.ButtonGrayGolem = GolemButton(b.PanelGame, "Button Gray Golem", "ButtonGolemGray", gray);
         b.ButtonBlueGolem = GolemButton(b.PanelGame, "Button Blue Golem", "ButtonGolemBlue", blue);
-        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f);
-        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f);
+        b.GrayGolemMeter = GolemMeterBuilder.Build(b.ButtonGrayGolem, ManaType.Gray, ManaLimits.Gray, Shade.Hex("#E6E6F0"), 1f, GemsCharging(styles, ManaType.Gray));
+        b.BlueGolemMeter = GolemMeterBuilder.Build(b.ButtonBlueGolem, ManaType.Blue, ManaLimits.Blue, Shade.Hex("#8FD8FF"), -1f, GemsCharging(styles, ManaType.Blue));
         b.LabelGrayMana = b.GrayGolemMeter.Number;
         b.LabelBlueMana = b.BlueGolemMeter.Number;
     }
+
+    /// <summary>The pictures of the gems that charge a golem, as the style table of the gems gives them.</summary>
+    private static string[] GemsCharging(ItemSetup styles, ManaType mana) =>
+        [.. styles.Items.Where(i => i.GameStyle == GameStyle.Gems && i.ManaType == mana).Select(i => i.Sprite)];
 
     private static void LabelPlate(SceneObject parent, string name, float x, float y)
     {
@@ -112,67 +119,73 @@ internal static class GameMenuBuilder
     {
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
-        var frame = Panel(b.PanelPause, "Frame", 860f, 1400f, "Pause");
-        b.LabelPauseLevel = Text(frame, "Label Level", null, 0f, 500f, 52f, 700f);
+        var frame = PanelFrame(b.PanelPause, "Frame", "Pause");
+        b.LabelPauseLevel = Text(frame, "Label Level", new TextChoices(["Level Number"], LevelNumbers), 52f, 700f);
+        var buttons = Column(frame, "Buttons", ButtonGap);
+        b.ButtonPauseResume = Button(buttons, "Button Pause Resume", "Resume");
+        b.ButtonPauseRestart = Button(buttons, "Button Pause Restart", "Restart", 560f, "ButtonSecondary");
+        b.ButtonPauseHelp = Button(buttons, "Button Pause Help", "Help", 560f, "ButtonSecondary");
+        b.ButtonPauseSettings = Button(buttons, "Button Pause Settings", "Settings", 560f, "ButtonSecondary");
+        b.ButtonPauseQuit = Button(buttons, "Button Pause Quit", "Leave Level", 560f, "ButtonNeutral");
 
         // The best stars won on this level so far.
+        var stars = Row(frame, "Stars", 14f);
         b.PauseStars = new UiSprite[3];
         for (var i = 0; i < 3; i++)
         {
-            b.PauseStars[i] = Picture(frame, "Star " + (i + 1), "StarEmpty", (i - 1) * 110f, -585f, 96f, 96f);
+            b.PauseStars[i] = Picture(stars, "Star " + (i + 1), "StarEmpty", 96f, 96f);
         }
-        b.ButtonPauseResume = Button(frame, "Button Pause Resume", "Resume", 0f, 320f);
-        b.ButtonPauseRestart = Button(frame, "Button Pause Restart", "Restart", 0f, 320f - ButtonPitch, 560f, "ButtonSecondary");
-        b.ButtonPauseHelp = Button(frame, "Button Pause Help", "Help", 0f, 320f - (2f * ButtonPitch), 560f, "ButtonSecondary");
-        b.ButtonPauseSettings = Button(frame, "Button Pause Settings", "Settings", 0f, 320f - (3f * ButtonPitch), 560f, "ButtonSecondary");
-        b.ButtonPauseQuit = Button(frame, "Button Pause Quit", "Leave Level", 0f, 320f - (4f * ButtonPitch), 560f, "ButtonNeutral");
     }
 
     private static void BuildRestart(SceneObject ui, GameMenuBinding b)
     {
         b.PanelRestart = Node(ui, "Panel Restart");
         Veil(b.PanelRestart, "Veil");
-        var frame = Panel(b.PanelRestart, "Frame", 860f, 700f, "Restart");
-        Text(frame, "Question", "Restart Question", 0f, 90f, 52f, 720f).Height = 150f;
-        b.ButtonRestartYes = Button(frame, "Button Restart Yes", "Yes", -190f, -150f, 340f);
-        b.ButtonRestartNo = Button(frame, "Button Restart No", "No", 190f, -150f, 340f, "ButtonSecondary");
+        var frame = PanelFrame(b.PanelRestart, "Frame", "Restart");
+        Text(frame, "Question", "Restart Question", 52f, 720f);
+        var answers = Row(frame, "Answers", PanelGap);
+        b.ButtonRestartYes = Button(answers, "Button Restart Yes", "Yes", 340f);
+        b.ButtonRestartNo = Button(answers, "Button Restart No", "No", 340f, "ButtonSecondary");
     }
 
     private static void BuildLose(SceneObject ui, GameMenuBinding b)
     {
         b.PanelLose = Node(ui, "Panel Lose");
         Veil(b.PanelLose, "Veil");
-        var frame = Panel(b.PanelLose, "Frame", 880f, 1160f, "Level Failed");
-        Picture(frame, "Moon", "MoonEclipse", 0f, 290f, 190f, 190f);
-        b.LabelLoseReason = Text(frame, "Label Lose Reason", null, 0f, 100f, 52f, 740f);
-        b.LabelLoseReason.Height = 190f;
-        b.ButtonLoseRestart = Button(frame, "Button Lose Restart", "Try Again", 0f, -110f);
-        b.ButtonLoseHelp = Button(frame, "Button Lose Help", "Help", 0f, -110f - ButtonPitch, 560f, "ButtonSecondary");
-        b.ButtonLoseQuit = Button(frame, "Button Lose Quit", "Leave Level", 0f, -110f - (2f * ButtonPitch), 560f, "ButtonNeutral");
+        var frame = PanelFrame(b.PanelLose, "Frame", "Level Failed");
+        Picture(frame, "Moon", "MoonEclipse", 190f, 190f);
+        b.LabelLoseReason = Text(frame, "Label Lose Reason", new TextChoices(["Lose Mana"]), 52f, 740f);
+        var buttons = Column(frame, "Buttons", ButtonGap);
+        b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
+        b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");
+        b.ButtonLoseQuit = Button(buttons, "Button Lose Quit", "Leave Level", 560f, "ButtonNeutral");
     }
 
     private static void BuildWin(SceneObject ui, GameMenuBinding b)
     {
         b.PanelWin = Node(ui, "Panel Win");
         Veil(b.PanelWin, "Veil");
-        var frame = Panel(b.PanelWin, "Frame", 900f, 1260f, "Level Complete");
+        var frame = PanelFrame(b.PanelWin, "Frame", "Level Complete");
+
+        // The middle star stands taller than its neighbours; each drops into its empty slot.
+        var stars = Row(frame, "Stars", 40f, StackAlign.End);
         b.Stars = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var x = (i - 1) * 240f;
-            var y = i == 1 ? 290f : 240f;
             var size = i == 1 ? 240f : 200f;
-            Picture(frame, "Star Slot " + (i + 1), "StarEmpty", x, y, size, size);
-            b.Stars[i] = Picture(frame, "Star " + (i + 1), "StarFull", x, y, size, size, 14).SceneObject;
+            var slot = Picture(stars, "Star Slot " + (i + 1), "StarEmpty", size, size).SceneObject;
+            b.Stars[i] = Picture(slot, "Star " + (i + 1), "StarFull", size, size, 14).SceneObject;
         }
 
-        // What the win took against the star limits, and a best beaten, where the greeting stood.
-        b.LabelWinSwaps = Text(frame, "Label Win Swaps", null, 0f, 62f, 46f, 800f, 12, Rgba.White);
-        b.LabelWinLimits = Text(frame, "Label Win Limits", null, 0f, 8f, 32f, 840f);
-        b.LabelWinBest = Text(frame, "Label Win Best", null, 0f, -48f, 38f, 800f, 12, Shade.Hex("#FFE680"));
-        b.ButtonWinContinue = Button(frame, "Button Win Continue", "Continue", 0f, -160f);
-        b.ButtonWinRestart = Button(frame, "Button Win Restart", "Replay", 0f, -160f - ButtonPitch, 560f, "ButtonSecondary");
-        b.ButtonWinQuit = Button(frame, "Button Win Quit", "Menu", 0f, -160f - (2f * ButtonPitch), 560f, "ButtonNeutral");
+        // What the win took against the star limits, and a best beaten.
+        var account = Column(frame, "Account", 6f);
+        b.LabelWinSwaps = Text(account, "Label Win Swaps", new TextChoices(["Win Swaps"], SwapNumbers), 46f, 800f, 12, Rgba.White);
+        b.LabelWinLimits = Text(account, "Label Win Limits", new TextChoices(["Win Limits"], SwapNumbers), 32f, 840f);
+        b.LabelWinBest = Text(account, "Label Win Best", new TextChoices(["Win Best Stars", "Win Best Swaps"], SwapNumbers), 38f, 800f, 12, Shade.Hex("#FFE680"));
+        var buttons = Column(frame, "Buttons", ButtonGap);
+        b.ButtonWinContinue = Button(buttons, "Button Win Continue", "Continue");
+        b.ButtonWinRestart = Button(buttons, "Button Win Restart", "Replay", 560f, "ButtonSecondary");
+        b.ButtonWinQuit = Button(buttons, "Button Win Quit", "Menu", 560f, "ButtonNeutral");
     }
 
     private static void BuildOverlay(SceneObject ui, GameMenuBinding b)
@@ -200,6 +213,9 @@ internal static class GameMenuBuilder
         var o = label.SceneObject;
         o.AddComponent(new TweenScale { From = new Vector3(0.3f, 0.3f, 1f), To = Vector3.One, Duration = OverlayTime, Curve = PopAndSwell });
         o.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = OverlayTime, Curve = InHoldOut });
+
+        // A press that skips the show must be one made after the word came up, not the last swap's.
+        PressGate.Watch(o);
         return o;
     }
 

@@ -11,6 +11,9 @@ internal static class GoalBuilder
     /// <summary>Under the tutorial's layer, over the board and the HUD.</summary>
     private const int Depth = 42;
 
+    /// <summary>A field holds at most one prop of a kind on each of its 64 cells.</summary>
+    private const int MostProps = 64;
+
     public static GoalBinding Build(SceneObject ui, GameMenuBinding game) => new()
     {
         Card = BuildCard(ui),
@@ -21,45 +24,51 @@ internal static class GoalBuilder
 
     private static GoalCard BuildCard(SceneObject ui)
     {
-        // No collider: the click that sends the card away also reaches the board under it.
+        // No collider: a click anywhere sends the card away, and the level keeps that click from the board.
         var o = Node(ui, "Panel Goal", 0f, -40f);
-        o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 900f, Height = 840f, Depth = Depth });
-        Title(o, "Goal Title", 330f, 84f, Depth + 2);
+        PressGate.Watch(o);
+        o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Depth = Depth });
+        o.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = 24f, Padding = new Padding(60f, 50f, 60f, 50f) });
+        Title(o, "Goal Title", 0f, 84f, Depth + 2).Width = TitleWidth;
         var card = o.AddComponent(new GoalCard());
-        card.LabelField = Text(o, "Label Field", null, 0f, 240f, 46f, 760f, Depth + 2, Shade.Hex("#D9CCFF"));
+        card.LabelField = Text(o, "Label Field", new TextChoices(["Field Count"], FieldNumbers), 46f, 760f, Depth + 2, Shade.Hex("#D9CCFF"));
+        var goals = Row(o, "Goals", 10f);
         card.Slots = new GoalSlot[PropTally.Kinds.Length];
         for (var i = 0; i < card.Slots.Length; i++)
         {
             var kind = PropTally.Kinds[i];
-            var slot = Node(o, "Goal " + kind, 0f, 0f);
+            var slot = Column(goals, "Goal " + kind, 0f);
             card.Slots[i] = new GoalSlot
             {
                 Root = slot,
-                Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), 0f, 110f, 130f, 130f, Depth + 2),
-                Count = Text(slot, "Count", null, 0f, 10f, 68f, 200f, Depth + 3, Rgba.White),
-                Name = Text(slot, "Name", null, 0f, -50f, 36f, 200f, Depth + 2, Shade.Hex("#D9CCFF")),
+                Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), 130f, 130f, Depth + 2),
+                Count = Text(slot, "Count", TextChoices.Number(MostProps), 68f, 200f, Depth + 3, Rgba.White),
+                Name = Text(slot, "Name", new TextChoices([GoalText.NameKeyOf(kind)], MostProps), 36f, 200f, Depth + 2, Shade.Hex("#D9CCFF")),
             };
         }
 
-        card.LabelSwaps = Text(o, "Label Swaps", null, 0f, -140f, 50f, 760f, Depth + 2, Rgba.White);
-        card.LabelFieldSwaps = Text(o, "Label Field Swaps", null, 0f, -192f, 34f, 800f, Depth + 2, Shade.Hex("#D9CCFF"));
-        (card.RowBest, card.LabelBest) = StarRow(o, "Row Best", 3, -252f);
-        (card.RowGood, card.LabelGood) = StarRow(o, "Row Good", 2, -318f);
-        Text(o, "Label Dismiss", "Goal Dismiss", 0f, -390f, 32f, 800f, Depth + 2, Shade.Hex("#B8A8E8"));
+        card.LabelSwaps = Text(o, "Label Swaps", new TextChoices(["Goal Swaps", "Goal No Limit"], SwapNumbers), 50f, 760f, Depth + 2, Rgba.White);
+        card.LabelFieldSwaps = Text(o, "Label Field Swaps", new TextChoices([GoalCard.FieldSwapsKey(2), GoalCard.FieldSwapsKey(3)], SwapNumbers),
+            34f, 800f, Depth + 2, Shade.Hex("#D9CCFF"));
+        // Right-aligned, the two texts of the same width start under one another.
+        var limits = Column(o, "Limits", 8f, StackAlign.End);
+        (card.RowBest, card.LabelBest) = StarRow(limits, "Row Best", 3);
+        (card.RowGood, card.LabelGood) = StarRow(limits, "Row Good", 2);
+        Text(o, "Label Dismiss", "Goal Dismiss", 32f, 800f, Depth + 2, Shade.Hex("#B8A8E8"));
         o.SetActive(false);
         return card;
     }
 
     /// <summary>A row of the star limits: the stars it earns, then how few swaps it takes.</summary>
-    private static (SceneObject Row, Label Label) StarRow(SceneObject parent, string name, int stars, float y)
+    private static (SceneObject Row, Label Label) StarRow(SceneObject parent, string name, int stars)
     {
-        var row = Node(parent, name, 0f, y);
+        var row = Row(parent, name, 20f);
+        var icons = Row(row, "Stars", 2f);
         for (var i = 0; i < stars; i++)
         {
-            Picture(row, "Star " + (i + 1), "StarSmall", -350f + (i * 48f), 0f, 46f, 46f, Depth + 2);
+            Picture(icons, "Star " + (i + 1), "StarSmall", 46f, 46f, Depth + 2);
         }
-
-        var label = Text(row, "Label", null, 115f, 0f, 42f, 640f, Depth + 2);
+        var label = Text(row, "Label", new TextChoices(["Goal Stars"], SwapNumbers), 42f, 600f, Depth + 2);
         label.Alignment = TextAlignment.Left;
         return (row, label);
     }
@@ -67,9 +76,9 @@ internal static class GoalBuilder
     private static FieldBanner BuildBanner(SceneObject ui)
     {
         var o = Node(ui, "Panel Field Banner", 0f, -40f);
-        o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 840f, Height = 230f, Depth = Depth });
-        var label = Text(o, "Label", null, 0f, 0f, 72f, 780f, Depth + 2);
-        label.Height = 140f;
+        o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Depth = Depth });
+        o.AddComponent(new Stack { Axis = StackAxis.Vertical, Padding = new Padding(30f, 45f) });
+        var label = Text(o, "Label", new TextChoices(["Field Count"], FieldNumbers), 72f, 780f, Depth + 2);
         label.Gradient = true;
         label.GradientTop = Shade.Hex("#FFF6C8");
         label.GradientBottom = Shade.Hex("#FFB627");
@@ -83,9 +92,9 @@ internal static class GoalBuilder
     private static FirstSightNote BuildNote(SceneObject ui)
     {
         var o = Node(ui, "Panel First Sight", 0f, 420f);
-        o.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 1010f, Height = 130f, Depth = Depth });
-        var label = Text(o, "Label", null, 0f, 0f, 38f, 950f, Depth + 2, Rgba.White);
-        label.Height = 104f;
+        o.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Depth = Depth });
+        o.AddComponent(new Stack { Axis = StackAxis.Vertical, Padding = new Padding(30f, 13f) });
+        var label = Text(o, "Label", new TextChoices(FirstSights.All.Select(s => s.TextKey).ToArray()), 38f, 950f, Depth + 2, Rgba.White);
         label.OutlineWidth = 3f;
         label.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
         var note = o.AddComponent(new FirstSightNote { Label = label });
@@ -96,7 +105,8 @@ internal static class GoalBuilder
     /// <summary>Under the level and field labels, above the board.</summary>
     private static PropCounterRow BuildCounters(SceneObject hud)
     {
-        var o = Node(hud, "Prop Counters", 0f, 650f);
+        var o = Row(hud, "Prop Counters", 14f);
+        o.Node.LocalPosition = new System.Numerics.Vector3(0f, 650f, 0f);
         var row = o.AddComponent(new PropCounterRow());
         row.Slots = new GoalSlot[PropTally.Kinds.Length];
         for (var i = 0; i < row.Slots.Length; i++)
@@ -105,6 +115,7 @@ internal static class GoalBuilder
             var slot = Node(o, "Counter " + kind, 0f, 0f);
             slot.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 196f, Height = 96f, Depth = 10 });
             var count = Text(slot, "Count", null, 46f, 2f, 54f, 96f, 12, Rgba.White);
+            count.Shows = TextChoices.Number(MostProps);
             count.OutlineWidth = 4f;
             count.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
             row.Slots[i] = new GoalSlot

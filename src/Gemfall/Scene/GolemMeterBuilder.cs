@@ -8,8 +8,11 @@ namespace Gemfall.Scene;
 /// <summary>A golem's meter on its button: the bar and count, the ready words, and the note of what charges it.</summary>
 internal static class GolemMeterBuilder
 {
-    /// <summary><paramref name="inwards"/> is +1 for a golem on the left, -1 on the right: the note leans towards the middle.</summary>
-    public static GolemMeter Build(SceneObject button, ManaType mana, int full, Rgba colour, float inwards)
+    /// <summary>
+    /// <paramref name="inwards"/> is +1 for a golem on the left, -1 on the right: the note leans towards
+    /// the middle. The note shows <paramref name="gems"/>, the pictures of the gems that charge the golem.
+    /// </summary>
+    public static GolemMeter Build(SceneObject button, ManaType mana, int full, Rgba colour, float inwards, string[] gems)
     {
         var gray = mana == ManaType.Gray;
         var plate = Node(button, "Meter", 0f, -150f);
@@ -23,18 +26,27 @@ internal static class GolemMeterBuilder
         var number = Text(count, gray ? "Label Gray Mana" : "Label Blue Mana", null, -58f, 0f, 44f, 110f, 12, colour);
         number.Alignment = TextAlignment.Right;
         number.Text = "0";
+        number.Shows = TextChoices.Number(full);
         var suffix = Text(count, "Full", null, 52f, -2f, 34f, 100f, 12, Shade.Hex("#B8A8E8"));
         suffix.Alignment = TextAlignment.Left;
         suffix.Text = "/" + full;
+        suffix.Shows = new TextChoices([], Texts: [suffix.Text]);
 
         var keyWords = gray ? "Golem Ready Gray" : "Golem Ready Blue";
-        var ready = Text(plate, "Label Ready", keyWords, 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680")).SceneObject;
+        var padWords = gray ? "Golem Ready Gray Pad" : "Golem Ready Blue Pad";
+        var readyLabel = Text(plate, "Label Ready", keyWords, 0f, 14f, 34f, 240f, 13, Shade.Hex("#FFE680"));
+        readyLabel.Shows = new TextChoices([padWords]);
+        var ready = readyLabel.SceneObject;
 
-        var note = Node(button, "Note", inwards * 90f, 190f);
-        note.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 440f, Height = 156f, Depth = 46 });
-        Picture(note, "Gem", gray ? "GemSilver" : "GemBlue", -160f, 0f, 80f, 80f, 47);
-        var text = Text(note, "Label", gray ? "Golem Empty Gray" : "Golem Empty Blue", 40f, 0f, 34f, 320f, 47);
-        text.Height = 124f;
+        var note = Node(button, "Note", inwards * 110f, 235f);
+        note.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 480f, Height = 250f, Depth = 46 });
+        for (var i = 0; i < gems.Length; i++)
+        {
+            Picture(note, "Gem " + (i + 1), gems[i], (i - ((gems.Length - 1) / 2f)) * 76f, 66f, 68f, 68f, 47);
+        }
+
+        var text = Text(note, "Label", gray ? "Golem Empty Gray" : "Golem Empty Blue", 0f, -44f, 32f, 430f, 47);
+        text.Height = 114f;
         note.SetActive(false);
 
         return button.AddComponent(new GolemMeter
@@ -47,7 +59,7 @@ internal static class GolemMeterBuilder
             Ready = ready,
             ReadyWords = ready.GetComponent<LocalizedLabel>()!,
             KeyWords = keyWords,
-            PadWords = gray ? "Golem Ready Gray Pad" : "Golem Ready Blue Pad",
+            PadWords = padWords,
             Note = note,
             Home = button.Node.LocalPosition,
         });

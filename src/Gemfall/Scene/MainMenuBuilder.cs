@@ -28,8 +28,10 @@ internal static class MainMenuBuilder
         b.ButtonContinue.GetComponent<UiSprite>()!.Height = 130f;
         b.LabelContinue = b.ButtonContinue.FindChild("Caption")!.GetComponent<Label>()!;
         b.LabelContinue.FontSize = 50f;
+        b.LabelContinue.Shows = new TextChoices(["Continue Level"], LevelNumbers);
         b.ButtonHints = Button(b.Panel, "Button Hints", "Hints On", 0f, -140f, 680f, "ButtonNeutral");
         b.LabelHints = b.ButtonHints.FindChild("Caption")!.GetComponent<Label>()!;
+        b.LabelHints.Shows = new TextChoices(["Hints On", "Hints Off"]);
         b.ButtonSettings = Button(b.Panel, "Button Settings", "Settings", -240f, -300f, 460f, "ButtonSecondary");
         b.ButtonStatistics = Button(b.Panel, "Button Statistics", "Statistics", 240f, -300f, 460f, "ButtonSecondary");
         b.ButtonSound = IconButton(b.Panel, "Button Sound", "ButtonSound", -330f, -500f);
@@ -38,46 +40,58 @@ internal static class MainMenuBuilder
         b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -500f).SceneObject;
         b.ButtonQuit = Button(b.Panel, "Button Quit", "Quit", 0f, -700f, 420f, "ButtonNeutral");
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
+
+        // The social button is never offered.
+        b.ButtonTwitter.SetActive(false);
         var version = Text(b.Panel, "Label Version", null, 396f, -932f, 30f, 240f, 12, Shade.Hex("#B8A9F0"));
         version.Alignment = TextAlignment.Right;
         version.Text = "v" + GameVersion.Current;
+        version.Shows = new TextChoices([], Texts: [version.Text]);
 
         b.PanelSocial = Node(ui, "Panel Social", -300f, 840f);
         b.TextureSocialPortrait = b.PanelSocial.AddComponent(new UiTexture { Texture = SpriteLibrary.Current.FindSprite("Portrait"), Width = 110f, Height = 110f, Depth = 20 });
         b.LabelSocialName = Text(b.PanelSocial, "Label Social Name", null, 260f, 0f, 44f, 380f, 20);
         b.LabelSocialName.Alignment = TextAlignment.Left;
+        b.LabelSocialName.Shows = new TextChoices([]);
 
         b.PanelTwitter = Node(ui, "Panel Twitter");
         Veil(b.PanelTwitter, "Veil");
-        var tweet = Panel(b.PanelTwitter, "Frame", 900f, 860f, "Share");
-        var input = Node(tweet, "Input Tweet", 0f, 60f);
+        var tweet = PanelFrame(b.PanelTwitter, "Frame", "Share");
+        var input = Node(tweet, "Input Tweet");
         input.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 36, Width = 780f, Height = 240f, Depth = 12 });
-        b.InputTweet = input.AddComponent(new InputField { Label = Text(input, "Text", null, 0f, 0f, 44f, 720f, 13) });
-        b.ButtonTweetSubmit = Button(tweet, "Button Tweet Submit", "Submit", 0f, -150f, 520f);
-        b.ButtonTweetBack = Button(tweet, "Button Tweet Back", "Back", 0f, -150f - ButtonPitch, 520f, "ButtonNeutral");
+        b.InputTweet = input.AddComponent(new InputField { Label = Text(input, "Text", new TextChoices([]), 44f, 720f, 13) });
+        var buttons = Column(tweet, "Buttons", ButtonGap);
+        b.ButtonTweetSubmit = Button(buttons, "Button Tweet Submit", "Submit", 520f);
+        b.ButtonTweetBack = Button(buttons, "Button Tweet Back", "Back", 520f, "ButtonNeutral");
 
         b.PanelBegRate = Node(ui, "Panel Beg Rate");
         Veil(b.PanelBegRate, "Veil");
-        var rate = Panel(b.PanelBegRate, "Frame", 900f, 1180f, "Rate Title");
-        Picture(rate, "Stars", "StarFull", 0f, 300f, 200f, 200f);
-        Text(rate, "Text", "Rate Text", 0f, 120f, 48f, 760f).Height = 140f;
-        b.ButtonBegRateYes = Button(rate, "Button Beg Rate Yes", "Rate Yes", 0f, -90f);
-        b.ButtonBegRateNo = Button(rate, "Button Beg Rate No", "Rate Later", 0f, -90f - ButtonPitch, 560f, "ButtonSecondary");
-        b.ButtonBegRateDisable = Button(rate, "Button Beg Rate Disable", "Rate Never", 0f, -90f - (2f * ButtonPitch), 560f, "ButtonNeutral");
+        var rate = PanelFrame(b.PanelBegRate, "Frame", "Rate Title");
+        Picture(rate, "Stars", "StarFull", 200f, 200f);
+        Text(rate, "Text", "Rate Text", 48f, 760f);
+        var answers = Column(rate, "Buttons", ButtonGap);
+        b.ButtonBegRateYes = Button(answers, "Button Beg Rate Yes", "Rate Yes");
+        b.ButtonBegRateNo = Button(answers, "Button Beg Rate No", "Rate Later", 560f, "ButtonSecondary");
+        b.ButtonBegRateDisable = Button(answers, "Button Beg Rate Disable", "Rate Never", 560f, "ButtonNeutral");
 
         // Over the main menu, which stays in sight under the veil.
         b.PanelQuit = Node(ui, "Panel Quit");
         Veil(b.PanelQuit, "Veil", depth: 30);
-        var quit = Panel(b.PanelQuit, "Frame", 860f, 560f, null, depth: 32);
-        Title(quit, "Quit Question", 120f, depth: 34);
-        b.ButtonQuitYes = Button(quit, "Button Quit Yes", "Yes", -190f, -110f, 340f, depth: 34);
-        b.ButtonQuitNo = Button(quit, "Button Quit No", "No", 190f, -110f, 340f, "ButtonSecondary", 34);
+        var quit = PanelFrame(b.PanelQuit, "Frame", "Quit Question", depth: 32);
+        var choice = Row(quit, "Answers", PanelGap);
+        b.ButtonQuitYes = Button(choice, "Button Quit Yes", "Yes", 340f, depth: 34);
+        b.ButtonQuitNo = Button(choice, "Button Quit No", "No", 340f, "ButtonSecondary", 34);
 
         b.PanelHelp = Node(ui, "Panel Help");
         Veil(b.PanelHelp, "Veil", 0.75f);
-        var help = Panel(b.PanelHelp, "Frame", 1040f, 1880f, "Help");
+        var help = PanelFrame(b.PanelHelp, "Frame", "Help");
+
+        // The page takes the whole height: its parts stand closer than a panel's.
+        var page = help.GetComponent<Stack>()!;
+        page.Spacing = 16f;
+        page.Padding = new Padding(40f, 30f, 40f, 40f);
         b.HelpLayout = HelpRows(help);
-        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 0f, -820f, 460f);
+        b.ButtonHelpClose = Button(help, "Button Help Close", "Close", 460f);
         b.ButtonHelpClose.GetComponent<UiSprite>()!.Height = 120f;
         return b;
     }
@@ -112,16 +126,16 @@ internal static class MainMenuBuilder
             ("Help Stars", "StarFull"),
             ("Help Keys", "ButtonPause"),
         };
-        var layout = help.AddComponent(new HelpLayout { Top = 780f, Bottom = -740f, PictureSize = 84f });
-        layout.Rows = new SceneObject[rows.Length];
+        // The page may stand as tall as the screen, less a margin.
+        var layout = help.AddComponent(new HelpLayout { MaxHeight = Screen.DefaultHeight - 20f, Page = help.GetComponent<Stack>()! });
+        var list = Column(help, "Rows", 14f, StackAlign.Start);
         layout.Texts = new Label[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = Node(help, rows[i].Key, 0f, 0f);
-            Picture(row, "Picture", rows[i].Sprite, -420f, 0f, 84f, 84f);
-            var text = Text(row, "Text", rows[i].Key, 60f, 0f, HelpLayout.LargestFont, 820f);
+            var row = Row(list, rows[i].Key, 36f);
+            Picture(row, "Picture", rows[i].Sprite, 84f, 84f);
+            var text = Text(row, "Text", rows[i].Key, HelpLayout.LargestFont, 820f);
             text.Alignment = TextAlignment.Left;
-            layout.Rows[i] = row;
             layout.Texts[i] = text;
         }
 

@@ -30,6 +30,7 @@ internal static class MapMenuBuilder
         b.PanelLevel = Node(ui, "Panel Level");
         // The list is titled with its chapter, written when it opens.
         b.LabelChapter = Title(b.PanelLevel, null, 800f, 100f);
+        b.LabelChapter.Shows = new TextChoices(["Chapter Number"], FieldNumbers);
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -47,6 +48,7 @@ internal static class MapMenuBuilder
         b.PanelLockedNote.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 920f, Height = 130f, Depth = 30 });
         b.LabelLockedNote = Text(b.PanelLockedNote, "Label", null, 0f, 0f, 44f, 840f, 31, Rgba.White);
         b.LabelLockedNote.Height = 110f;
+        b.LabelLockedNote.Shows = new TextChoices(["Locked Level", "Locked Chapter"], LevelNumbers);
         b.PanelLockedNote.SetActive(false);
         return b;
     }
@@ -60,6 +62,7 @@ internal static class MapMenuBuilder
         Text(button, "Caption", "Chapter", 0f, 70f, 40f, 260f, 11, Shade.Hex("#D9CCFF"));
         var number = Text(button, "Number", null, 0f, -20f, 110f, 260f, 11, Rgba.White);
         number.Text = Gemfall.Common.StringPool.GetSimpleNumber(index + 1);
+        number.Shows = TextChoices.Number(FieldNumbers);
         number.OutlineWidth = 4f;
         // A completed chapter's tick sits where a locked one shows its lock, clear of the caption.
         var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 12).SceneObject;
@@ -79,6 +82,7 @@ internal static class MapMenuBuilder
         button.AddComponent(new ButtonPress());
         button.AddComponent(new DragScrollView());
         var number = Text(button, "Number", null, 0f, 8f, 76f, 190f, 11, Rgba.White);
+        number.Shows = TextChoices.Number(LevelNumbers);
         number.OutlineWidth = 4f;
         for (var i = 0; i < 3; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
 using Gemfall.Runtime;
@@ -32,6 +33,7 @@ public static class SceneBuilder
         game.AddComponent(content.Map);
         main.ItemSetup = itemSetup;
         main.Map = content.Map;
+        main.EarlierMaps = content.EarlierMaps;
 
         BuildCameras(game, main);
         BuildBackground(game, main);
@@ -45,7 +47,7 @@ public static class SceneBuilder
 
         var menu = game.AddComponent(new MenuBinding());
         menu.MainMenu = MainMenuBuilder.Build(ui);
-        menu.GameMenu = GameMenuBuilder.Build(ui);
+        menu.GameMenu = GameMenuBuilder.Build(ui, itemSetup);
         menu.MapMenu = MapMenuBuilder.Build(ui);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
         menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
@@ -143,6 +145,11 @@ public static class SceneBuilder
         hint.AddComponent(new Sprite { SpriteName = "Hint", Size = new Vector2(0.7f, 0.7f), Depth = -5 });
         hint.SetActive(false);
         main.Hint = hint.Node;
+        var partner = new SceneObject("Hint Partner", hint);
+        partner.AddComponent(new Sprite { SpriteName = "Hint", Size = new Vector2(0.7f, 0.7f), Depth = -5 });
+        var swipe = new SceneObject("Hint Swipe", hint);
+        swipe.AddComponent(new Sprite { SpriteName = "TutorialPointer", Size = new Vector2(0.5f, 0.5f), Depth = 42 });
+        main.HintSwipe = swipe.AddComponent(new SwipeHint { Partner = partner });
 
         main.GrayGolem = Golem(field, "Gray Golem", "GolemGray", GolemActionArt.GrayClip, GrayGolemPosition);
         main.BlueGolem = Golem(field, "Blue Golem", "GolemBlue", GolemActionArt.BlueClip, BlueGolemPosition);

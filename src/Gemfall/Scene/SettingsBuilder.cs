@@ -1,3 +1,4 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
@@ -9,65 +10,75 @@ internal static class SettingsBuilder
 {
     private const float TrackWidth = 540f;
 
+    /// <summary>Between the parts of a row: a name and its value, a bar and its steps.</summary>
+    private const float RowGap = 20f;
+
     public static SettingsMenuBinding Build(SceneObject ui)
     {
         var b = new SettingsMenuBinding();
         b.PanelSettings = Node(ui, "Panel Settings");
         Veil(b.PanelSettings, "Veil", 0.7f);
-        var frame = Panel(b.PanelSettings, "Frame", 980f, 1800f, "Settings");
-        b.SliderSound = Slider(frame, "Sound Volume", 600f);
-        b.SliderMusic = Slider(frame, "Music Volume", 400f);
+        var frame = PanelFrame(b.PanelSettings, "Frame", "Settings");
+        b.SliderSound = Slider(frame, "Sound Volume");
+        b.SliderMusic = Slider(frame, "Music Volume");
 
-        var language = Text(frame, "Label Language", "Language", -250f, 210f, 46f, 400f);
-        language.Alignment = TextAlignment.Left;
-        b.ButtonLanguage = Button(frame, "Button Language", null, 200f, 210f, 460f, "ButtonSecondary");
-        b.LabelLanguage = Caption(b.ButtonLanguage);
+        var language = Row(frame, "Language", RowGap);
+        Text(language, "Label Language", "Language", 46f, 400f).Alignment = TextAlignment.Left;
+        b.ButtonLanguage = Button(language, "Button Language", null, 460f, "ButtonSecondary");
+        b.LabelLanguage = Caption(b.ButtonLanguage, new TextChoices([], Texts: LanguageNames()));
 
-        b.ButtonFullScreen = Button(frame, "Button Full Screen", null, 0f, 30f, 780f, "ButtonNeutral");
-        b.LabelFullScreen = Caption(b.ButtonFullScreen);
-        b.ButtonHints = Button(frame, "Button Settings Hints", null, 0f, 30f - ButtonPitch, 780f, "ButtonNeutral");
-        b.LabelHints = Caption(b.ButtonHints);
-        b.ButtonMotion = Button(frame, "Button Motion", null, 0f, 30f - (2f * ButtonPitch), 780f, "ButtonNeutral");
-        b.LabelMotion = Caption(b.ButtonMotion);
-        b.ButtonCredits = Button(frame, "Button Credits", "Credits", 0f, 30f - (3f * ButtonPitch), 560f, "ButtonSecondary");
-        b.ButtonClose = Button(frame, "Button Settings Close", "Close", 0f, 30f - (4f * ButtonPitch), 560f);
+        var buttons = Column(frame, "Buttons", ButtonGap);
+        b.ButtonFullScreen = Button(buttons, "Button Full Screen", null, 780f, "ButtonNeutral");
+        b.LabelFullScreen = Caption(b.ButtonFullScreen, new TextChoices(["Full Screen On", "Full Screen Off"]));
+        b.ButtonHints = Button(buttons, "Button Settings Hints", null, 780f, "ButtonNeutral");
+        b.LabelHints = Caption(b.ButtonHints, new TextChoices(["Hints On", "Hints Off"]));
+        b.ButtonMotion = Button(buttons, "Button Motion", null, 780f, "ButtonNeutral");
+        b.LabelMotion = Caption(b.ButtonMotion, new TextChoices(["Reduced Motion On", "Reduced Motion Off"]));
+        b.ButtonCredits = Button(buttons, "Button Credits", "Credits", 560f, "ButtonSecondary");
+        b.ButtonClose = Button(buttons, "Button Settings Close", "Close", 560f);
 
         b.PanelCredits = Node(ui, "Panel Credits");
         Veil(b.PanelCredits, "Veil", 0.8f);
-        var credits = Panel(b.PanelCredits, "Frame", 980f, 1500f, "Credits");
-        var text = Text(credits, "Text", "Credits Text", 0f, 60f, 36f, 860f);
-        text.Height = 1050f;
-        b.ButtonCreditsClose = Button(credits, "Button Credits Close", "Close", 0f, -600f, 520f);
+        var credits = PanelFrame(b.PanelCredits, "Frame", "Credits");
+        Text(credits, "Text", "Credits Text", 36f, 860f);
+        b.ButtonCreditsClose = Button(credits, "Button Credits Close", "Close", 520f);
         return b;
     }
 
-    private static Label Caption(SceneObject button)
+    private static string[] LanguageNames() => Languages.All.Select(l => l.NativeName).ToArray();
+
+    private static Label Caption(SceneObject button, TextChoices shows)
     {
         var caption = button.FindChild("Caption")!.GetComponent<Label>()!;
         caption.FontSize = 52f;
+        caption.Shows = shows;
         return caption;
     }
 
-    /// <summary>A titled row: the name and the value above, then the step down, the bar and the step up.</summary>
-    private static VolumeSlider Slider(SceneObject parent, string key, float y)
+    /// <summary>A volume's rows: its name and value, then the step down, the bar and the step up.</summary>
+    private static VolumeSlider Slider(SceneObject parent, string key)
     {
-        var name = Text(parent, "Label " + key, key, -130f, y + 70f, 46f, 560f);
-        name.Alignment = TextAlignment.Left;
-        var value = Text(parent, "Value " + key, null, 330f, y + 70f, 44f, 200f, 12, Rgba.White);
+        var slider = Column(parent, key, 10f);
+        var heading = Row(slider, "Heading", RowGap);
+        Text(heading, "Label " + key, key, 46f, 660f).Alignment = TextAlignment.Left;
+        var value = Text(heading, "Value " + key, new TextChoices(["Percent"], 100), 44f, 200f, 12, Rgba.White);
         value.Alignment = TextAlignment.Right;
 
-        var track = Node(parent, "Track " + key, 0f, y - 20f);
+        var controls = Row(slider, "Controls", RowGap);
+        var down = Button(controls, "Button " + key + " Down", "Volume Down", 150f, "ButtonSecondary");
+        var track = Node(controls, "Track " + key);
         track.AddComponent(new UiSprite { SpriteName = "ProgressBack", SliceBorder = 22, Width = TrackWidth, Height = 60f, Depth = 13 });
         var front = Node(track, "Front").AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = TrackWidth - 12f, Height = 48f, Depth = 14 });
         var bar = track.AddComponent(new ProgressBar { Foreground = front });
+        var up = Button(controls, "Button " + key + " Up", "Volume Up", 150f, "ButtonSecondary");
         return new VolumeSlider
         {
             Track = track,
             TrackWidth = TrackWidth,
             Bar = bar,
             LabelValue = value,
-            ButtonDown = Button(parent, "Button " + key + " Down", "Volume Down", -380f, y - 20f, 150f, "ButtonSecondary"),
-            ButtonUp = Button(parent, "Button " + key + " Up", "Volume Up", 380f, y - 20f, 150f, "ButtonSecondary"),
+            ButtonDown = down,
+            ButtonUp = up,
         };
     }
 }

@@ -9,31 +9,39 @@ internal static class StatisticsBuilder
 {
     private const float BarHeight = 170f;
 
+    /// <summary>The most digits the counted figures (wins, losses, hours) are checked at.</summary>
+    private const int Counts = 9999;
+
+    private const int CellsPerLine = 5;
+
     public static StatisticsMenuBinding Build(SceneObject ui)
     {
         var b = new StatisticsMenuBinding { BarHeight = BarHeight };
         b.PanelStatistics = Node(ui, "Panel Statistics");
         Veil(b.PanelStatistics, "Veil", 0.7f);
-        var frame = Panel(b.PanelStatistics, "Frame", 980f, 1700f, "Statistics");
-        var y = 620f;
-        b.LabelLevelsWon = Figure(frame, "Stat Levels Won", ref y);
-        b.LabelStars = Figure(frame, "Stat Stars", ref y);
-        b.LabelPlayTime = Figure(frame, "Stat Play Time", ref y);
-        b.LabelWins = Figure(frame, "Stat Wins", ref y);
-        b.LabelLosses = Figure(frame, "Stat Losses", ref y);
-        b.LabelAverageSwaps = Figure(frame, "Stat Average Swaps", ref y);
+        var frame = PanelFrame(b.PanelStatistics, "Frame", "Statistics");
+        var figures = Column(frame, "Figures", 6f);
+        b.LabelLevelsWon = Figure(figures, "Stat Levels Won", new TextChoices(["Stat Of"], LevelNumbers));
+        b.LabelStars = Figure(figures, "Stat Stars", new TextChoices(["Stat Of"], LevelNumbers));
+        b.LabelPlayTime = Figure(figures, "Stat Play Time", new TextChoices(["Stat Hours", "Stat Minutes"], Counts));
+        b.LabelWins = Figure(figures, "Stat Wins", TextChoices.Number(Counts));
+        b.LabelLosses = Figure(figures, "Stat Losses", TextChoices.Number(Counts));
+        b.LabelAverageSwaps = Figure(figures, "Stat Average Swaps", new TextChoices([], Texts: ["999.9", "–"]));
 
-        Text(frame, "Chart Title", "Stat Chart", 0f, 250f, 38f, 900f, 12, Shade.Hex("#D9CCFF"));
-        var chart = Node(frame, "Chart", 0f, 0f);
-        chart.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 900f, Height = 300f, Depth = 11 });
+        var chart = Column(frame, "Stars Per Chapter", 10f);
+        Text(chart, "Chart Title", "Stat Chart", 38f, 900f, 12, Shade.Hex("#D9CCFF"));
+        var bars = Row(chart, "Chart", 4f, StackAlign.End);
+        bars.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Depth = 11 });
+        bars.GetComponent<Stack>()!.Padding = new Padding(20f, 16f);
         var count = SelectChapterState.ChapterCount;
         b.ChapterBars = new SceneObject[count];
         b.ChapterFills = new UiSprite[count];
         b.ChapterStars = new Label[count];
         for (var c = 0; c < count; c++)
         {
-            var x = (c - ((count - 1) / 2f)) * 96f;
-            var bar = Node(chart, "Bar " + (c + 1), x, 10f);
+            var column = Column(bars, "Chapter " + (c + 1), 4f);
+            b.ChapterStars[c] = Text(column, "Stars", TextChoices.Number(3 * MapMenuBinding.ButtonsPerChapter), 28f, 92f, 14, Rgba.White);
+            var bar = Node(column, "Bar " + (c + 1));
             bar.AddComponent(new UiSprite { SpriteName = "ProgressBack", SliceBorder = 12, Width = 64f, Height = BarHeight, Depth = 12 });
             bar.AddComponent(new ClickHandler());
             b.ChapterBars[c] = bar;
@@ -42,33 +50,42 @@ internal static class StatisticsBuilder
             {
                 SpriteName = "ProgressFront", SliceBorder = 10, Width = 52f, Height = 0f, Depth = 13, Pivot = new System.Numerics.Vector2(0.5f, 0f),
             });
-            b.ChapterStars[c] = Text(bar, "Stars", null, 0f, (BarHeight / 2f) + 24f, 28f, 92f, 14, Rgba.White);
-            Text(bar, "Chapter", null, 0f, -(BarHeight / 2f) - 30f, 32f, 90f, 12, Shade.Hex("#D9CCFF")).Text = Common.StringPool.GetSimpleNumber(c + 1);
+            var number = Text(column, "Chapter", TextChoices.Number(count), 32f, 90f, 12, Shade.Hex("#D9CCFF"));
+            number.Text = Common.StringPool.GetSimpleNumber(c + 1);
         }
 
-        b.LabelChapterLevels = Text(frame, "Label Chapter Levels", null, 0f, -210f, 36f, 900f, 12, Shade.Hex("#D9CCFF"));
+        var levels = Column(frame, "Chapter Levels", 8f);
+        b.LabelChapterLevels = Text(levels, "Label Chapter Levels", new TextChoices(["Stat Chapter Levels"], count), 36f, 900f, 12, Shade.Hex("#D9CCFF"));
         b.LevelCells = new Label[MapMenuBinding.ButtonsPerChapter];
         b.LevelNumbers = new Label[MapMenuBinding.ButtonsPerChapter];
+        SceneObject? line = null;
         for (var i = 0; i < b.LevelCells.Length; i++)
         {
-            var cell = Node(frame, "Level Cell " + (i + 1), ((i % 5) - 2) * 178f, -275f - ((i / 5) * 58f));
-            cell.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 20, Width = 170f, Height = 52f, Depth = 11 });
-            b.LevelNumbers[i] = Text(cell, "Number", null, -54f, 0f, 24f, 56f, 12, Shade.Hex("#B8A8E8"));
-            b.LevelCells[i] = Text(cell, "Label", null, 26f, 0f, 28f, 110f, 12, Rgba.White);
+            if (i % CellsPerLine == 0)
+            {
+                line = Row(levels, "Line " + ((i / CellsPerLine) + 1), 8f);
+            }
+
+            var cell = Row(line!, "Level Cell " + (i + 1), 4f);
+            cell.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 20, Depth = 11 });
+            cell.GetComponent<Stack>()!.Padding = new Padding(0f, 7f);
+            b.LevelNumbers[i] = Text(cell, "Number", TextChoices.Number(LevelNumbers), 24f, 56f, 12, Shade.Hex("#B8A8E8"));
+
+            // A level asks for a few dozen swaps at most.
+            b.LevelCells[i] = Text(cell, "Label", new TextChoices([], Texts: ["99 / 99", "–"]), 28f, 110f, 12, Rgba.White);
         }
 
-        b.ButtonClose = Button(frame, "Button Statistics Close", "Close", 0f, -725f, 520f);
+        b.ButtonClose = Button(frame, "Button Statistics Close", "Close", 520f);
         return b;
     }
 
-    /// <summary>A figure's name on the left and its value on the right, one row down each time.</summary>
-    private static Label Figure(SceneObject frame, string key, ref float y)
+    /// <summary>A figure's name on the left and its value on the right.</summary>
+    private static Label Figure(SceneObject figures, string key, TextChoices shows)
     {
-        var name = Text(frame, key, key, -180f, y, 40f, 500f);
-        name.Alignment = TextAlignment.Left;
-        var value = Text(frame, key + " Value", null, 260f, y, 42f, 380f, 12, Rgba.White);
+        var row = Row(figures, key, 20f);
+        Text(row, key, key, 40f, 500f).Alignment = TextAlignment.Left;
+        var value = Text(row, key + " Value", shows, 42f, 380f, 12, Rgba.White);
         value.Alignment = TextAlignment.Right;
-        y -= 58f;
         return value;
     }
 }

@@ -19,6 +19,7 @@ internal static class TutorialMenuBuilder
         box.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 960f, Height = 240f, Depth = 50 });
         b.Label = Text(box, "Label", null, 0f, 0f, 46f, 880f, 51);
         b.Label.Height = 200f;
+        b.Label.Shows = new TextChoices(TutorialController.TextKeys);
 
         var pointer = Node(b.TutorialRoot, "Pointer");
         pointer.AddComponent(new UiSprite { SpriteName = "TutorialPointer", Width = 150f, Height = 150f, Depth = 52 });
@@ -46,10 +47,10 @@ internal static class TutorialMenuBuilder
     private static SceneObject GolemHint(SceneObject ui, string name, Vector2 golem, string key)
     {
         var at = GameMenuBuilder.OverBoard(golem);
-        var hint = Node(ui, name, at.X * 0.4f, at.Y + 320f);
-        hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 700f, Height = 250f, Depth = 50 });
-        Text(hint, "Label", key, 0f, 0f, 40f, 640f, 51).Height = 200f;
-        Picture(hint, "Arrow", "TutorialArrow", at.X * 0.6f, -195f, 50f, 130f, 51);
+        var hint = Node(ui, name, at.X * 0.3f, at.Y + 330f);
+        hint.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = 760f, Height = 330f, Depth = 50 });
+        Text(hint, "Label", key, 0f, 0f, 40f, 700f, 51).Height = 280f;
+        Picture(hint, "Arrow", "TutorialArrow", at.X * 0.7f, -235f, 50f, 130f, 51);
         return hint;
     }
 }

@@ -8,8 +8,21 @@ internal static class UiFactory
 {
     public const float ButtonHeight = 150f;
 
-    /// <summary>From one button's centre to the next in a column: room between them for the focus ring.</summary>
-    public const float ButtonPitch = ButtonHeight + 30f;
+    /// <summary>Between two buttons of a column: room for the focus ring.</summary>
+    public const float ButtonGap = 30f;
+
+    /// <summary>Between the groups of a panel: its title, its account, its buttons.</summary>
+    public const float PanelGap = 40f;
+
+    /// <summary>How wide a panel's title may run before it wraps.</summary>
+    public const float TitleWidth = 780f;
+
+    /// <summary>The most digits a level's number, a count of swaps or a field's number runs to, for the texts' checks.</summary>
+    public const int LevelNumbers = 999;
+    public const int SwapNumbers = 999;
+    public const int FieldNumbers = 9;
+
+    private static readonly Padding PanelPadding = new(60f, 50f, 60f, 70f);
 
     public static SceneObject Node(SceneObject parent, string name, float x = 0f, float y = 0f)
     {
@@ -18,19 +31,42 @@ internal static class UiFactory
         return o;
     }
 
-    /// <summary>A framed panel with a title.</summary>
-    public static SceneObject Panel(SceneObject parent, string name, float width, float height, string? titleKey, float y = 0f, int depth = 10)
+    /// <summary>
+    /// A framed panel that stacks its rows from the top, under its title if it has one, and grows to hold
+    /// them; <paramref name="y"/> is where its centre stands on the screen.
+    /// </summary>
+    public static SceneObject PanelFrame(SceneObject parent, string name, string? titleKey, int depth = 10, float y = 0f)
     {
         var panel = Node(parent, name, 0f, y);
-        panel.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Width = width, Height = height, Depth = depth });
+        panel.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Depth = depth });
         panel.AddComponent(new UiCollider());
         panel.AddComponent(new PanelIntro());
+        panel.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = PanelGap, Padding = PanelPadding });
+        PressGate.Watch(panel);
         if (titleKey is not null)
         {
-            Title(panel, titleKey, (height / 2f) - 90f, 84f, depth + 2);
+            Title(panel, titleKey, 0f, 84f, depth + 2).Width = TitleWidth;
         }
 
         return panel;
+    }
+
+    /// <summary>A group of rows, top to bottom, <paramref name="spacing"/> apart.</summary>
+    public static SceneObject Column(SceneObject parent, string name, float spacing, StackAlign align = StackAlign.Center) =>
+        Group(parent, name, StackAxis.Vertical, spacing, align);
+
+    /// <summary>A group side by side, left to right, <paramref name="spacing"/> apart.</summary>
+    public static SceneObject Row(SceneObject parent, string name, float spacing, StackAlign align = StackAlign.Center) =>
+        Group(parent, name, StackAxis.Horizontal, spacing, align);
+
+    /// <summary>A group whose members stand one over another on one centre, as a picture on its glow.</summary>
+    public static SceneObject Overlay(SceneObject parent, string name) => Group(parent, name, StackAxis.Overlay, 0f, StackAlign.Center);
+
+    private static SceneObject Group(SceneObject parent, string name, StackAxis axis, float spacing, StackAlign align)
+    {
+        var group = Node(parent, name);
+        group.AddComponent(new Stack { Axis = axis, Spacing = spacing, Align = align });
+        return group;
     }
 
     /// <summary>A dark veil over the whole screen that, unless told otherwise, also keeps touches off what is under it.</summary>
@@ -83,6 +119,22 @@ internal static class UiFactory
         return label;
     }
 
+    /// <summary>A label for a stack's row, which places it.</summary>
+    public static Label Text(SceneObject parent, string name, string? key, float size, float width, int depth = 12, Rgba? colour = null) =>
+        Text(parent, name, key, 0f, 0f, size, width, depth, colour);
+
+    /// <summary>A label filled at run time with one of <paramref name="shows"/>.</summary>
+    public static Label Text(SceneObject parent, string name, TextChoices shows, float size, float width, int depth = 12, Rgba? colour = null)
+    {
+        var label = Text(parent, name, null, 0f, 0f, size, width, depth, colour);
+        label.Shows = shows;
+        return label;
+    }
+
+    /// <summary>A button for a stack's row, which places it.</summary>
+    public static SceneObject Button(SceneObject parent, string name, string? key, float width = 560f, string sprite = "ButtonPrimary", int depth = 14) =>
+        Button(parent, name, key, 0f, 0f, width, sprite, depth);
+
     /// <summary>A pill-shaped button with a localised caption.</summary>
     public static SceneObject Button(SceneObject parent, string name, string? key, float x, float y, float width = 560f, string sprite = "ButtonPrimary", int depth = 14)
     {
@@ -105,6 +157,10 @@ internal static class UiFactory
         button.AddComponent(new ButtonPress());
         return icon;
     }
+
+    /// <summary>A picture for a stack's row, which places it.</summary>
+    public static UiSprite Picture(SceneObject parent, string name, string sprite, float width, float height, int depth = 13) =>
+        Picture(parent, name, sprite, 0f, 0f, width, height, depth);
 
     public static UiSprite Picture(SceneObject parent, string name, string sprite, float x, float y, float width, float height, int depth = 13)
     {

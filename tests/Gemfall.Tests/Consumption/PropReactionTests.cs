@@ -59,6 +59,49 @@ public class PropReactionTests
         Assert.Equal(!removed && props == "l", s.Grid.IsMoveLocked(x, 7));
     }
 
+    /// <summary>The lock a row clearer passes over holds, and says so: it rattles (only glows, with reduced motion) and clinks, then lies where it was.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lock_that_holds_against_a_clearer_shakes_and_clinks_and_settles_where_it_was(bool reducedMotion)
+    {
+        using var s = Resting.Start(EffectOver("l"));
+        Settings.Current.ReducedMotion = reducedMotion;
+        var held = s.Grid.FrontProps[4 + (8 * 7)]!;
+        var home = held.View!.SceneNode.LocalPosition;
+        var style = s.Context.MapPropStyles[PropType.Lock].Color;
+        Resting.Swap(s, 1, 7);
+
+        var reach = 0f;
+        var glowed = false;
+        for (var i = 0; i < 30; i++)
+        {
+            s.RunFrames(1);
+            reach = MathF.Max(reach, MathF.Abs(held.View!.SceneNode.LocalPosition.X - home.X));
+            glowed |= held.View.FrontSprite.Color != style;
+        }
+
+        Assert.Contains("Lock Resist", s.Sounds);
+        Assert.True(glowed, "the lock never lit up as it held");
+        Assert.True(reducedMotion ? reach == 0f : reach > 0.02f, $"the lock moved {reach:0.000} units");
+
+        Resting.AssertComesToRest(s);
+        Assert.Same(held, s.Grid.FrontProps[4 + (8 * 7)]);
+        Assert.Equal(home, held.View!.SceneNode.LocalPosition);
+        Assert.Equal(style, held.View.FrontSprite.Color);
+    }
+
+    [Fact]
+    public void A_lock_a_match_opens_does_not_clink_as_if_it_held()
+    {
+        using var s = Resting.Start(MatchOver("l"));
+        Resting.Swap(s, 1, 7);
+        Resting.AssertComesToRest(s);
+
+        Assert.Contains("Lock Wipe", s.Sounds);
+        Assert.DoesNotContain("Lock Resist", s.Sounds);
+    }
+
     private static PropType PropsAt(BoardScenario s, int x, int y)
     {
         var i = x + (8 * y);

@@ -114,6 +114,7 @@ public class CommandLineTests
     [InlineData(new[] { "--gallery", "Sheet" }, GalleryPage.Sheet)]
     [InlineData(new[] { "--gallery", "--frames", "3" }, GalleryPage.Sheet)]
     [InlineData(new[] { "--gallery", "board" }, GalleryPage.Board)]
+    [InlineData(new[] { "--gallery", "panels" }, GalleryPage.Panels)]
     public void The_gallery_opens_on_the_sheet_unless_another_page_is_named(string[] args, GalleryPage? page) =>
         Assert.Equal(page, CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args)).Gallery);
 

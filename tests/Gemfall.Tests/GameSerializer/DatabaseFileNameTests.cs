@@ -40,7 +40,8 @@ public class DatabaseFileNameTests
         }
 
         var saved = store.Serializer.Serialize(StoreFixture.SavedDatabase(4, levelUnlocked: 40));
-        store.WriteFile("player.data", saved);
+        // Not under the default name, which a refused name falls back to.
+        store.WriteFile("other.data", saved);
         var model = new UserModel(true) { SelectedDatabase = new UserName(name, "Mallory") };
         model.UserNames.Add(model.SelectedDatabase);
         store.WriteFile("game.data", store.Serializer.Serialize(model));
@@ -62,7 +63,7 @@ public class DatabaseFileNameTests
         Assert.All(files.Paths, path => Assert.True(
             Path.GetFullPath(path) == store.DataDirectory || Path.GetDirectoryName(Path.GetFullPath(path)) == store.DataDirectory,
             $"the store was handed {path}"));
-        Assert.Equal(saved, store.ReadFile("player.data"));
+        Assert.Equal(saved, store.ReadFile("other.data"));
 
         // The user model was saved again, bad name and all, and nothing else changed anywhere.
         var sandboxAfter = Snapshot(store.Sandbox);

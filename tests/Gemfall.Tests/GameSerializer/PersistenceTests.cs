@@ -91,13 +91,14 @@ public class PersistenceTests
         Assert.Equal(LogLevel.Error, store.Log.Lines.Single(line => line.Message.StartsWith("Can't deserialize: ", StringComparison.Ordinal)).Level);
         Assert.Contains("Restoring from backup", store.Log.Messages);
 
-        // The next save writes counter 7 and keeps the backup it was restored from: had the unreadable
-        // file taken its place, a save cut short would leave nothing to read.
+        // The unreadable file is kept aside, and the next save writes counter 7 and keeps the backup
+        // it was restored from: had the unreadable file taken its place, a save cut short would leave
+        // nothing to read.
+        Assert.Equal(content, store.ReadFile("player.data.damaged-1"));
         var backup = store.ReadFile("player.data.bak");
         Persistence.SaveDatabase();
         Assert.Equal(7, store.ReadDatabase("player.data").DatabaseVersion);
         Assert.Equal(backup, store.ReadFile("player.data.bak"));
-        Assert.Contains("Keeping the backup: the database file holds no readable player", store.Log.Messages);
     }
 
     [Fact]
@@ -279,7 +280,8 @@ public class PersistenceTests
         Assert.Equal(1, store.Log.Count("Can't deserialize: "));
 
         Persistence.SaveUser();
-        Assert.Equal(55, store.ReadFile("game.data").Length);
+        Assert.Equal(55, store.ReadMessage("game.data").Length);
+        Assert.Equal(Hex.Bytes("a0 06 02 00"), store.ReadFile("game.data.damaged-1"));
     }
 
     [Fact]

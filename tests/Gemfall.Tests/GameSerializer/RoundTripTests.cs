@@ -21,6 +21,20 @@ public class RoundTripTests
     }
 
     [Fact]
+    public void AFullUserModelAndFullScoresReadBackEqualAndWriteBackTheSameBytes()
+    {
+        object[] roots = [SaveFixtures.FullUserModel(), SaveFixtures.FullScores()];
+        foreach (var root in roots)
+        {
+            var bytes = serializer.Serialize(root);
+            var read = root is UserModel ? (object)serializer.Deserialize<UserModel>(bytes) : serializer.Deserialize<ScoreData>(bytes);
+
+            ModelAssert.Equal(root, read);
+            Assert.Equal(Hex.Of(bytes), Hex.Of(serializer.Serialize(read)));
+        }
+    }
+
+    [Fact]
     public void MapsComeBackInSlotOrderNotInTheOrderTheirKeysWereAdded()
     {
         var read = serializer.Deserialize<Database>(serializer.Serialize(SaveFixtures.FullDatabase())).Player!;

@@ -73,7 +73,7 @@ public class SaveFaultTests
         Persistence.SaveDatabase();
         database.Player.LevelUnlocked = 2;
         Persistence.SaveDatabase();
-        var previous = store.ReadFile("player.data");
+        var previous = store.ReadMessage("player.data");
 
         database.Player.LevelUnlocked = 3;
         var files = Instrument(failingStep);
@@ -128,7 +128,7 @@ public class SaveFaultTests
             Persistence.SaveDatabase();
             Persistence.Database.Player.LevelUnlocked = 2;
             Persistence.SaveDatabase();
-            previous = store.ReadFile("player.data");
+            previous = store.ReadMessage("player.data");
         }
 
         Persistence.FileSystem = new InstrumentedFileSystem { Condition = condition };
@@ -149,7 +149,7 @@ public class SaveFaultTests
     {
         using var store = new StoreFixture();
         Persistence.SaveUser();
-        var previous = store.ReadFile("game.data");
+        var previous = store.ReadMessage("game.data");
 
         Persistence.UserModel.UserNames.Add(new UserName("second.data", "Second"));
         Instrument(failingStep);
@@ -177,7 +177,7 @@ public class SaveFaultTests
         store.Restart();
         Assert.Equal(1, Persistence.Database.Player!.LevelUnlocked);
         Assert.Contains("Restoring from backup", store.Log.Messages);
-        return store.ReadFile("player.data.bak");
+        return store.ReadMessage("player.data.bak");
     }
 
     private void AssertLoads(StoreFixture store, byte[] expected, string when)

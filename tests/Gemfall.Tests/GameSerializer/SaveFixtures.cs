@@ -86,6 +86,27 @@ internal static class SaveFixtures
         };
     }
 
+    /// <summary>A user model with every field away from its default, its selected user not one of its list.</summary>
+    public static UserModel FullUserModel() => new(true)
+    {
+        VersionCode = 4,
+        UserNames = [new UserName("player.data", "Player"), new UserName("second.data", "")],
+        SelectedDatabase = new UserName("third.data", "Third"),
+        Code1 = -1,
+        Code2 = 2,
+        Code3 = int.MinValue,
+        InterstitialRotation = 9,
+    };
+
+    /// <summary>Score rows with every field set, a date with ticks below a millisecond among them.</summary>
+    public static ScoreData FullScores()
+    {
+        var scores = new ScoreData();
+        scores.Rows.Add(new ScoreRow { GameVersionCode = 2, GameId = 7, Date = new DateTime(638000000000000007L), Score = -40 });
+        scores.Rows.Add(new ScoreRow { GameVersionCode = 1, GameId = 8, Date = DateTime.MaxValue, Score = long.MaxValue });
+        return scores;
+    }
+
     public static GameData FullGame(string levelId, int cellCount)
     {
         var game = new GameData(PlayerData.GameVersionCode, 9, levelId, 17, 1.5f)
@@ -98,6 +119,11 @@ internal static class SaveFixtures
             Coins = 3,
             HyperColorCreated = true,
             Cells = new SerializedCell[cellCount],
+            LevelSwapLimit = 30,
+            LevelBestSwapLimit = 14,
+            LevelGoodSwapLimit = 23,
+            LevelFieldCount = 3,
+            LevelDrawing = "5f0c2e9a41d7b683",
         };
 
         game.CollectedItems.Add(0, 10);

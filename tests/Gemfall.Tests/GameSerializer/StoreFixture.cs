@@ -37,6 +37,9 @@ internal sealed class StoreFixture : IDisposable
 
     public byte[] ReadFile(string fileName) => File.ReadAllBytes(PathOf(fileName));
 
+    /// <summary>The root message of a save file the store wrote: its bytes without the seal.</summary>
+    public byte[] ReadMessage(string fileName) => SaveSeal.Open(ReadFile(fileName));
+
     public void WriteDatabase(string fileName, Database database) => WriteFile(fileName, Serializer.Serialize(database));
 
     public Database ReadDatabase(string fileName) => Serializer.Deserialize<Database>(ReadFile(fileName));

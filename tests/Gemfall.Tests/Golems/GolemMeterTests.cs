@@ -81,6 +81,7 @@ public class GolemMeterTests
         using var d = new ScreenDriver();
         d.StartUp();
         var context = d.StartLevel(8);
+        d.SendGoalCardAway();
         SetMana(d, kind, 10);
         var meter = Meter(d, kind);
         var golem = kind == ManaType.Gray ? context.GrayGolem! : context.BlueGolem!;

@@ -49,6 +49,29 @@ public sealed class ScreenDriver : IDisposable
 
     public void RunFrames(int count) => Game.RunFrames(count);
 
+    /// <summary>A goal card still up takes the first press: a tap on the board sends it away, and nothing else.</summary>
+    public void SendGoalCardAway()
+    {
+        if (!Menu.Goal.Card.IsShown)
+        {
+            return;
+        }
+
+        AwaitFreshPress();
+        Game.Backend.EnqueueTap(CellPoint(new Point(0, 0)));
+        Game.RunFrames(3);
+        Assert.False(Menu.Goal.Card.IsShown, "a tap left the goal card up");
+    }
+
+    /// <summary>Waits out the entrance of a panel that has just come up, as a player sees it come before pressing.</summary>
+    public void AwaitFreshPress()
+    {
+        for (var i = 0; i < 120 && PressGate.IsHolding; i++)
+        {
+            Game.RunFrames(1);
+        }
+    }
+
     /// <summary>
     /// Runs frames until the screen is a <typeparamref name="T"/>, then one more so that its buttons
     /// have been drawn and can be touched; fails after the limit.
@@ -80,6 +103,7 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>A finger down on the button's centre and up again, then a frame for the next screen to draw.</summary>
     public void Tap(SceneObject button)
     {
+        AwaitFreshPress();
         Assert.True(button.ActiveInHierarchy, button.Name + " is not on screen; the screen is " + State);
         var at = Game.ScreenPointOf(button);
         Game.Backend.EnqueueTouch(TouchPhase.Began, at);
@@ -91,12 +115,14 @@ public sealed class ScreenDriver : IDisposable
 
     public void Back()
     {
+        AwaitFreshPress();
         Game.Backend.EnqueueBackKey();
         Game.RunFrames(2);
     }
 
     public void Press(ControllerButton button)
     {
+        AwaitFreshPress();
         Game.Backend.Enqueue(f => f.ButtonsDown[(int)button] = true);
         Game.RunFrames(2);
     }
@@ -104,6 +130,7 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>A key down for one frame, then a frame for what it opened.</summary>
     public void Press(Key key, bool shift = false)
     {
+        AwaitFreshPress();
         Game.Backend.Enqueue(f =>
         {
             f.KeysDown[(int)key] = true;
@@ -229,13 +256,15 @@ public sealed class ScreenDriver : IDisposable
 
     /// <summary>
     /// Straight from wherever the screens are into a new game of a level, for tests of what happens
-    /// inside it; journeys go there by taps on the map instead. Returns once the board has settled.
+    /// inside it; journeys go there by taps on the map instead. Returns once the board has settled and
+    /// the goal card's entrance is over (the card itself is still up, and takes the next press).
     /// </summary>
     public GameContext StartLevel(int levelIndex)
     {
         Root.SetState(new StartPlayingState(levelIndex, restoreAllowed: false));
         RunUntil<PlayingState>();
         RunUntilBoardRests();
+        AwaitFreshPress();
         return Context;
     }
 
@@ -290,6 +319,8 @@ public sealed class ScreenDriver : IDisposable
     /// <summary>Drags the gem of one cell onto its neighbour and lets go, as a finger would.</summary>
     public void Drag(Point from, Point to)
     {
+        SendGoalCardAway();
+        AwaitFreshPress();
         Game.Backend.EnqueueTouch(TouchPhase.Began, CellPoint(from));
         Game.Backend.EnqueueTouch(TouchPhase.Moved, CellPoint(to));
         Game.Backend.EnqueueTouch(TouchPhase.Ended, CellPoint(to));

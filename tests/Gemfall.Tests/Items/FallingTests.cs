@@ -182,7 +182,7 @@ public class FallingTests
 
         Assert.True(hiddenWhileMoving);
         Assert.True(item.EffectView!.SceneObject.ActiveSelf);
-        Assert.Equal(new Vector3(GridModel.WorldPos(6, 7) + new Vector2(0.15f, -0.15f), 0f), item.EffectView.SceneNode.LocalPosition);
+        Assert.Equal(new Vector3(GridModel.WorldPos(6, 7), 0f), item.EffectView.SceneNode.LocalPosition);
     }
 
     [Fact]

@@ -8,12 +8,12 @@ namespace Gemfall.Tests.Items;
 public class ItemControllerTests
 {
     [Theory]
-    [InlineData(EffectType.Butterfly, 0f, 0f)]
-    [InlineData(EffectType.NineCells, 0.15f, -0.15f)]
-    [InlineData(EffectType.None, 0.15f, -0.15f)]
-    [InlineData(EffectType.HyperColor, 0.15f, -0.15f)]
-    public void An_overlay_marks_the_lower_right_of_its_gem_unless_it_is_a_butterfly(EffectType effect, float x, float y) =>
-        Assert.Equal(new Vector2(x, y), ItemController.EffectPosition(effect));
+    [InlineData(EffectType.Butterfly)]
+    [InlineData(EffectType.NineCells)]
+    [InlineData(EffectType.Horizontal)]
+    [InlineData(EffectType.HyperColor)]
+    public void An_overlay_lies_over_the_whole_of_its_gem(EffectType effect) =>
+        Assert.Equal(Vector2.Zero, ItemController.EffectPosition(effect));
 
     [Theory]
     [InlineData(PropType.Lock, 0.12f, 0.1f)]
@@ -44,7 +44,7 @@ public class ItemControllerTests
         Assert.Equal([0.16f, 0.32f, 0.48f, 0.5f], positions.Select(p => MathF.Round(p, 5)));
         Assert.Equal(destination, item.Position);
         Assert.Equal(new Vector3(destination, 0f), item.View!.SceneNode.LocalPosition);
-        Assert.Equal(new Vector3(destination + new Vector2(0.15f, -0.15f), 0f), item.EffectView!.SceneNode.LocalPosition);
+        Assert.Equal(new Vector3(destination, 0f), item.EffectView!.SceneNode.LocalPosition);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ItemControllerTests
     [InlineData(0.5f, 1f)]
     [InlineData(0.75f, 0.95f)]
     [InlineData(1f, 0.9f)]
-    public void A_still_overlay_spins_100_degrees_a_second_and_pulses_once_a_second(float time, float scale)
+    public void A_still_overlay_pulses_once_a_second_and_keeps_its_arrows_the_way_they_point(float time, float scale)
     {
         using var scene = new PlayFieldScene();
         var item = SpecialItem(scene, EffectType.Horizontal);
@@ -91,7 +91,7 @@ public class ItemControllerTests
         item.Update(0.1f, time);
 
         var node = item.EffectView!.SceneNode;
-        Assert.Equal(20f, node.LocalEulerAngles.Z, 3);
+        Assert.Equal(0f, node.LocalEulerAngles.Z);
         Assert.Equal(new Vector3(scale), node.LocalScale, new ToleranceComparer(1e-4f));
     }
 

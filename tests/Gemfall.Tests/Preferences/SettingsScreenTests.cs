@@ -126,6 +126,7 @@ public class SettingsScreenTests
         Assert.Equal(sparkle.FrameCount / sparkle.FramesPerSecond * AnimatedSpritePool.CalmSkip, sparkle.ClipTime, 3);
 
         d.RunUntilBoardRests();
+        d.SendGoalCardAway();
         d.Press(Key.G);
         var meter = d.Menu.GameMenu.GrayGolemMeter;
         Assert.True(meter.IsExplaining);

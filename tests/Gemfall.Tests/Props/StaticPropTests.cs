@@ -67,7 +67,7 @@ public class StaticPropTests
 
         Assert.Equal((style.Color.WithAlpha(0.5f), Rgba.White.WithAlpha(0.5f), true), halfway);
         Assert.Equal((style.Color, Rgba.White), (prop.View.FrontSprite.Color, prop.View.BackSprite.Color));
-        Assert.Equal("LockChains", prop.View.BackSprite.SpriteName);
+        Assert.Equal("LockClasp", prop.View.BackSprite.SpriteName);
         Assert.True(prop.View.BackSprite.SceneObject.ActiveSelf);
         Assert.Empty(scene.Grid.UpdateList);
     }

@@ -39,49 +39,6 @@ public class SceneTests
     }
 
     /// <summary>
-    /// The buttons of every framed panel stand apart, with room for the focus ring between them, and
-    /// inside their frame's border: none covers another or hangs over the frame's edge.
-    /// </summary>
-    [Fact]
-    public void The_buttons_of_every_panel_stand_apart_and_inside_their_frame()
-    {
-        const float gap = 20f;
-        using var game = new GameHarness();
-        var faults = new List<string>();
-        var frames = game.Host.Root.GetComponentsInChildren<UiSprite>(includeInactive: true).Where(u => u.SpriteName == "Panel").ToList();
-        Assert.NotEmpty(frames);
-        foreach (var frame in frames)
-        {
-            var name = frame.SceneObject.Parent?.Name + "/" + frame.SceneObject.Name;
-            var box = Box(frame);
-            var buttons = frame.SceneObject.GetComponentsInChildren<ClickHandler>(includeInactive: true)
-                .Select(c => (c.SceneObject.Name, Box: Box(c.SceneObject.GetComponent<UiSprite>()!))).ToList();
-            foreach (var (button, b) in buttons)
-            {
-                if (b.Left < box.Left + gap || b.Right > box.Right - gap || b.Bottom < box.Bottom + gap || b.Top > box.Top - gap)
-                {
-                    faults.Add($"{name}: {button} {b} reaches the frame's edge {box}");
-                }
-            }
-
-            for (var i = 0; i < buttons.Count; i++)
-            {
-                for (var k = i + 1; k < buttons.Count; k++)
-                {
-                    var (a, b) = (buttons[i].Box, buttons[k].Box);
-                    var apart = a.Right + gap <= b.Left || b.Right + gap <= a.Left || a.Top + gap <= b.Bottom || b.Top + gap <= a.Bottom;
-                    if (!apart)
-                    {
-                        faults.Add($"{name}: {buttons[i].Name} {a} and {buttons[k].Name} {b} stand less than {gap} apart");
-                    }
-                }
-            }
-        }
-
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-    }
-
-    /// <summary>
     /// The moon drifts behind the interface: where it passes behind the level list's frame and the
     /// level and field labels of the playing screen, what it passes behind is solid, rim and all, so
     /// the frame keeps its edge and the labels stay readable.

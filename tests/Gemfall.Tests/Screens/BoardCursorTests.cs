@@ -24,6 +24,10 @@ public class BoardCursorTests
         var cursor = playing.Input.Cursor!;
         Assert.False(cursor.IsShown);
 
+        // The goal card would take the first key.
+        s.Root.Menu.Goal.Card.Hide();
+        s.RunFrames(30);
+
         // The first key only shows the cursor where it was; moving the mouse hides it again.
         Press(s, Key.Left);
         Assert.True(cursor.IsShown);

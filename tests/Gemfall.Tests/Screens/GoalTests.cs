@@ -89,6 +89,7 @@ public class GoalTests
         Assert.True(card.IsShown, "a new play of the level shows no card");
 
         // Any key means any: a letter the game has no use for is only typed, and it still sends the card away.
+        d.AwaitFreshPress();
         d.Game.Backend.Enqueue(f => f.TypedCharacters.Add('a'));
         d.Game.RunFrames(2);
         Assert.False(card.IsShown, "a letter key leaves the card up");

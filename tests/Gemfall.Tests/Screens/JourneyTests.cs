@@ -117,7 +117,14 @@ public class JourneyTests
         d.RunUntilBoardRests();
         Assert.True(d.Menu.GameMenu.PanelOverlay.ActiveInHierarchy, "the tutorial dims the screen");
 
+        // The first tap only sends the goal card away; the gem under it is not picked.
         var cell = new Gemfall.Common.Point(3, 3);
+        d.AwaitFreshPress();
+        d.Game.Backend.EnqueueTap(d.CellPoint(cell));
+        d.RunFrames(3);
+        Assert.False(d.Menu.Goal.Card.IsShown);
+        Assert.Equal(Gemfall.Common.Point.Invalid, d.Context.Selection);
+
         d.Game.Backend.EnqueueTap(d.CellPoint(cell));
         d.RunFrames(3);
         Assert.Equal(cell, d.Context.Selection);

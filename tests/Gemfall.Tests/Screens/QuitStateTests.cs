@@ -22,6 +22,9 @@ public class QuitStateTests
         d.Player.CurrentGame.BlueMana = ManaLimits.Blue;
         var animator = golem == ControllerButton.Button0 ? d.Root.GrayGolem : d.Root.BlueGolem;
 
+        // The first press only sends the goal card away; the next fires the golem.
+        d.Press(golem);
+        Assert.False(animator.SceneObject.ActiveSelf, "the golem acts under the goal card");
         d.Press(golem);
         d.RunFrames(framesActing);
         Assert.True(animator.SceneObject.ActiveSelf, "the golem acts");

@@ -7,7 +7,8 @@ namespace Gemfall.Model;
 /// <summary>
 /// Ten times a second: is there a move left, and is any cell empty; once the board has stood still
 /// for more than ten seconds, the first movable item (rows from the top, left to right) becomes the
-/// hint and the hint marker shows on it. A move is one step of one item that completes a straight
+/// hint, and the hint marker shows on it and on the neighbour it is to swap with; while a lesson
+/// points at a cell, the hint is a move of or onto that cell where the board has one. A move is one step of one item that completes a straight
 /// line of three of its group; a hyper-colour item always counts as a move.
 /// </summary>
 public sealed class MovementDetector
@@ -18,6 +19,9 @@ public sealed class MovementDetector
 
     public bool HasMoves = true;
     public Point Hint = Point.Invalid;
+
+    /// <summary>The neighbour the hinted item is to change places with.</summary>
+    public Point HintPartner = Point.Invalid;
     public bool HolesDetected;
 
     private readonly GameContext context;
@@ -64,10 +68,14 @@ public sealed class MovementDetector
         if (update)
         {
             Hint = Point.Invalid;
+            HintPartner = Point.Invalid;
         }
 
+        // During a lesson the hint is the lesson's own move: one that starts or ends where it points.
+        var pointed = mayHint ? TutorialController.PointedCell(context) : Point.Invalid;
         var count = 0;
         var hyperColor = Point.Invalid;
+        var hyperPartner = Point.Invalid;
         for (var y = 0; y < Side; y++)
         {
             for (var x = 0; x < Side; x++)
@@ -89,6 +97,7 @@ public sealed class MovementDetector
                     if (!hyperColor.IsValid)
                     {
                         hyperColor = new Point(x, y);
+                        hyperPartner = AnyPartner(x, y);
                     }
 
                     count++;
@@ -96,31 +105,54 @@ public sealed class MovementDetector
                 }
 
                 var g = item.GroupId;
-                if (CheckNeighbors(x - 1, y, x, y, g) || CheckNeighbors(x + 1, y, x, y, g)
-                    || CheckNeighbors(x, y - 1, x, y, g) || CheckNeighbors(x, y + 1, x, y, g))
+                var partner = CheckNeighbors(x - 1, y, x, y, g) ? new Point(x - 1, y)
+                    : CheckNeighbors(x + 1, y, x, y, g) ? new Point(x + 1, y)
+                    : CheckNeighbors(x, y - 1, x, y, g) ? new Point(x, y - 1)
+                    : CheckNeighbors(x, y + 1, x, y, g) ? new Point(x, y + 1)
+                    : Point.Invalid;
+                if (partner.IsValid)
                 {
                     count++;
-                    if (mayHint)
+                    if (mayHint && (!Hint.IsValid || (pointed.IsValid && (partner == pointed || new Point(x, y) == pointed))))
                     {
                         Hint = new Point(x, y);
-                        mayHint = false;
+                        HintPartner = partner;
+                        mayHint = !pointed.IsValid || (Hint != pointed && HintPartner != pointed);
                     }
                 }
             }
         }
 
-        if (hyperColor.IsValid && mayHint && count >= 1)
+        if (hyperColor.IsValid && mayHint && !Hint.IsValid && count >= 1)
         {
             Hint = hyperColor;
+            HintPartner = hyperPartner;
         }
 
         return count;
     }
 
+    /// <summary>A neighbour a hyper-colour item can swap with: any that can move.</summary>
+    private Point AnyPartner(int x, int y)
+    {
+        foreach (var (dx, dy) in Neighbours)
+        {
+            if (IsInside(x + dx, y + dy) && grid[x + dx, y + dy] is not null && !grid.IsMoveLocked(x + dx, y + dy))
+            {
+                return new Point(x + dx, y + dy);
+            }
+        }
+
+        return Point.Invalid;
+    }
+
+    private static readonly (int Dx, int Dy)[] Neighbours = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
     public void ResetHint()
     {
         constantWorldTime = 0f;
         Hint = Point.Invalid;
+        HintPartner = Point.Invalid;
         MainModel.Instance?.Hint.SceneObject.SetActive(false);
     }
 
@@ -140,6 +172,11 @@ public sealed class MovementDetector
             if (!hadHint)
             {
                 root.Hint.SceneObject.SetActive(true);
+
+                // The ring on the gem, a second on its partner, and a glide between them show the swap.
+                var field = root.PlayField.Node;
+                var to = HintPartner.IsValid ? HintPartner : Hint;
+                root.HintSwipe.Show(field.TransformPoint(new Vector3(GridModel.WorldPos(Hint), 0f)), field.TransformPoint(new Vector3(GridModel.WorldPos(to), 0f)));
             }
         }
     }

@@ -10,9 +10,6 @@ namespace Gemfall.Model;
 /// </summary>
 public class ItemController
 {
-    /// <summary>A still overlay turns this many degrees a second.</summary>
-    public const float OverlaySpin = 100f;
-
     public int GroupId;
 
     /// <summary>The item's cell; set by the grid when the item is stored, never by the item itself.</summary>
@@ -54,9 +51,11 @@ public class ItemController
 
     public bool IsSerializable => state!.IsSerializable;
 
-    /// <summary>Where an effect's overlay sits on its gem: a butterfly covers it, the others mark its lower right corner.</summary>
-    public static Vector2 EffectPosition(EffectType effectType) =>
-        effectType == EffectType.Butterfly ? Vector2.Zero : new Vector2(0.15f, -0.15f);
+    /// <summary>
+    /// Where an effect's overlay sits on its gem: over the whole of it, so that a special is told from a
+    /// plain gem at a glance, where a badge in a corner was a few pixels at the smallest window.
+    /// </summary>
+    public static Vector2 EffectPosition(EffectType effectType) => Vector2.Zero;
 
     /// <summary>Where a prop's view sits on its cell: locks and skulls hang at the upper right, the rest is centred.</summary>
     public static Vector2 PropPosition(PropType propType) => propType switch
@@ -67,19 +66,17 @@ public class ItemController
     };
 
     /// <summary>
-    /// One frame: the state first, then a still overlay spins and pulses between 0.9 and 1.0 of its
-    /// size once a second; animated overlays are left to their clip.
+    /// One frame: the state first, then a still overlay pulses between 0.9 and 1.0 of its size once a
+    /// second. It does not turn: its arrows say which line it clears, and turned they would not.
+    /// Animated overlays are left to their clip.
     /// </summary>
     public void Update(float deltaTime, double time)
     {
         state?.Update(deltaTime);
         if (EffectView is { IsAnimated: false } overlay)
         {
-            var node = overlay.SceneNode;
-            var angles = node.LocalEulerAngles;
-            node.LocalEulerAngles = angles with { Z = angles.Z + (deltaTime * OverlaySpin) };
             var s = 0.9f + (float)PingPong(time / 5d, 0.1d);
-            node.LocalScale = new Vector3(s, s, s);
+            overlay.SceneNode.LocalScale = new Vector3(s, s, s);
         }
     }
 

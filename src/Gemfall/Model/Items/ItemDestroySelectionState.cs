@@ -144,7 +144,10 @@ public class ItemDestroySelectionState : ItemConsumingState
         MainModel.Instance!.MapMagicPools![kind].SafeActivate(BoardToWorld(boardPosition), Rgba.White);
     }
 
-    /// <summary>Marks a resting item of the cell for destruction and clears the cell's skull, spider and block.</summary>
+    /// <summary>
+    /// Marks a resting item of the cell for destruction and clears the cell's skull, spider and block;
+    /// a lock stays, and shows that it held.
+    /// </summary>
     private static int Strike(GameContext context, int x, int y, bool mana)
     {
         var marked = 0;
@@ -156,6 +159,11 @@ public class ItemDestroySelectionState : ItemConsumingState
 
         ConsumeByMagic(context, x, y);
         ConsumeByAny(context, x, y, onlyOne: false);
+        if (context.Grid.FrontProps[x + (context.Grid.Width * y)] is { PropType: PropType.Lock } held)
+        {
+            held.Resist();
+        }
+
         return marked;
     }
 }

@@ -27,6 +27,16 @@ public class DynamicPropController : IUpdateItem
 
     internal State? state;
 
+    /// <summary>
+    /// Under a skull or a lock the spider steps aside to the cell's lower left, smaller, so that the gem's
+    /// colour still shows between the two props.
+    /// </summary>
+    public static readonly Vector2 AsideOffset = new(-0.13f, -0.13f);
+
+    public const float AsideScale = 0.62f;
+
+    private readonly bool aside;
+
     /// <summary>Takes a view, shows it on the cell and starts to appear; the caller stores the prop in the grid.</summary>
     public DynamicPropController(int x, int y, PropType propType, GameContext context)
     {
@@ -36,7 +46,9 @@ public class DynamicPropController : IUpdateItem
         Context = context;
         View = MainModel.Instance!.DynamicPropPool!.Pop();
         View.SceneObject.SetActive(true);
-        View.SceneNode.LocalPosition = new Vector3(GridModel.WorldPos(X, Y) + ItemController.PropPosition(PropType), 0f);
+        aside = context.Grid.FrontProps[x + (context.Grid.Width * y)] is not null;
+        var offset = aside ? AsideOffset : ItemController.PropPosition(PropType);
+        View.SceneNode.LocalPosition = new Vector3(GridModel.WorldPos(X, Y) + offset, 0f);
         node = new LinkedListNode<IUpdateItem>(this);
         respawn = new RespawnState(this);
         idle = new IdleState(this);
@@ -122,7 +134,8 @@ public class DynamicPropController : IUpdateItem
             var style = controller.Style;
             var view = controller.View!;
             view.SpriteAnimator.Play(style.AnimationIdle);
-            view.MainSprite.SceneNode.LocalScale = new Vector3(style.Scale, style.Scale, style.Scale);
+            var scale = style.Scale * (controller.aside ? AsideScale : 1f);
+            view.MainSprite.SceneNode.LocalScale = new Vector3(scale, scale, scale);
             startColor = style.Color.WithAlpha(0f);
             targetColor = style.Color;
             view.MainSprite.Color = startColor;

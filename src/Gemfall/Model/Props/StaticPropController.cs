@@ -7,7 +7,8 @@ namespace Gemfall.Model;
 
 /// <summary>
 /// A block behind a cell's item, or a lock or skull in front of it. It fades in over half a second
-/// while on the grid's update list, then lies still until it is cleaned up.
+/// while on the grid's update list, then lies still until it is cleaned up; a lock that a clearer
+/// passes over shakes and clinks, so that the player sees it held.
 /// </summary>
 public class StaticPropController : IUpdateItem
 {
@@ -61,6 +62,27 @@ public class StaticPropController : IUpdateItem
 
         Unlink();
         state = null;
+    }
+
+    /// <summary>
+    /// A clearer's area passed over this lock, which only a match or a butterfly opens: it shakes (or,
+    /// with reduced motion, only flashes) and clinks, and a lock still fading in is seen whole at once.
+    /// A prop of another kind does nothing.
+    /// </summary>
+    public void Resist()
+    {
+        if (PropType != PropType.Lock || View is null)
+        {
+            return;
+        }
+
+        Sounds.PlaySound("Lock Resist");
+        if (node is null)
+        {
+            node = Grid.UpdateList.AddLast(this);
+        }
+
+        state = new ResistState(this);
     }
 
     private void Unlink()
@@ -145,6 +167,53 @@ public class StaticPropController : IUpdateItem
             }
 
             view.FrontSprite.Color = targetColor;
+            controller.Unlink();
+            controller.state = new IdleState(controller);
+        }
+    }
+
+    /// <summary>The lock rattles on its cell and glows warm for a moment, then lies still again where it was.</summary>
+    public class ResistState : State
+    {
+        public const float Duration = 0.4f;
+
+        /// <summary>The rattle's reach either side, in board units (a cell is 0.6).</summary>
+        private const float Reach = 0.045f;
+
+        private static readonly Rgba Glow = new(1f, 0.78f, 0.45f, 1f);
+
+        private readonly Vector3 home;
+        private readonly Rgba colour;
+        private readonly bool shakes;
+        private float timeLeft = Duration;
+
+        public ResistState(StaticPropController controller)
+            : base(controller)
+        {
+            var view = controller.View!;
+            home = new Vector3(GridModel.WorldPos(controller.X, controller.Y) + ItemController.PropPosition(controller.PropType), 0f);
+            colour = controller.Context.MapPropStyles[controller.PropType].Color;
+            shakes = !Settings.Current.ReducedMotion;
+            view.SceneNode.LocalPosition = home;
+            if (controller.hasBackground)
+            {
+                view.BackSprite.Color = Rgba.White;
+            }
+        }
+
+        public override void Update(float deltaTime)
+        {
+            timeLeft = MathF.Max(0f, timeLeft - deltaTime);
+            var fade = timeLeft / Duration;
+            var view = controller.View!;
+            var swing = shakes ? MathF.Sin(timeLeft * 55f) * Reach * fade : 0f;
+            view.SceneNode.LocalPosition = home + new Vector3(swing, 0f, 0f);
+            view.FrontSprite.Color = Rgba.Lerp(colour, Glow, fade);
+            if (timeLeft > 0f)
+            {
+                return;
+            }
+
             controller.Unlink();
             controller.state = new IdleState(controller);
         }

@@ -3,19 +3,16 @@ using Gemfall.Engine;
 namespace Gemfall.Runtime;
 
 /// <summary>
-/// The help page's rows, each a picture and a line or two of text, stacked from the top; each row is as
-/// tall as its text in the language shown, and the text is set smaller until the whole page fits.
+/// The help page's rows, each a picture and a line or two of text, stack from the top; the text is set
+/// smaller, a point at a time, until the whole page stands within <see cref="MaxHeight"/>.
 /// </summary>
 public sealed class HelpLayout : Component
 {
     public const float LargestFont = 34f;
-    public const float SmallestFont = 24f;
-    public const float Gap = 14f;
+    public const float SmallestFont = 22f;
 
-    public float Top;
-    public float Bottom;
-    public float PictureSize;
-    public SceneObject[] Rows = [];
+    public float MaxHeight;
+    public Stack Page = null!;
     public Label[] Texts = [];
 
     public float FontSize { get; private set; }
@@ -26,33 +23,23 @@ public sealed class HelpLayout : Component
 
     public void Arrange()
     {
-        for (FontSize = LargestFont; FontSize > SmallestFont && Height(FontSize) > Top - Bottom; FontSize -= 1f)
-        {
-        }
-
-        var y = Top;
-        for (var i = 0; i < Rows.Length; i++)
-        {
-            var text = Texts[i];
-            text.FontSize = FontSize;
-            var row = RowHeight(text, FontSize);
-            text.Height = row;
-            Rows[i].Node.LocalPosition = Rows[i].Node.LocalPosition with { Y = y - (row / 2f) };
-            y -= row + Gap;
-        }
-    }
-
-    private float Height(float size)
-    {
-        var total = 0f;
+        // A page not shown before has not taken its texts yet; they are measured in the language in use.
         foreach (var text in Texts)
         {
-            total += RowHeight(text, size) + Gap;
+            text.SceneObject.GetComponent<LocalizedLabel>()?.Refresh();
         }
 
-        return total - Gap;
-    }
+        for (FontSize = LargestFont; ; FontSize -= 1f)
+        {
+            foreach (var text in Texts)
+            {
+                text.FontSize = FontSize;
+            }
 
-    private float RowHeight(Label text, float size) =>
-        MathF.Max(PictureSize, TextMeasure.Height(Localization.Get(text.SceneObject.GetComponent<LocalizedLabel>()!.Key), size, text.Width) + 6f);
+            if (FontSize <= SmallestFont || Page.Arrange().Y <= MaxHeight)
+            {
+                return;
+            }
+        }
+    }
 }

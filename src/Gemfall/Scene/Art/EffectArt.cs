@@ -4,107 +4,132 @@ using Gemfall.Engine;
 namespace Gemfall.Scene;
 
 /// <summary>
-/// The overlays of special items: round badges that spin in the gem's lower right corner (row,
-/// column, cross and nine-cell blasts, each with its own emblem and colour), a butterfly that
-/// flutters over its gem, and the hyper-colour star turning through the rainbow.
+/// The overlays of special items, each over its whole gem so that it reads at a glance at the smallest
+/// window, and each with a colour and a shape of its own: a glow round the gem, then arrows out to the
+/// row's ends (row clearer), the column's (column clearer) or all four (cross), or a ring of spikes
+/// (blast); a butterfly that flutters over its gem, and the hyper-colour star turning through the
+/// rainbow. The middle of the gem is left clear, so that its colour still shows.
 /// </summary>
 public static class EffectArt
 {
-    private const int BadgeSize = 96;
+    private const int OverlayPixels = 128;
     private const int FrameSize = 128;
 
     public static readonly Rgba RowColour = Shade.Hex("#FF8A1F");
     public static readonly Rgba ColumnColour = Shade.Hex("#1FC7EC");
     public static readonly Rgba CrossColour = Shade.Hex("#FFD23F");
-    public static readonly Rgba BlastColour = Shade.Hex("#FF3D8B");
+    public static readonly Rgba BlastColour = Shade.Hex("#FF5AA8");
+    public static readonly Rgba ButterflyColour = Shade.Hex("#FF8FD0");
+
+    /// <summary>The dark rim round every mark: it holds the mark apart from a gem of any colour and from the board.</summary>
+    private static readonly Rgba Rim = Shade.Hex("#140A2C");
+
+    private static readonly Vector2 Centre = new(OverlayPixels / 2f);
 
     public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
-        batch.Sprite("EffectHorizontal", () => Badge(RowColour, p => Arrows(p, horizontal: true, vertical: false)));
-        // The column clearer's badge is square: the badges spin, so the arrows alone cannot tell it from the row clearer.
-        batch.Sprite("EffectVertical", () => SquareBadge(ColumnColour, p => Arrows(p, horizontal: false, vertical: true)));
-        batch.Sprite("EffectBothLines", () => Badge(CrossColour, p => Arrows(p, horizontal: true, vertical: true)));
-        batch.Sprite("EffectNineCells", () => Badge(BlastColour, NineDots));
-        batch.Clip("ButterflyIdle", 8, 12f, loop: true, t => Butterfly(t, FrameSize));
-        var flutter = batch.LastClip;
-        batch.Reuse("ButterflyFly", flutter, 20f, loop: true);
+        batch.Sprite("EffectHorizontal", () => LineClearer(RowColour, [Vector2.UnitX, -Vector2.UnitX]));
+        batch.Sprite("EffectVertical", () => LineClearer(ColumnColour, [Vector2.UnitY, -Vector2.UnitY]));
+        batch.Sprite("EffectBothLines", () => LineClearer(CrossColour, [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY]));
+        batch.Sprite("EffectNineCells", Blast);
+        batch.Clip("ButterflyIdle", 8, 12f, loop: true, ButterflyOnGem);
+        batch.Clip("ButterflyFly", 8, 20f, loop: true, t => Butterfly(t, FrameSize));
         batch.Clip("HyperColorIdle", 8, 12f, loop: true, HyperStar);
         batch.AddTo(library, cache);
     }
 
-    /// <summary>A glossy disc in the effect's colour with a dark rim and a glowing emblem.</summary>
-    private static SpriteImage Badge(Rgba colour, Action<Painter> emblem)
+    /// <summary>A soft ring of the effect's colour round the gem's edge: the gem is charged.</summary>
+    private static Painter Glow(Rgba colour)
     {
-        var p = new Painter(BadgeSize, BadgeSize);
-        var c = new Vector2(BadgeSize / 2f);
-        p.Circle(c, 47f, q => colour with { A = 0.55f * (1f - Sdf.SmoothStep(38f, 47f, Vector2.Distance(q, c))) });
-        p.Circle(c, 40f, Shade.Hex("#1A0F36"));
-        p.Circle(c, 36f, Shade.Radial(Shade.Lighter(colour, 0.15f), Shade.Darker(colour, 0.45f), c - new Vector2(8f, 10f), 46f));
-        p.Ellipse(c - new Vector2(0f, 17f), new Vector2(24f, 12f), Rgba.White with { A = 0.3f });
-        emblem(p);
+        var p = new Painter(OverlayPixels, OverlayPixels);
+        p.Circle(Centre, 63f, q =>
+        {
+            var d = Vector2.Distance(q, Centre);
+            return colour with { A = 0.7f * Sdf.SmoothStep(36f, 52f, d) * (1f - Sdf.SmoothStep(54f, 63f, d)) };
+        });
+        return p;
+    }
+
+    /// <summary>A beam of light along each line the item clears, and an arrow at each end pointing out along it.</summary>
+    private static SpriteImage LineClearer(Rgba colour, Vector2[] directions)
+    {
+        var p = Glow(colour);
+        foreach (var axis in directions.Where(d => d.X + d.Y > 0f))
+        {
+            var side = new Vector2(-axis.Y, axis.X);
+            var a = Centre - (axis * 44f);
+            var b = Centre + (axis * 44f);
+            p.Line(a, b, 13f, Rim with { A = 0.6f });
+            p.Line(a, b, 8f, Shade.Lighter(colour, 0.55f) with { A = 0.95f });
+            p.Line(a + (side * 0.8f), b + (side * 0.8f), 2f, Rgba.White with { A = 0.8f });
+        }
+
+        foreach (var direction in directions)
+        {
+            Arrowhead(p, direction, colour);
+        }
+
         return p.ToImage();
     }
 
-    /// <summary>The same badge as a rounded square.</summary>
-    private static SpriteImage SquareBadge(Rgba colour, Action<Painter> emblem)
+    /// <summary>A broad arrowhead at the edge of the cell, its tip out along <paramref name="direction"/>.</summary>
+    private static void Arrowhead(Painter p, Vector2 direction, Rgba colour)
     {
-        var p = new Painter(BadgeSize, BadgeSize);
-        var c = new Vector2(BadgeSize / 2f);
-        RectangleF Square(float half) => new(c.X - half, c.Y - half, half * 2f, half * 2f);
-        p.RoundedRect(Square(44f), 16f, colour with { A = 0.45f });
-        p.RoundedRect(Square(37f), 12f, Shade.Hex("#1A0F36"));
-        p.RoundedRect(Square(33f), 10f, Shade.Radial(Shade.Lighter(colour, 0.15f), Shade.Darker(colour, 0.45f), c - new Vector2(8f, 10f), 46f));
-        p.Ellipse(c - new Vector2(0f, 16f), new Vector2(22f, 10f), Rgba.White with { A = 0.3f });
-        emblem(p);
+        var side = new Vector2(-direction.Y, direction.X);
+        var tip = Centre + (direction * 60f);
+        var back = Centre + (direction * 34f);
+        Vector2[] head = [tip, back + (side * 21f), back + (direction * 7f), back - (side * 21f)];
+        Outlined(p, head, 4f, q => Rgba.Lerp(Shade.Lighter(colour, 0.6f), colour, Math.Clamp(Vector2.Dot(q - back, direction) / 26f, 0f, 1f)));
+    }
+
+    /// <summary>Eight spikes round the gem on a ring of the blast's colour: it bursts out on every side.</summary>
+    private static SpriteImage Blast()
+    {
+        var p = Glow(BlastColour);
+        Ring(p, 47f, BlastColour);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = (i * MathF.PI / 4f) + (MathF.PI / 8f);
+            var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-outward.Y, outward.X);
+            var baseAt = Centre + (outward * 40f);
+            Vector2[] spike = [Centre + (outward * 63f), baseAt + (side * 13.5f), baseAt - (side * 13.5f)];
+
+            // Bright towards the tips, so that the burst still shows where red and green look alike.
+            Outlined(p, spike, 3.5f, q => Rgba.Lerp(Shade.Lighter(BlastColour, 0.2f), Shade.Lighter(BlastColour, 0.85f), Math.Clamp((Vector2.Distance(q, Centre) - 40f) / 23f, 0f, 1f)));
+        }
+
         return p.ToImage();
     }
 
-    private static void Arrows(Painter p, bool horizontal, bool vertical)
+    /// <summary>A thin ring of the colour round the gem, with a dark rim either side.</summary>
+    private static void Ring(Painter p, float radius, Rgba colour)
     {
-        var c = new Vector2(BadgeSize / 2f);
-        var ink = Shade.Hex("#FFF8E6");
-        var shadow = new Rgba(0.1f, 0.02f, 0.2f, 0.45f);
-        foreach (var (colour, offset) in new[] { (shadow, new Vector2(1.5f, 2.5f)), (ink, Vector2.Zero) })
-        {
-            if (horizontal)
-            {
-                DoubleArrow(p, c + offset, Vector2.UnitX, colour);
-            }
-
-            if (vertical)
-            {
-                DoubleArrow(p, c + offset, Vector2.UnitY, colour);
-            }
-        }
+        var bounds = new RectangleF(0, 0, OverlayPixels, OverlayPixels);
+        p.Fill(bounds, q => MathF.Abs(Vector2.Distance(q, Centre) - radius) <= 5.5f, Rim);
+        p.Fill(bounds, q => MathF.Abs(Vector2.Distance(q, Centre) - radius) <= 3f, Shade.Lighter(colour, 0.25f));
     }
 
-    /// <summary>A shaft with a head at both ends along <paramref name="axis"/>.</summary>
-    private static void DoubleArrow(Painter p, Vector2 c, Vector2 axis, Rgba colour)
+    /// <summary>A polygon with a dark rim of <paramref name="rim"/> pixels round it.</summary>
+    private static void Outlined(Painter p, Vector2[] shape, float rim, Func<Vector2, Rgba> fill)
     {
-        var side = new Vector2(-axis.Y, axis.X);
-        p.Line(c - (axis * 16f), c + (axis * 16f), 8f, colour);
-        foreach (var sign in new[] { -1f, 1f })
-        {
-            var tip = c + (axis * sign * 29f);
-            var back = c + (axis * sign * 13f);
-            p.Polygon([tip, back + (side * 12f), back - (side * 12f)], colour);
-        }
+        var min = shape.Aggregate(Vector2.Min) - new Vector2(rim + 1f);
+        var max = shape.Aggregate(Vector2.Max) + new Vector2(rim + 1f);
+        p.Fill(new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y), q => Sdf.Polygon(q, shape) <= rim, Rim);
+        p.Polygon(shape, fill);
     }
 
-    private static void NineDots(Painter p)
+    /// <summary>
+    /// The butterfly item: a glow round its gem and the butterfly, smaller, perched on the gem's upper
+    /// left, so that the gem's colour (which it matches with) still shows.
+    /// </summary>
+    private static SpriteImage ButterflyOnGem(float t)
     {
-        var c = new Vector2(BadgeSize / 2f);
-        for (var y = -1; y <= 1; y++)
-        {
-            for (var x = -1; x <= 1; x++)
-            {
-                var at = c + (new Vector2(x, y) * 15f);
-                var r = x == 0 && y == 0 ? 7.5f : 5.5f;
-                p.RoundedRect(new RectangleF(at.X - r + 1.5f, at.Y - r + 2.5f, r * 2f, r * 2f), 3f, new Rgba(0.1f, 0.02f, 0.2f, 0.45f));
-                p.RoundedRect(new RectangleF(at.X - r, at.Y - r, r * 2f, r * 2f), 3f, Shade.Hex("#FFF8E6"));
-            }
-        }
+        var p = Glow(ButterflyColour);
+        Ring(p, 52f, ButterflyColour);
+        DrawButterfly(p, t, new Vector2(44f, 48f), 0.64f);
+        return p.ToImage();
     }
 
     /// <summary>One wing beat over the loop: the wings close to a third of their span and open again.</summary>
@@ -112,7 +137,13 @@ public static class EffectArt
     {
         var p = new Painter(size, size);
         var s = size / 128f;
-        var body = new Vector2(64f, 66f) * s;
+        DrawButterfly(p, t, new Vector2(64f, 66f) * s, s);
+        return p.ToImage();
+    }
+
+    /// <summary>The butterfly with its body at <paramref name="body"/>, drawn <paramref name="s"/> times its 128-pixel size.</summary>
+    private static void DrawButterfly(Painter p, float t, Vector2 body, float s)
+    {
         var open = 0.3f + (0.7f * MathF.Abs(MathF.Cos(t * MathF.PI)));
         var upper = Shade.Hex("#FF6FB5");
         var lower = Shade.Hex("#FFB347");
@@ -134,7 +165,6 @@ public static class EffectArt
         p.Line(body - new Vector2(-2f * s, 25f * s), body + new Vector2(13f * s, -44f * s), 2.2f * s, Shade.Hex("#3A2256"));
         p.Circle(body + new Vector2(-13f * s, -44f * s), 3f * s, Shade.Hex("#FFD23F"));
         p.Circle(body + new Vector2(13f * s, -44f * s), 3f * s, Shade.Hex("#FFD23F"));
-        return p.ToImage();
     }
 
     /// <summary>One wing: a tilted oval, squeezed towards the body as the wings close, with a dark rim and a lighter heart.</summary>

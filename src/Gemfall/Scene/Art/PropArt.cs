@@ -4,22 +4,30 @@ using Gemfall.Engine;
 namespace Gemfall.Scene;
 
 /// <summary>
-/// The props: a frosted ice block that shows around the gem behind it, a golden padlock with steel
-/// chains across its cell, a bone-white skull, and the spider with its idle, flinch and burst clips.
+/// The props: a frosted ice block that shows around the gem behind it, a golden padlock on a steel
+/// clasp round its own cell (neighbouring locks stay apart and the gem shows through), a bone-white
+/// skull, and the spider with its idle, flinch and burst clips. Skull and spider carry a light rim, so
+/// that they stand off the dark board.
 /// </summary>
 public static class PropArt
 {
     private const int Size = 128;
 
-    /// <summary>The chains are drawn on a larger sprite centred on the padlock, which hangs at the cell's upper right.</summary>
-    private const int ChainsSize = 160;
+    /// <summary>The clasp is drawn on a larger sprite centred on the padlock, which hangs at the cell's upper right.</summary>
+    private const int ClaspSize = 160;
+
+    /// <summary>The rim round a skull: a warning rose, bright against the night board.</summary>
+    private static readonly Rgba SkullRim = Shade.Hex("#FF7A9A");
+
+    /// <summary>The rim round a spider: pale lilac, bright against the night board and apart from the skull's.</summary>
+    private static readonly Rgba SpiderRim = Shade.Hex("#E6D6FF");
 
     public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
         batch.Sprite("Block", Block);
         batch.Sprite("Lock", Padlock);
-        batch.Sprite("LockChains", Chains);
+        batch.Sprite("LockClasp", Clasp);
         batch.Sprite("Skull", Skull);
         batch.Clip("SpiderIdle", 8, 10f, loop: true, t => Spider(new Pose { Bob = MathF.Sin(t * 2f * MathF.PI), Step = t }));
         batch.Clip("SpiderBlock", 6, 12f, loop: false, t =>
@@ -102,55 +110,32 @@ public static class PropArt
         return q.Y < 66f && x >= inner && x <= outer;
     }
 
-    private static SpriteImage Chains()
+    /// <summary>
+    /// A steel band round the edge of the cell, held at each corner by a bracket: one lock reads as one
+    /// clasp, locks side by side stay apart, and the gem inside is not crossed.
+    /// </summary>
+    private static SpriteImage Clasp()
     {
-        var p = new Painter(ChainsSize, ChainsSize);
+        var p = new Painter(ClaspSize, ClaspSize);
 
         // The cell's centre seen from the padlock: 0.12 units left and 0.1 down, on a sprite of 0.84 units.
-        var scale = ChainsSize / BoardViewBuilder.PropBackgroundSize;
-        var cell = new Vector2(ChainsSize / 2f) + (new Vector2(-0.12f, 0.1f) * scale);
-        var reach = 0.3f * scale;
-        Chain(p, cell - new Vector2(reach), cell + new Vector2(reach));
-        Chain(p, cell + new Vector2(reach, -reach), cell + new Vector2(-reach, reach));
-        return p.ToImage();
-    }
-
-    /// <summary>Links along a line: flat rings and, between them, links seen edge-on.</summary>
-    private static void Chain(Painter p, Vector2 from, Vector2 to)
-    {
-        var along = Vector2.Normalize(to - from);
-        var length = Vector2.Distance(from, to);
-        const float pitch = 13f;
-        var count = (int)(length / pitch);
+        var scale = ClaspSize / BoardViewBuilder.PropBackgroundSize;
+        var cell = new Vector2(ClaspSize / 2f) + (new Vector2(-0.12f, 0.1f) * scale);
+        var half = 0.275f * scale;
+        var bounds = new RectangleF(cell.X - half - 4f, cell.Y - half - 4f, (half * 2f) + 8f, (half * 2f) + 8f);
         var dark = Shade.Hex("#2C3042");
-        for (var i = 0; i <= count; i++)
+        float Band(Vector2 q) => MathF.Abs(Sdf.RoundedBox(q - cell, new Vector2(half - 3f), 14f));
+        p.Fill(bounds, q => Band(q) <= 4.5f, dark);
+        p.Fill(bounds, q => Band(q) <= 2.5f, q => Rgba.Lerp(Shade.Hex("#F4F7FC"), Shade.Hex("#8E97AD"), Math.Clamp((q.X + q.Y - (2f * (cell.X - half))) / (4f * half), 0f, 1f)));
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            var c = from + (along * (i * pitch));
-            if ((i % 2) == 0)
-            {
-                LinkRing(p, c, along, dark);
-            }
-            else
-            {
-                p.Line(c - (along * 7f), c + (along * 7f), 7f, dark);
-                p.Line(c - (along * 6f), c + (along * 6f), 3.5f, Shade.Hex("#DDE3EE"));
-            }
-        }
-    }
-
-    private static void LinkRing(Painter p, Vector2 c, Vector2 along, Rgba dark)
-    {
-        var angle = MathF.Atan2(along.Y, along.X);
-        bool Ring(Vector2 q, float grow)
-        {
-            var v = Sdf.Rotate(q - c, -angle) / new Vector2(10f + grow, 6.5f + grow);
-            var r = v.Length();
-            return r <= 1f && r >= 0.45f - (grow * 0.06f);
+            var corner = cell + (new Vector2(sx, sy) * (half - 9f));
+            p.RoundedRect(new RectangleF(corner.X - 9f, corner.Y - 9f, 18f, 18f), 5f, dark);
+            p.RoundedRect(new RectangleF(corner.X - 6.5f, corner.Y - 6.5f, 13f, 13f), 3.5f, Shade.Vertical(Shade.Hex("#FFE17A"), Shade.Hex("#C07E0C"), corner.Y - 6.5f, corner.Y + 6.5f));
+            p.Circle(corner, 2.2f, Shade.Hex("#5A3A00"));
         }
 
-        var bounds = new RectangleF(c.X - 14, c.Y - 14, 28, 28);
-        p.Fill(bounds, q => Ring(q, 1.8f), dark);
-        p.Fill(bounds, q => Ring(q, 0f), q => Rgba.Lerp(Rgba.White, Shade.Hex("#8E97AD"), Math.Clamp((q.Y - c.Y + 6f) / 12f, 0f, 1f)));
+        return p.ToImage();
     }
 
     private static SpriteImage Skull()
@@ -160,6 +145,8 @@ public static class PropArt
         var bone = Shade.Radial(Shade.Hex("#FFFDF4"), Shade.Hex("#CFC3AE"), new Vector2(54, 46), 60f);
         var c = new Vector2(64, 58);
 
+        p.Circle(c, 37f, SkullRim);
+        p.RoundedRect(new RectangleF(39, 66, 50, 40), 14f, SkullRim);
         p.Circle(c, 33f, outline);
         p.RoundedRect(new RectangleF(43, 70, 42, 32), 10f, outline);
         p.Circle(c, 30f, bone);
@@ -219,6 +206,7 @@ public static class PropArt
         var joint = Shade.Hex("#8A63C4");
 
         p.Ellipse(new Vector2(64f, 104f), new Vector2(34f, 6f), new Rgba(0.02f, 0f, 0.08f, 0.35f));
+        var legs = new List<(Vector2 Hip, Vector2 Knee, Vector2 Foot)>();
         for (var i = 0; i < 4; i++)
         {
             foreach (var side in new[] { -1f, 1f })
@@ -234,15 +222,29 @@ public static class PropArt
                     foot = Vector2.Lerp(foot, head + new Vector2(side * 3f, -8f), pose.Guard);
                 }
 
-                p.Line(hip, knee, 6.5f, leg);
-                p.Line(knee, foot, 5f, leg);
-
-                // A violet sheen along the top of each leg keeps it visible on the dark board.
-                var sheen = new Vector2(-0.8f, -1.2f);
-                p.Line(hip + sheen, knee + sheen, 2f, joint with { A = 0.9f });
-                p.Line(knee + sheen, foot + sheen, 1.6f, joint with { A = 0.9f });
-                p.Circle(knee, 3.2f, joint);
+                legs.Add((hip, knee, foot));
             }
+        }
+
+        // The light rim goes under the whole spider first, so that no leg's rim crosses another leg.
+        foreach (var (hip, knee, foot) in legs)
+        {
+            p.Line(hip, knee, 11f, SpiderRim);
+            p.Line(knee, foot, 9.5f, SpiderRim);
+        }
+
+        p.Ellipse(body, new Vector2(22f, 20f) * squash + new Vector2(5.5f), SpiderRim);
+        p.Circle(head, (14.5f * swell) + 3f, SpiderRim);
+        foreach (var (hip, knee, foot) in legs)
+        {
+            p.Line(hip, knee, 6.5f, leg);
+            p.Line(knee, foot, 5f, leg);
+
+            // A violet sheen along the top of each leg gives it its shape.
+            var sheen = new Vector2(-0.8f, -1.2f);
+            p.Line(hip + sheen, knee + sheen, 2f, joint with { A = 0.9f });
+            p.Line(knee + sheen, foot + sheen, 1.6f, joint with { A = 0.9f });
+            p.Circle(knee, 3.2f, joint);
         }
 
         var shell = Shade.Radial(Shade.Hex("#6A4797"), Shade.Hex("#1E1130"), body + new Vector2(-8f, -8f), 30f * swell);

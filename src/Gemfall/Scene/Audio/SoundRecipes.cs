@@ -30,6 +30,7 @@ internal static class SoundRecipes
         ["Chitter"] = Chitter,
         ["IceCrack"] = IceCrack,
         ["LockClank"] = LockClank,
+        ["LockClink"] = LockClink,
         ["BoneRattle"] = BoneRattle,
         ["Flutter"] = Flutter,
         ["Sparkle"] = Sparkle,
@@ -230,6 +231,19 @@ internal static class SoundRecipes
         b.Add(new Tone(Sine, 1900f, 1500f, 0.12f, 0.02f, Envelope.Pluck(0.03f), 0.25f));
         b.LowPass(7000f);
         b.Normalize(0.33f);
+        return b;
+    }
+
+    /// <summary>A lock that held against a clearer: two quick high clinks of metal, short and bright beside its opening's clank.</summary>
+    private static SampleBuffer LockClink()
+    {
+        var b = new SampleBuffer(SampleRate, 0.3f);
+        b.AddBell(1480f, 0f, 0.12f, 0.5f);
+        b.AddBell(1870f, 0.075f, 0.1f, 0.38f);
+        b.Add(Tone.Steady(Noise, 6500f, 0f, 0.006f, Envelope.Pluck(0.008f), 0.35f));
+        b.Add(Tone.Steady(Noise, 6500f, 0.075f, 0.006f, Envelope.Pluck(0.008f), 0.25f));
+        b.LowPass(9000f);
+        b.Normalize(0.28f);
         return b;
     }
 

@@ -14,7 +14,8 @@ namespace Gemfall.Scene;
 public static class BoardViewBuilder
 {
     public const float GemSize = 0.6f;
-    public const float OverlaySize = 0.32f;
+    /// <summary>A still overlay covers its whole gem and reaches a little past the cell, so that it still fills it at the low end of its pulse.</summary>
+    public const float OverlaySize = 0.66f;
     public const float PropSize = 0.6f;
 
     /// <summary>The chains behind a padlock reach over the whole cell from the padlock's corner.</summary>

@@ -11,12 +11,15 @@ public static class LevelLoader
 {
     public const string FileName = "levels.json";
 
+    /// <summary>The level maps of earlier releases, kept for the games they saved; the newest first.</summary>
+    public static readonly string[] EarlierFileNames = ["levels-1.0.0.json"];
+
     private static readonly string[] RootKeys = ["Levels"];
     private static readonly string[] LevelKeys = ["LevelId", "LevelNumber", "SwapLimit", "BestSwapLimit", "Fields"];
 
-    public static GameMapModel Load(string directory)
+    public static GameMapModel Load(string directory, string fileName = FileName)
     {
-        var path = Path.Combine(directory, FileName);
+        var path = Path.Combine(directory, fileName);
         return Read(ContentFile.Read(path), path);
     }
 

@@ -14,22 +14,23 @@ namespace Gemfall.Scene;
 public sealed class GalleryBoardState : GameState
 {
     // A picture of the props in the level files' letters: B block, L lock, S skull, W spider; a small
-    // letter is the same on a block.
+    // letter is the same on a block; X is a skull on a spider and Y a lock on one. Locks stand side by
+    // side, and the specials lie on cells of their own.
     private static readonly string[] Props =
     [
-        "B..L...W",
-        ".S..b...",
+        "B..LL..W",
+        ".S..b..X",
         "...W..B.",
         "l......s",
         "..B..L..",
-        ".w....S.",
+        ".w...LLY",
         "B..S..W.",
         "...B..L.",
     ];
 
     private static readonly (int X, int Y, EffectType Effect)[] Effects =
     [
-        (1, 1, EffectType.Horizontal), (5, 2, EffectType.Vertical), (2, 4, EffectType.BothLines),
+        (1, 2, EffectType.Horizontal), (5, 1, EffectType.Vertical), (3, 3, EffectType.BothLines),
         (6, 4, EffectType.NineCells), (2, 2, EffectType.Butterfly), (7, 7, EffectType.HyperColor),
     ];
 
@@ -105,6 +106,8 @@ public sealed class GalleryBoardState : GameState
             'L' => PropType.Lock,
             'S' => PropType.Skull,
             'W' => PropType.Spider,
+            'X' => PropType.Skull | PropType.Spider,
+            'Y' => PropType.Lock | PropType.Spider,
             _ => PropType.None,
         };
     }

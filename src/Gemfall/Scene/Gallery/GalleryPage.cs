@@ -8,4 +8,7 @@ public enum GalleryPage
 
     /// <summary>The real board with every gem, every effect overlay and every prop on it.</summary>
     Board,
+
+    /// <summary>Every panel with sample figures, one after another.</summary>
+    Panels,
 }

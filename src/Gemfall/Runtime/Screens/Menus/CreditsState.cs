@@ -3,7 +3,7 @@ using Gemfall.Engine;
 namespace Gemfall.Runtime;
 
 /// <summary>Who made what the game is built with, and under which licences; Close or Back returns to the settings.</summary>
-public sealed class CreditsState : GameState
+public sealed class CreditsState : PanelState
 {
     private readonly GameState nextState;
 
@@ -12,18 +12,7 @@ public sealed class CreditsState : GameState
         this.nextState = nextState;
     }
 
-    public override void PostInitialize()
-    {
-        var menu = MainModel.Instance!.Menu;
-        menu.HideAll();
-        menu.Settings.PanelCredits.SetActive(true);
-        Bind(menu.Settings.ButtonCreditsClose, OnCloseClicked);
-    }
+    protected override SceneObject Panel(MenuBinding menu) => menu.Settings.PanelCredits;
 
-    public override void Destroy() => Unbind(MainModel.Instance!.Menu.Settings.ButtonCreditsClose);
-
-    public override void OnBack() => OnCloseClicked(null);
-
-    private void OnCloseClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => nextState);
+    protected override void Open(MenuBinding menu) => LeadsTo(menu.Settings.ButtonCreditsClose, () => nextState, isBack: true);
 }

@@ -3,7 +3,7 @@ using Gemfall.Engine;
 namespace Gemfall.Runtime;
 
 /// <summary>The help page over whatever screen opened it; Close or Back returns to the screen given.</summary>
-public sealed class HelpState : GameState
+public sealed class HelpState : PanelState
 {
     private readonly GameState nextState;
 
@@ -12,19 +12,11 @@ public sealed class HelpState : GameState
         this.nextState = nextState;
     }
 
-    public override void PostInitialize()
+    protected override SceneObject Panel(MenuBinding menu) => menu.MainMenu.PanelHelp!;
+
+    protected override void Open(MenuBinding menu)
     {
-        var menu = MainModel.Instance!.Menu;
-        menu.HideAll();
-        menu.MainMenu.PanelHelp!.SetActive(true);
         menu.MainMenu.HelpLayout.Arrange();
-        Bind(menu.MainMenu.ButtonHelpClose, OnCloseClicked);
+        LeadsTo(menu.MainMenu.ButtonHelpClose, () => nextState, isBack: true);
     }
-
-    public override void Destroy() => Unbind(MainModel.Instance!.Menu.MainMenu.ButtonHelpClose);
-
-    public override void OnBack() => OnCloseClicked(null);
-
-    private void OnCloseClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => nextState);
 }

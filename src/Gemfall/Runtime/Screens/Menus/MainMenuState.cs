@@ -43,25 +43,6 @@ public sealed class MainMenuState : GameState
         }
     }
 
-    public override void Destroy()
-    {
-        var menu = MainMenu;
-        Unbind(menu.ButtonPlay);
-        Unbind(menu.ButtonContinue);
-        Unbind(menu.ButtonQuit);
-        Unbind(menu.ButtonSettings);
-        Unbind(menu.ButtonStatistics);
-        Unbind(menu.ButtonHelp);
-        Unbind(menu.ButtonSound.SceneObject);
-        Unbind(menu.ButtonMusic.SceneObject);
-        Unbind(menu.ButtonRate);
-        Unbind(menu.ButtonHints);
-        if (menu.ButtonTwitter is { } twitter)
-        {
-            Unbind(twitter);
-        }
-    }
-
     /// <summary>Back asks before the game closes.</summary>
     public override void OnBack() => Leave(withSound: false, () => new QuitGameConfirmState());
 

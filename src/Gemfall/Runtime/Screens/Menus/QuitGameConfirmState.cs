@@ -7,30 +7,20 @@ namespace Gemfall.Runtime;
 /// button does, No and Escape go back to the menu. The keys start on No, so a second Escape or a
 /// stray Enter closes nothing.
 /// </summary>
-public sealed class QuitGameConfirmState : GameState
+public sealed class QuitGameConfirmState : PanelState
 {
-    public override void PostInitialize()
-    {
-        var root = MainModel.Instance!;
-        var menu = root.Menu.MainMenu;
-        root.Menu.HideAll();
-        root.PlayField.SetActive(false);
-        menu.Panel.SetActive(true);
-        menu.PanelQuit.SetActive(true);
-        Bind(menu.ButtonQuitYes, OnYesClicked);
-        Bind(menu.ButtonQuitNo, OnNoClicked);
-    }
-
-    public override void Destroy()
-    {
-        var menu = MainModel.Instance!.Menu.MainMenu;
-        Unbind(menu.ButtonQuitYes);
-        Unbind(menu.ButtonQuitNo);
-    }
-
-    public override void OnBack() => OnNoClicked(null);
-
     public override SceneObject? FirstFocus => MainModel.Instance!.Menu.MainMenu.ButtonQuitNo;
+
+    protected override SceneObject Panel(MenuBinding menu) => menu.MainMenu.PanelQuit;
+
+    /// <summary>The main menu stays in sight under the question.</summary>
+    protected override void Open(MenuBinding menu)
+    {
+        MainModel.Instance!.PlayField.SetActive(false);
+        menu.MainMenu.Panel.SetActive(true);
+        Bind(menu.MainMenu.ButtonQuitYes, OnYesClicked);
+        LeadsTo(menu.MainMenu.ButtonQuitNo, () => new MainMenuState(), isBack: true);
+    }
 
     private void OnYesClicked(SceneObject? clicked)
     {
@@ -42,7 +32,4 @@ public sealed class QuitGameConfirmState : GameState
         MainModel.Instance!.SaveBeforeQuit();
         Platform.Quit();
     }
-
-    private void OnNoClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => new MainMenuState());
 }

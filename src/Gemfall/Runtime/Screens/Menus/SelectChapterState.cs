@@ -47,18 +47,6 @@ public sealed class SelectChapterState : GameState
         nextChapter = map.ButtonSelectChapter[FindChapter()];
     }
 
-    public override void Destroy()
-    {
-        var map = MainModel.Instance!.Menu.MapMenu;
-        foreach (var button in map.ButtonSelectChapter)
-        {
-            Unbind(button);
-        }
-
-        Unbind(map.ButtonChapterPlay);
-        Unbind(map.ButtonChapterBack);
-    }
-
     public override void OnBack() => OnBackClicked(null);
 
     /// <summary>The keys start on the chapter to play next, where the Play button leads.</summary>

@@ -116,18 +116,6 @@ public sealed class SelectLevelState : GameState
         map.CenterOnChild.CenterOn(map.Buttons![activeButtonIndex].SceneObject.Node);
     }
 
-    public override void Destroy()
-    {
-        var map = MainModel.Instance!.Menu.MapMenu;
-        foreach (var button in map.Buttons!)
-        {
-            Unbind(button.SceneObject);
-        }
-
-        Unbind(map.ButtonLevelPlay);
-        Unbind(map.ButtonLevelBack);
-    }
-
     public override void OnBack() => OnBackClicked(null);
 
     /// <summary>The keys start on the chapter's last open level, the one the list is scrolled to.</summary>

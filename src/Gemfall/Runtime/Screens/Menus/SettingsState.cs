@@ -43,20 +43,6 @@ public sealed class SettingsState : GameState
         UpdateInterface();
     }
 
-    public override void Destroy()
-    {
-        var b = MainModel.Instance!.Menu.Settings;
-        foreach (var button in new[]
-        {
-            b.SliderSound.ButtonDown, b.SliderSound.ButtonUp, b.SliderMusic.ButtonDown, b.SliderMusic.ButtonUp,
-            b.ButtonLanguage, b.ButtonFullScreen, b.ButtonHints,
-            b.ButtonMotion, b.ButtonCredits, b.ButtonClose,
-        })
-        {
-            Unbind(button);
-        }
-    }
-
     /// <summary>A finger or the mouse held on a bar sets its volume where it is, and follows it.</summary>
     public override void Update(float deltaTime)
     {

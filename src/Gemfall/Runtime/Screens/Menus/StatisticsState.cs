@@ -25,6 +25,23 @@ public sealed class StatisticsState : GameState
         root.Menu.HideAll();
         b.PanelStatistics.SetActive(true);
         figures = PlayerFigures.Of(Persistence.Database.Player!, root.Map.Levels, MapMenuBinding.ButtonsPerChapter, SelectChapterState.ChapterCount);
+        ShowFigures(figures);
+        for (var c = 0; c < b.ChapterBars.Length; c++)
+        {
+            var chapter = c;
+            Bind(b.ChapterBars[c], clicked => ShowChapter(chapter, clicked is not null));
+        }
+
+        Bind(b.ButtonClose, OnCloseClicked);
+        ShowChapter(SelectChapterState.FindChapter(), withSound: false);
+    }
+
+    public override void OnBack() => OnCloseClicked(null);
+
+    /// <summary>The page's figures and its chart of stars per chapter.</summary>
+    public static void ShowFigures(PlayerFigures figures)
+    {
+        var b = MainModel.Instance!.Menu.Statistics;
         b.LabelLevelsWon.Text = Localization.Format("Stat Of", figures.LevelsWon, figures.Levels);
         b.LabelStars.Text = Localization.Format("Stat Of", figures.Stars, figures.MostStars);
         b.LabelPlayTime.Text = PlayTime(figures.PlayTimeSeconds);
@@ -38,26 +55,8 @@ public sealed class StatisticsState : GameState
             b.ChapterFills[c].Height = (b.BarHeight - 12f) * share;
             b.ChapterFills[c].SceneObject.SetActive(share > 0f);
             b.ChapterStars[c].Text = StringPool.GetSimpleNumber(figures.StarsPerChapter[c]);
-            var chapter = c;
-            Bind(b.ChapterBars[c], clicked => ShowChapter(chapter, clicked is not null));
         }
-
-        Bind(b.ButtonClose, OnCloseClicked);
-        ShowChapter(SelectChapterState.FindChapter(), withSound: false);
     }
-
-    public override void Destroy()
-    {
-        var b = MainModel.Instance!.Menu.Statistics;
-        foreach (var bar in b.ChapterBars)
-        {
-            Unbind(bar);
-        }
-
-        Unbind(b.ButtonClose);
-    }
-
-    public override void OnBack() => OnCloseClicked(null);
 
     /// <summary>Hours and minutes, or minutes alone in the first hour.</summary>
     public static string PlayTime(double seconds)
@@ -79,6 +78,12 @@ public sealed class StatisticsState : GameState
         }
 
         ShownChapter = chapter;
+        ShowChapterLevels(figures, chapter);
+    }
+
+    /// <summary>A chapter's levels with the fewest and the average swaps each was won with.</summary>
+    public static void ShowChapterLevels(PlayerFigures figures, int chapter)
+    {
         var b = MainModel.Instance!.Menu.Statistics;
         b.LabelChapterLevels.Text = Localization.Format("Stat Chapter Levels", chapter + 1);
         var first = chapter * MapMenuBinding.ButtonsPerChapter;

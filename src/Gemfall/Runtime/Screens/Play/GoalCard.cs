@@ -6,8 +6,9 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// The card that says what a field asks as it starts: each kind of prop with its picture and count,
-/// the swaps given and what they earn in stars. It goes by itself after a while, or at any key or
-/// click, which still reaches the board. A lesson waits under it: the tutorial comes up once the card has gone.
+/// the swaps given and what they earn in stars. It goes by itself after a while, or at a key or click
+/// made after it came up, which does nothing else: the board under it never sees that press. A
+/// lesson waits under it: the tutorial comes up once the card has gone.
 /// </summary>
 public sealed class GoalCard : Component
 {
@@ -39,40 +40,46 @@ public sealed class GoalCard : Component
 
         shownFor = context;
         shownField = field;
-        Fill(context);
+        Show(GoalFigures.Of(context));
+    }
+
+    /// <summary>Puts the card up with these figures for its while.</summary>
+    public void Show(GoalFigures figures)
+    {
+        Fill(figures);
         timeLeft = ShowSeconds;
         SceneObject.SetActive(true);
     }
 
     /// <summary>Writes the card for the field in play: the props still on the board, the swaps and the star limits.</summary>
-    public void Fill(GameContext context)
+    public void Fill(GameContext context) => Fill(GoalFigures.Of(context));
+
+    public void Fill(GoalFigures figures)
     {
-        var tally = PropTally.Of(context.Grid);
-        GoalText.LayOut(Slots, tally, 210f);
+        GoalText.ShowKinds(Slots, figures.Props);
         for (var i = 0; i < Slots.Length; i++)
         {
-            var count = tally[PropTally.Kinds[i]];
+            var count = figures.Props[PropTally.Kinds[i]];
             Slots[i].Count.Text = StringPool.GetSimpleNumber(count);
             Slots[i].Name!.Text = Localization.Count(GoalText.NameKeyOf(PropTally.Kinds[i]), count);
         }
 
-        LabelField.SceneObject.SetActive(context.FieldCount > 1);
-        LabelField.Text = Localization.Format("Field Count", GoalText.FieldIndex(context) + 1, context.FieldCount);
-        LabelFieldSwaps.SceneObject.SetActive(context.FieldCount > 1 && context.IsSwapLimited);
-        if (context.FieldCount > 1 && context.IsSwapLimited)
+        LabelField.SceneObject.SetActive(figures.FieldCount > 1);
+        LabelField.Text = Localization.Format("Field Count", figures.Field, figures.FieldCount);
+        // What each field asks of the level's swaps, so that the last fields come as no surprise.
+        LabelFieldSwaps.SceneObject.SetActive(figures.FieldSwaps.Count > 1);
+        if (figures.FieldSwaps.Count > 1)
         {
-            // What each field asks of the level's swaps, so that the last fields come as no surprise.
-            var shares = FieldWork.Shares(MainModel.Instance!.Map.Levels[context.LevelIndex], context.SwapCount);
-            LabelFieldSwaps.Text = Localization.Format("Goal Field Swaps", string.Join(" / ", shares.Select(StringPool.GetSimpleNumber)));
+            LabelFieldSwaps.Text = Localization.Format(FieldSwapsKey(figures.FieldSwaps.Count), figures.FieldSwaps.Select(StringPool.GetSimpleNumber).ToArray<object>());
         }
 
-        RowBest.SetActive(context.IsSwapLimited);
-        RowGood.SetActive(context.IsSwapLimited);
-        if (context.IsSwapLimited)
+        RowBest.SetActive(figures.Swaps is not null);
+        RowGood.SetActive(figures.Swaps is not null);
+        if (figures.Swaps is { } swaps)
         {
-            LabelSwaps.Text = Localization.Format("Goal Swaps", context.Player.CurrentGame!.SwapLimit);
-            LabelBest.Text = Localization.Count("Goal Stars", context.BestSwapCount);
-            LabelGood.Text = Localization.Count("Goal Stars", context.GoodSwapCount);
+            LabelSwaps.Text = Localization.Format("Goal Swaps", swaps);
+            LabelBest.Text = Localization.Count("Goal Stars", figures.BestSwaps);
+            LabelGood.Text = Localization.Count("Goal Stars", figures.GoodSwaps);
         }
         else
         {
@@ -80,12 +87,20 @@ public sealed class GoalCard : Component
         }
     }
 
+    /// <summary>The text of the swaps per field for a level of two fields or of three.</summary>
+    public static string FieldSwapsKey(int fields) => fields == 2 ? "Goal Field Swaps Two" : "Goal Field Swaps Three";
+
     public void Hide() => SceneObject.SetActive(false);
 
     public override void Update()
     {
         timeLeft -= Time.DeltaTime;
-        if (timeLeft <= 0f || Input.AnyPressed)
+        if (Input.AnyPressed && !Input.BackKeyDown)
+        {
+            PressGate.TakePresses();
+            Hide();
+        }
+        else if (timeLeft <= 0f)
         {
             Hide();
         }

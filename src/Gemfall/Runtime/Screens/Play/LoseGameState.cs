@@ -38,20 +38,15 @@ public sealed class LoseGameState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Menu.HideAll();
         game.PanelLose.SetActive(true);
-        game.LabelLoseReason.Text = loseReason;
+        Show(loseReason);
         Bind(game.ButtonLoseHelp, OnHelpClicked);
         Bind(game.ButtonLoseRestart, OnRestartClicked);
         Bind(game.ButtonLoseQuit, OnQuitClicked);
         Analytics.CustomEvent("Lose", new Dictionary<string, object?> { ["Level"] = context.LevelId });
     }
 
-    public override void Destroy()
-    {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonLoseHelp);
-        Unbind(game.ButtonLoseRestart);
-        Unbind(game.ButtonLoseQuit);
-    }
+    /// <summary>The lose panel's account: why the level was lost.</summary>
+    public static void Show(string reason) => MainModel.Instance!.Menu.GameMenu.LabelLoseReason.Text = reason;
 
     public override void OnBack() => OnQuitClicked(null);
 

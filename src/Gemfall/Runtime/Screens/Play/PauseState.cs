@@ -25,13 +25,7 @@ public sealed class PauseState : GameState
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
-        game.LabelPauseLevel.Text = Localization.Format("Level Number", context.LevelIndex + 1);
-        var best = SelectLevelState.StarsOf(context.LevelId);
-        for (var i = 0; i < game.PauseStars.Length; i++)
-        {
-            game.PauseStars[i].SpriteName = i < best ? "StarFull" : "StarEmpty";
-        }
-
+        Show(context.LevelIndex + 1, SelectLevelState.StarsOf(context.LevelId));
         Bind(game.ButtonPauseResume, OnResumeClicked);
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
@@ -41,22 +35,24 @@ public sealed class PauseState : GameState
         context.SaveGame();
     }
 
-    public override void Update(float deltaTime)
+    /// <summary>The pause panel's account: the level's number as its map button shows it, and the best stars won on it.</summary>
+    public static void Show(int levelNumber, int bestStars)
     {
-        if (Input.GetButtonDown(ControllerButton.Button7))
+        var game = MainModel.Instance!.Menu.GameMenu;
+        game.LabelPauseLevel.Text = Localization.Format("Level Number", levelNumber);
+        for (var i = 0; i < game.PauseStars.Length; i++)
         {
-            OnResumeClicked(null);
+            game.PauseStars[i].SpriteName = i < bestStars ? "StarFull" : "StarEmpty";
         }
     }
 
-    public override void Destroy()
+    public override void Update(float deltaTime)
     {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonPauseResume);
-        Unbind(game.ButtonPauseQuit);
-        Unbind(game.ButtonPauseRestart);
-        Unbind(game.ButtonPauseHelp);
-        Unbind(game.ButtonPauseSettings);
+        // P and Start pause and resume alike.
+        if (Input.GetButtonDown(ControllerButton.Button7) || Input.GetKeyDown(Key.P))
+        {
+            OnResumeClicked(null);
+        }
     }
 
     /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>

@@ -77,8 +77,9 @@ public sealed class PlayingState : GameState
 
     public override void Update(float deltaTime)
     {
-        // A golem's keys are its button's: where the level does not offer the golem, they do nothing.
         var menu = MainModel.Instance!.Menu.GameMenu;
+
+        // A golem's keys are its button's: where the level does not offer the golem, they do nothing.
         if ((Engine.Input.GetButtonDown(ControllerButton.Button0) || Engine.Input.GetKeyDown(Key.G) || Engine.Input.GetKeyDown(Key.One)) && menu.ButtonGrayGolem.ActiveInHierarchy)
         {
             OnGrayGolemClicked(null);
@@ -126,8 +127,10 @@ public sealed class PlayingState : GameState
         tutorial.Layer.SetActive(!goal.Card.IsShown);
         goal.Note.Look(context, boardInView: !held && !goal.Card.IsShown && !tutorial.IsTeaching, deltaTime);
 
-        cursor.Update(boardTakesInput: !held && input.State is IdleInputState);
-        if (!held)
+        // While the goal card is up, a press only sends it away (the card takes it), never to the board.
+        var boardOpen = !held && !goal.Card.IsShown;
+        cursor.Update(boardTakesInput: boardOpen && input.State is IdleInputState);
+        if (boardOpen)
         {
             input.Update(deltaTime);
         }
@@ -182,13 +185,9 @@ public sealed class PlayingState : GameState
 
     public override void Destroy()
     {
-        var menu = MainModel.Instance!.Menu.GameMenu;
-        MainModel.Instance.BoardCursor.SetActive(false);
+        MainModel.Instance!.BoardCursor.SetActive(false);
         MainModel.Instance.Menu.Goal.HideAll();
         MainModel.Instance.Menu.TutorialMenu.Layer.SetActive(true);
-        Unbind(menu.ButtonPause);
-        Unbind(menu.ButtonBlueGolem);
-        Unbind(menu.ButtonGrayGolem);
     }
 
     /// <summary>The board owns the arrow keys here: the interface's focus is off.</summary>
@@ -339,9 +338,22 @@ public sealed class PlayingState : GameState
         MainModel.Instance!.AdSupport?.TryLoadInterstitial();
     }
 
+    /// <summary>
+    /// The banner of a new field holds the board, and the goal card takes the press that sends it
+    /// away: a golem fired then would change the field before its card has shown it.
+    /// </summary>
+    private static bool BoardHeld
+    {
+        get
+        {
+            var goal = MainModel.Instance!.Menu.Goal;
+            return goal.Banner.IsShown || goal.Card.IsShown;
+        }
+    }
+
     private void OnGrayGolemClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (ignoreEvents || BoardHeld)
         {
             return;
         }
@@ -356,7 +368,7 @@ public sealed class PlayingState : GameState
 
     private void OnBlueGolemClicked(SceneObject? clicked)
     {
-        if (ignoreEvents)
+        if (ignoreEvents || BoardHeld)
         {
             return;
         }

@@ -23,7 +23,7 @@ public sealed class PropCounterRow : Component
         {
             shownFor = context;
             shownField = field;
-            GoalText.LayOut(Slots, GoalText.FieldTally(context), 210f);
+            GoalText.ShowKinds(Slots, GoalText.FieldTally(context));
             shown = new PropTally(-1, -1, -1, -1);
         }
 

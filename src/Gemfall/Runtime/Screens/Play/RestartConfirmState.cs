@@ -5,7 +5,7 @@ using Gemfall.Model;
 namespace Gemfall.Runtime;
 
 /// <summary>Asks before a level starts over; No and Back return to the pause panel.</summary>
-public sealed class RestartConfirmState : GameState
+public sealed class RestartConfirmState : PanelState
 {
     private readonly GameContext context;
     private readonly InputController input;
@@ -16,30 +16,17 @@ public sealed class RestartConfirmState : GameState
         this.input = input;
     }
 
-    public override void PostInitialize()
-    {
-        var menu = MainModel.Instance!.Menu;
-        menu.HideAll();
-        menu.GameMenu.PanelRestart.SetActive(true);
-        Bind(menu.GameMenu.ButtonRestartNo, OnNoClicked);
-        Bind(menu.GameMenu.ButtonRestartYes, OnYesClicked);
-        input.SetInputState(new ResetInputState(input, context));
-    }
-
-    public override void Destroy()
-    {
-        var game = MainModel.Instance!.Menu.GameMenu;
-        Unbind(game.ButtonRestartNo);
-        Unbind(game.ButtonRestartYes);
-    }
-
-    public override void OnBack() => OnNoClicked(null);
-
     /// <summary>The keys start on No, so that a stray Enter loses nothing.</summary>
     public override SceneObject? FirstFocus => MainModel.Instance!.Menu.GameMenu.ButtonRestartNo;
 
-    private void OnNoClicked(SceneObject? clicked) =>
-        Leave(clicked is not null, () => new PauseState(context, input));
+    protected override SceneObject Panel(MenuBinding menu) => menu.GameMenu.PanelRestart;
+
+    protected override void Open(MenuBinding menu)
+    {
+        LeadsTo(menu.GameMenu.ButtonRestartNo, () => new PauseState(context, input), isBack: true);
+        Bind(menu.GameMenu.ButtonRestartYes, OnYesClicked);
+        input.SetInputState(new ResetInputState(input, context));
+    }
 
     /// <summary>The level starts over as a new game; its saved game goes.</summary>
     private void OnYesClicked(SceneObject? clicked) =>

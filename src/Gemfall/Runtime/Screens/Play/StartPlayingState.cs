@@ -58,7 +58,6 @@ public sealed class StartPlayingState : GameState
 
         var level = root.Map.Levels[levelIndex];
         context = new GameContext(GameStyle.Gems, level, levelIndex);
-        UpdateStarsPlacement(context);
 
         var player = context.Player;
         if (restoreAllowed && player.SavedGames.TryGetValue(level.LevelId, out var saved) && saved is not null && saved.Cells.Length > 0)
@@ -67,6 +66,10 @@ public sealed class StartPlayingState : GameState
             if (context.CanRestoreGameField(saved, out var reason))
             {
                 player.CurrentGame = Persistence.Clone(saved);
+                var (rules, drawing) = SavedGameRules.Of(player.CurrentGame, level, root.EarlierMaps);
+                rules.WriteTo(player.CurrentGame);
+                context.KeepRules(rules, drawing);
+                UpdateStarsPlacement(context);
                 context.RestoreGameField();
                 return;
             }
@@ -74,7 +77,9 @@ public sealed class StartPlayingState : GameState
             Log.Warning("The saved game of level " + level.LevelId + " cannot be resumed (" + reason + "); it starts anew");
         }
 
+        UpdateStarsPlacement(context);
         player.CurrentGame = player.NewGame(level.LevelId, level.SwapLimit, 0f);
+        LevelRules.Of(level).WriteTo(player.CurrentGame);
         player.SavedGames[level.LevelId] = player.CurrentGame;
         TutorialController.RestartTutorial(context);
         TutorialController.OnStart(context);

@@ -9,7 +9,7 @@ namespace Gemfall.Runtime;
 /// Asks the player between two levels to rate the game: "yes" opens the store page, "later" asks
 /// again a hundred levels on, "never" stops asking. Every answer then goes on to the next level.
 /// </summary>
-public sealed class BegRateGameState : GameState
+public sealed class BegRateGameState : PanelState
 {
     private readonly GameContext context;
     private readonly GameState nextState;
@@ -22,15 +22,13 @@ public sealed class BegRateGameState : GameState
 
     public GameState NextState => nextState;
 
-    public override void PostInitialize()
+    protected override SceneObject Panel(MenuBinding menu) => menu.MainMenu.PanelBegRate!;
+
+    protected override void Open(MenuBinding menu)
     {
-        var root = MainModel.Instance!;
-        var menu = root.Menu.MainMenu;
-        root.Menu.HideAll();
-        menu.PanelBegRate!.SetActive(true);
-        Bind(menu.ButtonBegRateYes, OnYesClicked);
-        Bind(menu.ButtonBegRateNo, OnNoClicked);
-        Bind(menu.ButtonBegRateDisable, OnNeverClicked);
+        Bind(menu.MainMenu.ButtonBegRateYes, OnYesClicked);
+        Bind(menu.MainMenu.ButtonBegRateNo, OnNoClicked);
+        Bind(menu.MainMenu.ButtonBegRateDisable, OnNeverClicked);
         SendEvent("Show");
     }
 
@@ -43,14 +41,6 @@ public sealed class BegRateGameState : GameState
     }
 
     public override void OnBack() => OnNoClicked(null);
-
-    public override void Destroy()
-    {
-        var menu = MainModel.Instance!.Menu.MainMenu;
-        Unbind(menu.ButtonBegRateYes);
-        Unbind(menu.ButtonBegRateNo);
-        Unbind(menu.ButtonBegRateDisable);
-    }
 
     private void OnYesClicked(SceneObject? clicked) => Answer(clicked, disabledVote: true, castedVote: true, "Yes");
 

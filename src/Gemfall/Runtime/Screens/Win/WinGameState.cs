@@ -86,10 +86,6 @@ public sealed class WinGameState : GameState
     public override void Destroy()
     {
         destroyed = true;
-        var menu = MainModel.Instance!.Menu.GameMenu;
-        Unbind(menu.ButtonWinContinue);
-        Unbind(menu.ButtonWinRestart);
-        Unbind(menu.ButtonWinQuit);
     }
 
     public override void OnBack() => OnQuitClicked(null);

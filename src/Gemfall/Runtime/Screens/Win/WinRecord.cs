@@ -14,7 +14,7 @@ public static class WinRecord
     public static void Record(GameContext context)
     {
         var player = context.Player;
-        WinResult.Show(context, player);
+        WinResult.Show(WinFigures.Of(context, player));
         var levelNumber = MainModel.Instance!.Map.Levels[context.LevelIndex].LevelNumber;
         if (player.LevelUnlocked < levelNumber)
         {
