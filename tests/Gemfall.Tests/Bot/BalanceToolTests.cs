@@ -113,13 +113,14 @@ public class BalanceToolTests
     public void The_gate_judges_the_first_chapters_on_the_newcomer_and_each_level_of_the_reference_bot_by_its_bounds_and_its_fields()
     {
         // Chapters 1 and 2 (levels 8-60, indices 7-59). The reference bot wins 98 % of chapter 1 and 94 %
-        // of chapter 2, but all of level 13, and level 35 (two fields) leaves its second field a tenth of
+        // of chapter 2; all of level 13, which chapter 1 allows (its bound stays under 99 %), and all of
+        // level 41, which chapter 2 does not; level 35 (two fields) leaves its first field a tenth of
         // the swaps. The newcomer wins 93 % of levels 8-20 but only 88 % of level 11, 86 % of 21-30, and
-        // 95 % of chapter 2: easier than chapter 1 and above the band the plan gives it.
+        // 95 % of chapter 2: easier than chapter 1 and above the band the plan gives it, so the map climbs.
         var levels = new List<LevelStats>();
         for (var index = 7; index < 60; index++)
         {
-            var reference = index switch { 12 => 100, < 30 => 98, _ => 94 };
+            var reference = index switch { 12 or 40 => 100, < 30 => 98, _ => 94 };
             var newcomer = index switch { 10 => 88, < 20 => 93, < 30 => 86, _ => 95 };
             levels.Add(Stats(index, reference, 30, threeStars: 25, golems: 50, fields: index == 34 ? [2, 18] : [20]));
             levels.Add(Stats(index, newcomer, 30, threeStars: 10, golems: 50, player: BotPlayer.Newcomer));
@@ -127,14 +128,15 @@ public class BalanceToolTests
 
         var faults = Gate.Faults(levels);
 
-        Assert.Equal(
+        Assert.Equal(string.Join("\n",
         [
-            "level 13 (L13): won in 100 %, above 99 %",
             "level 35 (L35): its fields take 10 %, 90 % of the swaps, one under 20 %",
+            "level 41 (L41): won in 100 %, lower bound 98.4 % above 97 %",
             "level 11 (L11): the newcomer wins 88 %, below 90 %",
             "chapter 2: the newcomer's median 95.0 %, outside 85 % to 91 %",
             "chapter 2: the newcomer's median 95.0 %, 2 points above chapter 1's",
-        ], faults);
+            "the win rate does not fall along the map: rank correlation +0.76, not -0.8 or lower",
+        ]), string.Join("\n", faults));
     }
 
     [Fact]
@@ -163,7 +165,7 @@ public class BalanceToolTests
         Assert.Equal(string.Join("\n",
         [
             "the win rate does not fall along the map: rank correlation +0.49, not -0.8 or lower",
-            "level 110 (L110): a hard level won in 70 %, outside 40 % to 60 %",
+            "level 110 (L110): a hard level won in 70 %, outside 40 % to 65 %",
             "level 131 (L131): after the hard level 130 (L130), won in 70 %, below 75 %",
         ]), string.Join("\n", faults));
     }
