@@ -13,6 +13,7 @@ public static class CommandLine
     public static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Where saves, the log and analytics go (default: $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall)",
+        CustomParser = ParseDataDir,
     };
 
     public static readonly Option<string?> Lang = new("--lang")
@@ -195,6 +196,17 @@ public static class CommandLine
 
         r.AddError($"--level must be the number on a level's map button, 1 or more, not '{text}'");
         return null;
+    }
+
+    private static string? ParseDataDir(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError("--data-dir needs a directory; an empty value names none");
+        }
+
+        return text;
     }
 
     private static string ParseAds(ArgumentResult r)

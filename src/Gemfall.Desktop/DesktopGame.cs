@@ -33,6 +33,12 @@ public static class DesktopGame
             return running ? AlreadyRunningExitCode : 2;
         }
 
+        if (DataDirectory.CheckWritable(dataDirectory) is { } unwritable)
+        {
+            error.WriteLine("gemfall: " + unwritable);
+            return 2;
+        }
+
         // Opening a window without a display would kill the process inside the native library.
         if (!options.Headless && !DisplayProbe.HasDisplay())
         {
@@ -78,14 +84,17 @@ public static class DesktopGame
             if (!options.Headless)
             {
                 // The art and the sounds come from the cache (or are made) while the window opens.
-                Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
+                Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache ?? Path.Combine(dataDirectory, "cache");
                 GameBootstrap.Prepare();
             }
 
+            // Without a home (the data directory was given) the preferences are kept beside the saves.
+            var config = UserDirectories.OfCurrentUser()?.Config ?? Path.Combine(dataDirectory, "config");
             var remembers = RemembersWindow(options);
+            var remembered = remembers && !options.Headless ? WindowSettingsFile.Read(WindowSettingsFile.PathIn(config)) : null;
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
-                : OpenWindow(options, remembers ? WindowSettingsFile.Read(WindowSettingsFile.DefaultPath()) : null);
+                : OpenWindow(options, remembered);
             var host = new GameHost(backend);
             if (backend is RaylibBackend screen)
             {
@@ -99,7 +108,7 @@ public static class DesktopGame
             // Only a session of play keeps its settings, beside the window's.
             if (remembers)
             {
-                Settings.Open(Path.Combine(UserDirectories.OfCurrentUser().Config, SettingsFile.FileName), options.Language);
+                Settings.Open(Path.Combine(config, SettingsFile.FileName), options.Language);
             }
 
             if (options.Level is { } level)
@@ -142,7 +151,7 @@ public static class DesktopGame
 
             if (remembers && backend is RaylibBackend window)
             {
-                WindowSettingsFile.Write(WindowSettingsFile.DefaultPath(), window.Placement);
+                WindowSettingsFile.Write(WindowSettingsFile.PathIn(config), window.Placement, remembered);
                 Settings.Save();
             }
 

@@ -10,9 +10,11 @@ public sealed class InstanceLock : IDisposable
     public const string FileName = "gemfall.lock";
 
     // What opening a file that another process has locked reports: Windows's sharing violation, or
-    // on Linux the lock call's "would block" (.NET gives the system's error number as the code).
+    // elsewhere the lock call's "would block", whose number is each system's own (.NET gives the
+    // system's error number as the code).
     private const int SharingViolation = unchecked((int)0x80070020);
-    private const int WouldBlock = 11;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
 
     private readonly FileStream file;
 
@@ -35,7 +37,7 @@ public sealed class InstanceLock : IDisposable
             problem = null;
             return new InstanceLock(file);
         }
-        catch (IOException e) when (e.HResult == (OperatingSystem.IsWindows() ? SharingViolation : WouldBlock))
+        catch (IOException e) when (IsHeldByAnother(e.HResult, Engine.UserDirectories.CurrentSystem))
         {
             running = true;
             problem = $"the game is already running with the data directory {directory}; switch to its window, or choose another directory with --data-dir";
@@ -43,10 +45,18 @@ public sealed class InstanceLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot lock the data directory {directory} ({e.Message.TrimEnd('.')}); choose another with --data-dir";
+            problem = $"cannot write to the data directory {directory} ({e.Message.TrimEnd('.')}); choose another with --data-dir";
             return null;
         }
     }
+
+    /// <summary>Whether opening the lock file failed with <paramref name="code"/> because another process holds the lock.</summary>
+    public static bool IsHeldByAnother(int code, Engine.DesktopSystem system) => code == system switch
+    {
+        Engine.DesktopSystem.Windows => SharingViolation,
+        Engine.DesktopSystem.MacOS => MacWouldBlock,
+        _ => LinuxWouldBlock,
+    };
 
     public void Dispose() => file.Dispose();
 }

@@ -20,7 +20,7 @@ public static class WindowSettingsFile
     private const string Name = "The window settings";
     private const string Fallback = "the window opens at its default place and size";
 
-    public static string DefaultPath() => Path.Combine(UserDirectories.OfCurrentUser().Config, FileName);
+    public static string PathIn(string configDirectory) => Path.Combine(configDirectory, FileName);
 
     /// <summary>The placement saved last time, or null for the defaults.</summary>
     public static WindowPlacement? Read(string path) =>
@@ -50,7 +50,7 @@ public static class WindowSettingsFile
         return placement with { X = x, Y = y, Width = size.Width, Height = size.Height };
     }
 
-    /// <summary>Writes the placement; a failure is logged and costs nothing else.</summary>
-    public static void Write(string path, WindowPlacement placement) =>
-        PreferenceFile.Write(path, placement, WindowJson.Default.WindowPlacement, Name);
+    /// <summary>Writes what of the placement changed since <paramref name="loaded"/> was read; a failure is logged and costs nothing else.</summary>
+    public static void Write(string path, WindowPlacement placement, WindowPlacement? loaded = null) =>
+        PreferenceFile.Write(path, placement, WindowJson.Default.WindowPlacement, Name, loaded);
 }

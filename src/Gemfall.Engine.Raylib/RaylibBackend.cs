@@ -81,7 +81,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         TextMeasure.Measurer = (t, size, width) => text.Measure(t, size, width).Height;
         audio = new RaylibAudioDevice();
         Platform.UrlOpener = UrlLauncher.Open;
-        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache;
         EnsureCanvas(MathF.Min(1f, Letterbox.Scale));
     }
 

@@ -21,7 +21,7 @@ internal static class StartupChild
 
         // As the game starts: the art and the sounds come from the cache while the window opens, the
         // OpenGL probe goes first, and the icon is painted for the window.
-        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser().Cache;
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache;
         GameBootstrap.Prepare();
         if (DisplayProbe.OpenGlProblem() is { } problem)
         {

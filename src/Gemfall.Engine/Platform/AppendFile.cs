@@ -3,7 +3,8 @@ namespace Gemfall.Engine;
 /// <summary>
 /// A file that lines are appended to, kept under a size: when the next line would take it past its
 /// cap, the file becomes the older generation (its name followed by ".1", replacing the one before)
-/// and a new file starts. A link, FIFO or device at either name is replaced, never written through.
+/// and a new file starts; a file found far past its cap becomes an older generation of its last lines
+/// only. A link, FIFO or device at either name is replaced, never written through.
 /// </summary>
 public sealed class AppendFile : IDisposable
 {
@@ -59,11 +60,37 @@ public sealed class AppendFile : IDisposable
         {
             File.Delete(Path);
         }
+        else if (new FileInfo(Path).Length > cap)
+        {
+            KeepTail(older);
+        }
         else
         {
             File.Move(Path, older, overwrite: true);
         }
 
         return Open();
+    }
+
+    /// <summary>
+    /// The older generation from a file far past its cap (one that an older build, or a hand, let
+    /// grow): only its last lines, up to the cap, so that no generation ever holds more.
+    /// </summary>
+    private void KeepTail(string older)
+    {
+        var tail = new byte[cap];
+        int length;
+        using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            file.Seek(-cap, SeekOrigin.End);
+            length = file.ReadAtLeast(tail, tail.Length, throwOnEndOfStream: false);
+        }
+
+        var firstLine = Array.IndexOf(tail, (byte)'\n', 0, length) + 1;
+        var temporary = older + ".tmp";
+        RegularFile.ClearWay(temporary);
+        File.WriteAllBytes(temporary, tail[firstLine..length]);
+        File.Move(temporary, older, overwrite: true);
+        File.Delete(Path);
     }
 }

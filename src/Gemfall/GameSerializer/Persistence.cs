@@ -30,6 +30,7 @@ public static class Persistence
     private static Database? currentDatabase;
     private static string persistentDataPath = "";
     private static SaveRecovery recovery;
+    private static bool recoveryTold;
 
     /// <summary>The user model: the known users and the selected one.</summary>
     public static UserModel UserModel
@@ -63,6 +64,14 @@ public static class Persistence
     public static SaveRecovery Recovery => recovery;
 
     internal static ISaveFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
+
+    /// <summary>What <see cref="Recovery"/> the player is still to be told of: the first call has it, every later one None.</summary>
+    public static SaveRecovery TakeRecoveryNotice()
+    {
+        var untold = recoveryTold ? SaveRecovery.None : recovery;
+        recoveryTold = true;
+        return untold;
+    }
 
     /// <summary>Writes the user-model file.</summary>
     public static void SaveUser()
@@ -146,6 +155,7 @@ public static class Persistence
         currentDatabase = null;
         persistentDataPath = "";
         recovery = SaveRecovery.None;
+        recoveryTold = false;
         FileSystem = DiskFileSystem.Instance;
     }
 
@@ -322,17 +332,15 @@ public static class Persistence
         }
     }
 
-    /// <summary>The file's bytes, or null when it cannot be read (a FIFO or a directory in its place among the reasons).</summary>
+    /// <summary>The file's bytes, or null when it cannot be read (a FIFO or a directory in its place, or a size no save has, among the reasons).</summary>
     private static byte[]? ReadWhole(string path)
     {
         try
         {
             using var stream = FileSystem.OpenRead(path);
-            using var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
-            return bytes.ToArray();
+            return GameModelSerializer.ReadBounded(stream);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException)
         {
             return null;
         }

@@ -120,7 +120,7 @@ internal static class GameMenuBuilder
         b.PanelPause = Node(ui, "Panel Pause");
         Veil(b.PanelPause, "Veil");
         var frame = PanelFrame(b.PanelPause, "Frame", "Pause");
-        b.LabelPauseLevel = Text(frame, "Label Level", new TextChoices(["Level Number"], LevelNumbers), 52f, 700f);
+        b.LabelPauseLevel = Line<PauseFigures>(frame, "Label Level", new(["Level Number"], LevelNumbers), f => Localization.Format("Level Number", f.LevelNumber), 52f, 700f);
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonPauseResume = Button(buttons, "Button Pause Resume", "Resume");
         b.ButtonPauseRestart = Button(buttons, "Button Pause Restart", "Restart", 560f, "ButtonSecondary");
@@ -154,7 +154,7 @@ internal static class GameMenuBuilder
         Veil(b.PanelLose, "Veil");
         var frame = PanelFrame(b.PanelLose, "Frame", "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 190f, 190f);
-        b.LabelLoseReason = Text(frame, "Label Lose Reason", new TextChoices(["Lose Mana"]), 52f, 740f);
+        b.LabelLoseReason = Line<LoseFigures>(frame, "Label Lose Reason", new(["Lose Mana"]), f => f.Reason, 52f, 740f);
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
         b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");
@@ -179,9 +179,18 @@ internal static class GameMenuBuilder
 
         // What the win took against the star limits, and a best beaten.
         var account = Column(frame, "Account", 6f);
-        b.LabelWinSwaps = Text(account, "Label Win Swaps", new TextChoices(["Win Swaps"], SwapNumbers), 46f, 800f, 12, Rgba.White);
-        b.LabelWinLimits = Text(account, "Label Win Limits", new TextChoices(["Win Limits"], SwapNumbers), 32f, 840f);
-        b.LabelWinBest = Text(account, "Label Win Best", new TextChoices(["Win Best Stars", "Win Best Swaps"], SwapNumbers), 38f, 800f, 12, Shade.Hex("#FFE680"));
+        b.LabelWinSwaps = Line<WinFigures>(
+            account, "Label Win Swaps", new(["Win Swaps"], SwapNumbers), f => f.SwapsUsed is { } used ? Localization.Format("Win Swaps", used, f.SwapLimit) : null, 46f, 800f, Rgba.White);
+        b.LabelWinLimits = Line<WinFigures>(
+            account, "Label Win Limits", new(["Win Limits"], SwapNumbers), f => f.SwapsUsed is null ? null : Localization.Format("Win Limits", f.BestSwaps, f.GoodSwaps), 32f, 840f);
+        b.LabelWinBest = Line<WinFigures>(
+            account,
+            "Label Win Best",
+            new(["Win Best Stars", "Win Best Swaps"], SwapNumbers),
+            f => f.NewBestStars is { } stars ? Localization.Count("Win Best Stars", stars) : f.FewestBeaten is { } fewest ? Localization.Count("Win Best Swaps", fewest) : null,
+            38f,
+            800f,
+            Shade.Hex("#FFE680"));
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonWinContinue = Button(buttons, "Button Win Continue", "Continue");
         b.ButtonWinRestart = Button(buttons, "Button Win Restart", "Replay", 560f, "ButtonSecondary");

@@ -41,6 +41,11 @@ internal static class MainMenuBuilder
         b.ButtonQuit = Button(b.Panel, "Button Quit", "Quit", 0f, -700f, 420f, "ButtonNeutral");
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
 
+        b.LabelSaveNotice = Text(b.Panel, "Label Save Notice", null, 0f, -830f, 34f, 960f, 12, Shade.Hex("#FFD27A"));
+        b.LabelSaveNotice.Height = 34f * 1.3f * 2f;
+        b.LabelSaveNotice.Shows = new TextChoices(["Save Restored", "Save Lost"]);
+        b.LabelSaveNotice.SceneObject.SetActive(false);
+
         // The social button is never offered.
         b.ButtonTwitter.SetActive(false);
         var version = Text(b.Panel, "Label Version", null, 396f, -932f, 30f, 240f, 12, Shade.Hex("#B8A9F0"));

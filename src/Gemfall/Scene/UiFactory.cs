@@ -131,6 +131,14 @@ internal static class UiFactory
         return label;
     }
 
+    /// <summary>A line of a panel that writes itself from the panel's figures (<see cref="FigureText{T}"/>).</summary>
+    public static Label Line<T>(SceneObject parent, string name, TextChoices shows, Func<T, string?> write, float size, float width, Rgba? colour = null)
+    {
+        var label = Text(parent, name, shows, size, width, 12, colour);
+        label.SceneObject.AddComponent(new FigureText<T> { Write = write });
+        return label;
+    }
+
     /// <summary>A button for a stack's row, which places it.</summary>
     public static SceneObject Button(SceneObject parent, string name, string? key, float width = 560f, string sprite = "ButtonPrimary", int depth = 14) =>
         Button(parent, name, key, 0f, 0f, width, sprite, depth);

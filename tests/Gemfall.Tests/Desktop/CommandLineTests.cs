@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData("--level", "8", "--gallery")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--headless", "--level", "100000")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--data-dir", " ")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);

@@ -56,6 +56,7 @@ public class FullDiskTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"gemfall: cannot write to the data directory {disk.Path} (No space left on device", line);
         Assert.Equal(saved, File.ReadAllBytes(save));
-        Assert.Equal(["filler", "player.data"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName).Order());
+        // The empty lock file, taken before the check, is all the game leaves.
+        Assert.Equal(["filler", "gemfall.lock", "player.data"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName).Order());
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gemfall.Desktop;
+using Gemfall.Engine;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;
@@ -24,6 +25,30 @@ public class InstanceLockTests
         Assert.Equal($"gemfall: the game is already running with the data directory {data.Path}; switch to its window, or choose another directory with --data-dir", line);
         Assert.Equal([InstanceLock.FileName], Directory.GetFileSystemEntries(data.Path).Select(Path.GetFileName));
         Assert.True(otherCode == 0, otherOutput);
+    }
+
+    [Theory]
+    [InlineData(DesktopSystem.Linux, 11, true)]
+    [InlineData(DesktopSystem.Linux, 35, false)]
+    [InlineData(DesktopSystem.MacOS, 35, true)]
+    [InlineData(DesktopSystem.MacOS, 11, false)]
+    [InlineData(DesktopSystem.Windows, unchecked((int)0x80070020), true)]
+    [InlineData(DesktopSystem.Windows, 11, false)]
+    [InlineData(DesktopSystem.Linux, 13, false)]
+    public void Each_system_reports_a_lock_held_by_another_copy_by_its_own_number(DesktopSystem system, int code, bool held) =>
+        Assert.Equal(held, InstanceLock.IsHeldByAnother(code, system));
+
+    [Fact]
+    public void Copies_started_at_the_same_instant_all_lose_as_already_running()
+    {
+        using var data = new TempDirectory();
+        using var first = InstanceLock.TryTake(data.Path, out var problem, out _);
+        Assert.True(first is not null, problem);
+
+        // Eight at once, each checking the directory as the lock holder's own check runs.
+        var runs = Enumerable.Range(0, 8).AsParallel().Select(_ => GameRun.Run("--headless", "--frames", "5", "--data-dir", data.Path)).ToArray();
+
+        Assert.All(runs, run => Assert.True(run.Code == DesktopGame.AlreadyRunningExitCode, $"exit code {run.Code}: {run.Output}"));
     }
 
     [Fact]

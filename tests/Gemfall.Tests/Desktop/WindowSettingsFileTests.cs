@@ -64,6 +64,27 @@ public class WindowSettingsFileTests
         Assert.Equal(onScreen ? 0 : 1, log.At(LogLevel.Warning).Count());
     }
 
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(180, 320, true)]
+    [InlineData(179, 960, false)]
+    [InlineData(540, 319, false)]
+    [InlineData(179, 319, false)]
+    [InlineData(0, 960, false)]
+    [InlineData(540, -5, false)]
+    public void A_remembered_size_below_the_least_window_on_either_side_gives_the_defaults_with_one_warning(int width, int height, bool kept)
+    {
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        var path = dir.File(WindowSettingsFile.FileName);
+        File.WriteAllText(path, $"{{\"X\": 10, \"Y\": 20, \"Width\": {width}, \"Height\": {height}, \"FullScreen\": false}}");
+
+        var read = WindowSettingsFile.Read(path);
+
+        Assert.Equal(kept ? new WindowPlacement(10, 20, width, height, false) : null, read);
+        Assert.Equal(kept ? 0 : 1, log.At(LogLevel.Warning).Count());
+    }
+
     public static TheoryData<string, MonitorArea[], MonitorArea?, WindowPlacement, WindowPlacement> Clamps => new()
     {
         { "a size past the range, on a laptop", [Laptop], null, new(0, 0, 100000, 100000, false), new(0, 0, 720, 720, false) },

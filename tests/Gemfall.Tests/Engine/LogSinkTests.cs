@@ -91,6 +91,32 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void A_log_found_far_past_its_cap_is_cut_to_its_last_lines_not_rolled_whole()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("gemfall.log");
+        const int Cap = 4096;
+        using (var file = new FileStream(path, FileMode.Create))
+        {
+            // 50 MiB, as an older build could leave it, its last lines at the end.
+            file.SetLength(50L << 20);
+            file.Seek(0, SeekOrigin.End);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 300).Select(i => $"old line {i:D3}\n"))));
+        }
+
+        using (var sink = new FileLogSink(path, Cap))
+        {
+            sink.Write(LogLevel.Info, "new line");
+        }
+
+        var older = File.ReadAllLines(path + AppendFile.OlderSuffix);
+        Assert.True(new FileInfo(path + AppendFile.OlderSuffix).Length <= Cap, $"the older log is {new FileInfo(path + AppendFile.OlderSuffix).Length} bytes");
+        Assert.Equal("old line 299", older[^1]);
+        Assert.StartsWith("old line ", older[0]);
+        Assert.EndsWith("[info] new line", Assert.Single(File.ReadAllLines(path)));
+    }
+
+    [Fact]
     public void A_link_or_a_fifo_in_place_of_the_log_is_replaced_and_nothing_is_written_through_it()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made with mkfifo");

@@ -33,13 +33,35 @@ public class UserDirectoriesTests
     public void Each_system_keeps_the_files_in_its_own_places(DesktopSystem system, string? xdgRoot, string data, string config, string cache)
     {
         // xdgRoot stands for all three base directories: "/xdg" sets each to a folder of its own under it.
-        string? Variable(string name) => xdgRoot switch
+        string? Variable(string name) => name == "HOME" ? "/home/ann" : xdgRoot switch
         {
             null => null,
             "/xdg" => "/xdg/" + name["XDG_".Length..^"_HOME".Length].ToLowerInvariant(),
             _ => xdgRoot,
         };
 
-        Assert.Equal(new UserDirectories(data, config, cache), UserDirectories.For(system, Variable, Folder));
+        Assert.Equal(new UserDirectories(data, config, cache), UserDirectories.For(system, Variable, Folder, _ => true, () => null));
+    }
+
+    public static TheoryData<string?, string?, string?> Homes() => new()
+    {
+        // HOME, the account's home, the home taken; "/gone" names a directory that does not exist.
+        { "/home/ann", "/home/acc", "/home/ann" },
+        { null, "/home/acc", "/home/acc" },
+        { "", "/home/acc", "/home/acc" },
+        { "relative", "/home/acc", "/home/acc" },
+        { "/gone", "/home/acc", "/home/acc" },
+        { null, null, null },
+        { "relative", "also/relative", null },
+        { "/gone", "/gone", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Homes))]
+    public void The_home_is_an_existing_absolute_directory_from_HOME_or_else_the_account_or_there_is_none(string? home, string? account, string? taken)
+    {
+        Assert.Equal(taken, UserDirectories.HomeOf(home, path => path != "/gone", () => account));
+        var directories = UserDirectories.For(DesktopSystem.Linux, name => name == "HOME" ? home : null, Folder, path => path != "/gone", () => account);
+        Assert.Equal(taken is null ? null : taken + "/.local/share/gemfall", directories?.Data);
     }
 }

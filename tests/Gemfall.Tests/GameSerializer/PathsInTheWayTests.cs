@@ -76,4 +76,21 @@ public class PathsInTheWayTests
         Assert.True(Directory.Exists(Path.Combine(store.PathOf("player.data"), "someone's things")));
         Assert.Equal(4, store.ReadDatabase("player.data.bak").DatabaseVersion);
     }
+
+    [Theory]
+    [InlineData("player.data.tmp")]
+    [InlineData("game.data.tmp")]
+    public void A_folder_at_a_temporary_path_is_moved_aside_whole_and_the_saves_go_on(string name)
+    {
+        using var store = new StoreFixture();
+        Directory.CreateDirectory(Path.Combine(store.PathOf(name), "someone's things"));
+
+        Persistence.Database.Player!.LevelUnlocked = 12;
+        Persistence.SaveDatabase();
+        Persistence.SaveUser();
+
+        Assert.True(Directory.Exists(Path.Combine(store.PathOf(name + ".aside-1"), "someone's things")));
+        store.Restart();
+        Assert.Equal(12, Persistence.Database.Player!.LevelUnlocked);
+    }
 }

@@ -17,7 +17,7 @@ public class SettingsFileTests
         var read = SettingsFile.Read(path);
         Assert.Equal((0.3f, 0.7f, "German", true, 5), (read.SoundVolume, read.MusicVolume, read.Language, read.ReducedMotion, read.HouseTip));
         Assert.Equal(["Special NineCells"], read.SeenNotes);
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         var odd = new PlayerSettings { SoundVolume = 4f, MusicVolume = float.NaN, Language = "Klingon" }.Checked(["English", "German"]);
         Assert.Equal((1f, 1f, (string?)null), (odd.SoundVolume, odd.MusicVolume, odd.Language));
@@ -27,6 +27,43 @@ public class SettingsFileTests
         Assert.Equal(["Special Vertical"], SettingsFile.Read(path).Checked(["English"]).SeenNotes);
         File.WriteAllText(path, "{\"SeenNotes\": null}");
         Assert.Empty(SettingsFile.Read(path).Checked(["English"]).SeenNotes);
+    }
+
+    [Fact]
+    public void Two_games_sharing_the_config_directory_each_keep_what_they_changed()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("settings.json");
+        SettingsFile.Write(path, new PlayerSettings { SoundVolume = 0.5f, MusicVolume = 0.5f, Language = "German" });
+        var first = SettingsFile.Read(path);
+        var second = SettingsFile.Read(path);
+        var firstLoaded = SettingsFile.Read(path);
+        var secondLoaded = SettingsFile.Read(path);
+
+        second.MusicVolume = 0.2f;
+        SettingsFile.Write(path, second, secondLoaded);
+        first.SoundVolume = 0.9f;
+        SettingsFile.Write(path, first, firstLoaded);
+
+        var kept = SettingsFile.Read(path);
+        Assert.Equal((0.9f, 0.2f, "German"), (kept.SoundVolume, kept.MusicVolume, kept.Language));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_is_written_first_is_moved_aside_whole_and_the_settings_are_kept()
+    {
+        using var dir = new TempDirectory();
+        using var log = new LogCapture();
+        var path = dir.File("settings.json");
+        var inTheWay = $"{path}.{Environment.ProcessId}.tmp";
+        Directory.CreateDirectory(inTheWay);
+        File.WriteAllText(Path.Combine(inTheWay, "mine.txt"), "a player's file");
+
+        SettingsFile.Write(path, new PlayerSettings { SoundVolume = 0.25f });
+
+        Assert.Equal(0.25f, SettingsFile.Read(path).SoundVolume);
+        Assert.Equal("a player's file", File.ReadAllText(Path.Combine(inTheWay + ".aside-1", "mine.txt")));
+        Assert.Contains(inTheWay + ".aside-1", Assert.Single(log.At(LogLevel.Warning)));
     }
 
     [Theory]

@@ -72,6 +72,107 @@ public class GoalTests
         }
     }
 
+    /// <summary>
+    /// Each counter of the HUD, found by the picture a player sees on it, counts its own kind as the
+    /// level's drawing has it, field after field: the row is made again as a new field begins, and a kind
+    /// whose props are all gone shows 0 and its tick while the others keep their counts.
+    /// </summary>
+    [Theory]
+    [InlineData(PropType.Block, "Block")]
+    [InlineData(PropType.Lock, "Lock")]
+    [InlineData(PropType.Skull, "Skull")]
+    [InlineData(PropType.Spider, "SpiderIdle0")]
+    public void Each_counter_counts_its_own_kind_field_by_field_and_ticks_at_zero(PropType kind, string picture)
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var levels = d.Root.Map.Levels;
+        var index = Enumerable.Range(7, levels.Length - 7).First(i => levels[i].Fields.Length >= 2
+            && levels[i].Fields.Take(2).All(f => Drawn(f.Field, kind) > 0)
+            && !PropTally.Kinds.Select(k => Drawn(levels[i].Fields[0].Field, k) > 0).SequenceEqual(PropTally.Kinds.Select(k => Drawn(levels[i].Fields[1].Field, k) > 0)));
+        d.Root.SetState(new StartPlayingState(index, restoreAllowed: false));
+        d.RunUntil<PlayingState>();
+        var counters = d.Menu.Goal.Counters;
+        var slotOf = PropTally.Kinds.ToDictionary(k => k, k => counters.Slots.Single(s => s.Icon.SpriteName == Pictures[k]));
+        Assert.Equal(picture, Pictures[kind]);
+
+        for (var field = 0; field < 2; field++)
+        {
+            var drawn = levels[index].Fields[field].Field;
+            d.RunFrames(1);
+            foreach (var k in PropTally.Kinds)
+            {
+                var slot = slotOf[k];
+                Assert.True(Drawn(drawn, k) > 0 == slot.Root.ActiveInHierarchy, $"field {field + 1}: the {k} counter shows {slot.Root.ActiveInHierarchy} for {Drawn(drawn, k)} drawn");
+                if (Drawn(drawn, k) > 0)
+                {
+                    Assert.True(StringPool.GetSimpleNumber(Drawn(drawn, k)) == slot.Count.Text, $"field {field + 1}: the {k} counter shows {slot.Count.Text} for {Drawn(drawn, k)} drawn");
+                    Assert.False(slot.Done!.ActiveSelf, $"field {field + 1}: the {k} counter is ticked with props left");
+                }
+            }
+
+            Clear(d.Context.Grid, kind);
+            d.RunFrames(1);
+            Assert.Equal("0", slotOf[kind].Count.Text);
+            Assert.True(slotOf[kind].Done!.ActiveSelf, $"field {field + 1}: no tick once the {kind} props are gone");
+            foreach (var other in PropTally.Kinds.Where(k => k != kind && Drawn(drawn, k) > 0))
+            {
+                Assert.Equal(StringPool.GetSimpleNumber(Drawn(drawn, other)), slotOf[other].Count.Text);
+                Assert.False(slotOf[other].Done!.ActiveSelf);
+            }
+
+            // The rest go too, and the next field is laid out.
+            foreach (var k in PropTally.Kinds)
+            {
+                Clear(d.Context.Grid, k);
+            }
+
+            var next = field + 1;
+            d.RunUntil(() => d.Player.CurrentGame?.FieldIndex == next && !d.Menu.Goal.Banner.IsShown, "the next field");
+        }
+    }
+
+    /// <summary>The picture each kind's counter carries.</summary>
+    private static readonly Dictionary<PropType, string> Pictures = new()
+    {
+        [PropType.Block] = "Block",
+        [PropType.Lock] = "Lock",
+        [PropType.Skull] = "Skull",
+        [PropType.Spider] = "SpiderIdle0",
+    };
+
+    /// <summary>The props of a kind the field is drawn with, from its masks; a lock stands where a skull is drawn on the same cell.</summary>
+    private static int Drawn(GameFieldModel field, PropType kind) => Enumerable.Range(0, field.BlockedCells.Length).Sum(y => System.Numerics.BitOperations.PopCount((uint)(kind switch
+    {
+        PropType.Block => field.BlockedCells[y],
+        PropType.Lock => field.LockCells[y],
+        PropType.Skull => field.SkullCells[y] & ~field.LockCells[y],
+        _ => field.SpiderCells[y],
+    } & 0xFF)));
+
+    private static void Clear(GridModel grid, PropType kind)
+    {
+        for (var c = 0; c < grid.Items.Length; c++)
+        {
+            switch (kind)
+            {
+                case PropType.Block:
+                    grid.BackProps[c]?.Cleanup();
+                    break;
+                case PropType.Spider:
+                    grid.DynamicProps[c]?.Cleanup();
+                    break;
+                default:
+                    if (grid.FrontProps[c] is { } front && front.PropType == kind)
+                    {
+                        front.Cleanup();
+                    }
+
+                    break;
+            }
+        }
+    }
+
     [Fact]
     public void The_card_goes_at_a_key_or_by_itself_and_a_resumed_pause_does_not_bring_it_back()
     {

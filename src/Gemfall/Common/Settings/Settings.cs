@@ -12,9 +12,16 @@ public static class Settings
 
     public static string? FilePath { get; set; }
 
+    // The settings as read, so that a save writes only what this copy of the game changed.
+    private static PlayerSettings? loaded;
+
     /// <summary>Takes the file's settings, checked against the languages the game has.</summary>
-    public static void Load() =>
-        Current = FilePath is null ? new PlayerSettings() : SettingsFile.Read(FilePath).Checked(Languages.All.Select(l => l.Name));
+    public static void Load()
+    {
+        var read = FilePath is null ? new PlayerSettings() : SettingsFile.Read(FilePath);
+        Current = read.Checked(Languages.All.Select(l => l.Name));
+        loaded = read.Checked(Languages.All.Select(l => l.Name));
+    }
 
     /// <summary>
     /// A session of play: the settings of the file at <paramref name="path"/>, and their language in place of
@@ -34,7 +41,7 @@ public static class Settings
     {
         if (FilePath is not null)
         {
-            SettingsFile.Write(FilePath, Current);
+            SettingsFile.Write(FilePath, Current, loaded);
         }
     }
 
@@ -43,5 +50,6 @@ public static class Settings
     {
         FilePath = null;
         Current = new PlayerSettings();
+        loaded = null;
     }
 }

@@ -13,7 +13,7 @@ public static class SettingsFile
     public static PlayerSettings Read(string path) =>
         PreferenceFile.Read(path, SettingsJson.Default.PlayerSettings, "The settings", "the game plays with its default settings") ?? new PlayerSettings();
 
-    /// <summary>Writes the settings; a failure is logged and costs nothing else.</summary>
-    public static void Write(string path, PlayerSettings settings) =>
-        PreferenceFile.Write(path, settings, SettingsJson.Default.PlayerSettings, "The settings");
+    /// <summary>Writes the settings this copy changed since it read <paramref name="loaded"/>; a failure is logged and costs nothing else.</summary>
+    public static void Write(string path, PlayerSettings settings, PlayerSettings? loaded = null) =>
+        PreferenceFile.Write(path, settings, SettingsJson.Default.PlayerSettings, "The settings", loaded);
 }

@@ -10,6 +10,9 @@ public sealed class MainMenuBinding
     public SceneObject ButtonContinue = null!;
     public Label LabelContinue = null!;
     public SceneObject ButtonQuit = null!;
+
+    /// <summary>Shown once, on the first main menu, when the saves were damaged at loading.</summary>
+    public Label LabelSaveNotice = null!;
     public SceneObject ButtonSettings = null!;
     public SceneObject ButtonStatistics = null!;
     public SceneObject ButtonHelp = null!;

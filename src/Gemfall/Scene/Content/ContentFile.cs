@@ -8,6 +8,9 @@ public static class ContentFile
     /// <summary>The build copies content/ next to the binaries.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The largest content file read; the level map, the largest shipped, is well under a megabyte.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
     // Comments are allowed so a file can explain itself (levels.json carries the legend of its pictures).
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -19,7 +22,7 @@ public static class ContentFile
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = Engine.RegularFile.ReadAllText(path, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

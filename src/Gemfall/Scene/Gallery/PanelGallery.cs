@@ -14,9 +14,9 @@ public static class PanelGallery
 {
     public static readonly IReadOnlyList<PanelSample> Samples =
     [
-        new("pause", r => r.Menu.GameMenu.PanelPause, _ => PauseState.Show(levelNumber: 27, bestStars: 2)),
+        new("pause", r => r.Menu.GameMenu.PanelPause, _ => PauseState.Show(new PauseFigures(LevelNumber: 27, BestStars: 2))),
         new("restart", r => r.Menu.GameMenu.PanelRestart, _ => { }),
-        new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(Localization.Get("Lose Mana"))),
+        new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana")))),
         new("win", r => r.Menu.GameMenu.PanelWin, ShowWin),
         new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(new GoalFigures(new PropTally(12, 6, 0, 3), 2, 3, 25, 14, 19, [9, 7, 9]))),
         new("field-banner", r => r.Menu.Goal.Banner.SceneObject, r => r.Menu.Goal.Banner.Show(2, 3)),

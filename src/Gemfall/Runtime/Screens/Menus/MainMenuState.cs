@@ -32,7 +32,25 @@ public sealed class MainMenuState : GameState
         Bind(menu.ButtonRate, OnRateClicked);
         Bind(menu.ButtonHints, OnHintsClicked);
         menu.ButtonTwitter?.SetActive(false);
+        ShowSaveNotice(menu.LabelSaveNotice);
         UpdateInterface();
+    }
+
+    /// <summary>Tells the player, the first time the menu shows, that the saves were damaged and what came of it.</summary>
+    private static void ShowSaveNotice(Label notice)
+    {
+        _ = Persistence.Database;
+        var key = Persistence.TakeRecoveryNotice() switch
+        {
+            SaveRecovery.FromBackup => "Save Restored",
+            SaveRecovery.Lost => "Save Lost",
+            _ => null,
+        };
+        notice.SceneObject.SetActive(key is not null);
+        if (key is not null)
+        {
+            notice.Text = Localization.Get(key);
+        }
     }
 
     public override void Update(float deltaTime)

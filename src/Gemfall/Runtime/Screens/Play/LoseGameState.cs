@@ -38,15 +38,14 @@ public sealed class LoseGameState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Menu.HideAll();
         game.PanelLose.SetActive(true);
-        Show(loseReason);
+        Show(new LoseFigures(loseReason));
         Bind(game.ButtonLoseHelp, OnHelpClicked);
         Bind(game.ButtonLoseRestart, OnRestartClicked);
         Bind(game.ButtonLoseQuit, OnQuitClicked);
         Analytics.CustomEvent("Lose", new Dictionary<string, object?> { ["Level"] = context.LevelId });
     }
 
-    /// <summary>The lose panel's account: why the level was lost.</summary>
-    public static void Show(string reason) => MainModel.Instance!.Menu.GameMenu.LabelLoseReason.Text = reason;
+    public static void Show(LoseFigures figures) => FigureText<LoseFigures>.ShowAll(MainModel.Instance!.Menu.GameMenu.PanelLose, figures);
 
     public override void OnBack() => OnQuitClicked(null);
 

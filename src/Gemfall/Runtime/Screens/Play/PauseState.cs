@@ -25,7 +25,7 @@ public sealed class PauseState : GameState
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
-        Show(context.LevelIndex + 1, SelectLevelState.StarsOf(context.LevelId));
+        Show(new PauseFigures(context.LevelIndex + 1, SelectLevelState.StarsOf(context.LevelId)));
         Bind(game.ButtonPauseResume, OnResumeClicked);
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
@@ -35,14 +35,13 @@ public sealed class PauseState : GameState
         context.SaveGame();
     }
 
-    /// <summary>The pause panel's account: the level's number as its map button shows it, and the best stars won on it.</summary>
-    public static void Show(int levelNumber, int bestStars)
+    public static void Show(PauseFigures figures)
     {
         var game = MainModel.Instance!.Menu.GameMenu;
-        game.LabelPauseLevel.Text = Localization.Format("Level Number", levelNumber);
+        FigureText<PauseFigures>.ShowAll(game.PanelPause, figures);
         for (var i = 0; i < game.PauseStars.Length; i++)
         {
-            game.PauseStars[i].SpriteName = i < bestStars ? "StarFull" : "StarEmpty";
+            game.PauseStars[i].SpriteName = i < figures.BestStars ? "StarFull" : "StarEmpty";
         }
     }
 

@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Gemfall.GameSerializer;
+namespace Gemfall.Engine;
 
 /// <summary>
 /// Flushes a directory's entries to the disk, so that a file moved into it stays moved after a power
 /// cut. .NET opens no directories, so on Unix-like systems this goes to the C library.
 /// </summary>
-internal static class DirectorySync
+public static class DirectorySync
 {
     private const int ReadOnly = 0;
 
