@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Gemfall.Common;
+using Gemfall.Runtime;
 using Gemfall.Scene;
 
 namespace Gemfall.Desktop;
@@ -25,6 +26,12 @@ public static class CommandLine
     {
         Description = "Start the level whose map button shows this number right after start-up (locked or not)",
         CustomParser = ParseLevel,
+    };
+
+    public static readonly Option<int?> Chapter = new("--chapter")
+    {
+        Description = "Open the level list of this chapter of the map (1 to 9) right after start-up",
+        CustomParser = ParseChapter,
     };
 
     public static readonly Option<string> Ads = new("--ads")
@@ -92,6 +99,7 @@ public static class CommandLine
         root.Options.Add(DataDir);
         root.Options.Add(Lang);
         root.Options.Add(Level);
+        root.Options.Add(Chapter);
         root.Options.Add(Ads);
         root.Options.Add(Frames);
         root.Options.Add(FixedDt);
@@ -130,6 +138,11 @@ public static class CommandLine
             {
                 r.AddError("--level plays a level; it cannot be used with --screenshots or --gallery");
             }
+
+            if (r.GetResult(Chapter) is not null && (r.GetResult(Level) is not null || r.GetValue(Screenshots) || r.GetResult(Gallery) is not null))
+            {
+                r.AddError("--chapter opens a chapter's level list; it cannot be used with --level, --screenshots or --gallery");
+            }
         });
         return root;
     }
@@ -149,6 +162,7 @@ public static class CommandLine
         DataDirectory = result.GetValue(DataDir),
         Language = result.GetValue(Lang),
         Level = result.GetValue(Level),
+        Chapter = result.GetValue(Chapter),
         Ads = result.GetValue(Ads) == "on",
         Frames = result.GetValue(Frames),
         FixedDeltaTime = result.GetValue(FixedDt),
@@ -195,6 +209,18 @@ public static class CommandLine
         }
 
         r.AddError($"--level must be the number on a level's map button, 1 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseChapter(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter is >= 1 and <= SelectChapterState.ChapterCount)
+        {
+            return chapter;
+        }
+
+        r.AddError($"--chapter must be the number of a chapter of the map, 1 to {SelectChapterState.ChapterCount}, not '{text}'");
         return null;
     }
 

@@ -81,20 +81,19 @@ public static class DesktopGame
                 Rnd.SeedRun(seed);
             }
 
-            if (!options.Headless)
-            {
-                // The art and the sounds come from the cache (or are made) while the window opens.
-                Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache ?? Path.Combine(dataDirectory, "cache");
-                GameBootstrap.Prepare();
-            }
-
             // Without a home (the data directory was given) the preferences are kept beside the saves.
             var config = UserDirectories.OfCurrentUser()?.Config ?? Path.Combine(dataDirectory, "config");
             var remembers = RemembersWindow(options);
             var remembered = remembers && !options.Headless ? WindowSettingsFile.Read(WindowSettingsFile.PathIn(config)) : null;
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
-                : OpenWindow(options, remembered);
+                : OpenWindow(options, remembered, dataDirectory);
+            if (!options.Headless)
+            {
+                // The window is on the screen first; the art and the sounds come from the cache (or
+                // are made) while it shows the night, and no worker slows its opening.
+                GameBootstrap.Prepare();
+            }
             var host = new GameHost(backend);
             if (backend is RaylibBackend screen)
             {
@@ -121,6 +120,11 @@ public static class DesktopGame
                 }
 
                 root.AfterStartup = () => new StartPlayingState(level - 1, restoreAllowed: true);
+            }
+
+            if (options.Chapter is { } chapter)
+            {
+                root.AfterStartup = () => new SelectLevelState(chapter - 1);
             }
 
             if (options.Gallery is { } page)
@@ -204,11 +208,14 @@ public static class DesktopGame
     /// It opens at a size that fits the desktop as the window manager gives it, and is then fitted to
     /// the very monitor it came up on.
     /// </summary>
-    private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered)
+    private static RaylibBackend OpenWindow(DesktopOptions options, WindowPlacement? remembered, string dataDirectory)
     {
         var desktop = DesktopWorkArea.Read();
         var (width, height) = OpeningSize(options, remembered, desktop);
-        var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
+
+        // The icon comes from the cache (a first start paints it) while the window opens.
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache ?? Path.Combine(dataDirectory, "cache");
+        var icons = Task.Run(AppIcon.WindowIcons);
         var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons, Unpaced = options.Unpaced }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
         if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)

@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     /// <summary>The number on the map button of a level to start right after start-up, if any.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The number of a chapter whose level list opens right after start-up, if any.</summary>
+    public int? Chapter { get; init; }
+
     /// <summary>Whether the game's own house cards may show between levels.</summary>
     public bool Ads { get; init; } = true;
 

@@ -39,6 +39,8 @@ internal sealed class KeyPressQueue
         }
     }
 
+    public int Count => presses.Count;
+
     public bool TryNext(out KeyPress press) => presses.TryDequeue(out press);
 }
 

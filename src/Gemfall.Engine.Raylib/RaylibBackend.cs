@@ -19,10 +19,14 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private const int MinimisedPollRate = 10;
+
+    /// <summary>How often the window's events are taken while frames idle: a press waits no longer than this to be drawn.</summary>
+    private const double IdleInputPollSeconds = 0.004;
     private const long UploadBytesBetweenCollections = 6 << 20;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TextureCache textures = new();
+    private readonly FrozenPictures frozenPictures = new();
     private readonly TextRenderer text;
     private readonly RaylibAudioDevice audio;
     private readonly ScreenSaverGuard screenSaver = new();
@@ -35,9 +39,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private bool closeRequested;
     private readonly List<char> typed = new(8);
     private readonly bool unpaced;
+    private Task<IReadOnlyList<SpriteImage>>? icons;
     private float wheel;
     private int frameRate;
     private int drawRate;
+    private int idleRate;
+    private bool unfocused;
     private double lastDrawn = double.NegativeInfinity;
     private RenderTexture2D canvas;
     private int canvasWidth;
@@ -71,7 +78,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        SetIcons(settings.Icons);
+        FitToTheGpu(settings.Width, settings.Height);
+        icons = settings.Icons;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         frameRate = unpaced ? 0 : Platform.TargetFrameRate;
@@ -87,6 +95,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public IAudioDevice Audio => audio;
 
+    /// <summary>The graphics card's largest texture side, or null where it could not be asked.</summary>
+    public int? MaxTextureSize { get; private set; }
+
     /// <summary>
     /// The window was asked to close, in any poll since it opened. The library keeps the request for
     /// one poll only and forgets it at the next, so a frame that polls more than once (start-up's
@@ -98,6 +109,29 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>Sprite textures uploaded since the window opened.</summary>
     public int TexturesUploaded => textures.Uploads;
+
+    /// <summary>
+    /// The largest texture the graphics card takes is known only once the window exists: a window
+    /// asked for larger than that is made smaller at once, keeping its shape, with a warning.
+    /// </summary>
+    private void FitToTheGpu(int width, int height)
+    {
+        MaxTextureSize = GpuLimits.MaxTextureSize();
+        if (MaxTextureSize is not { } most)
+        {
+            return;
+        }
+
+        Log.Info($"The graphics card takes textures of up to {most} pixels a side");
+        if (width <= most && height <= most)
+        {
+            return;
+        }
+
+        var (w, h) = GpuLimits.Within((width, height), most);
+        Log.Warning($"A window of {width}x{height} is larger than the largest picture this graphics card takes ({most} pixels a side); it is made {w}x{h}");
+        RL.SetWindowSize(w, h);
+    }
 
     /// <summary>Where the canvas sits in the window and how much it is scaled.</summary>
     public (float Scale, Vector2 Offset) Letterbox
@@ -122,6 +156,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             return fixedTime;
         }
 
+        IdleUntilDueOrInput();
         var now = clock.Elapsed.TotalSeconds;
         screenSaver.Update(now);
         var dt = (float)(now - lastFrame);
@@ -143,7 +178,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         frame.TypedCharacters.AddRange(typed);
         typed.Clear();
         ReadController(frame);
-        frame.Unfocused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
+        frame.Unfocused = unfocused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
         pointerShape.Show(UiInput.IsOverButton ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
@@ -155,13 +190,19 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
 
         drawRate = pace.DrawsPerSecond;
-        if (pace.FramesPerSecond == frameRate)
+
+        // Below the full rate the window library is held at the full rate and the rest of each frame's
+        // wait is ours, so that input can end it (see IdleUntilDueOrInput).
+        var full = Platform.TargetFrameRate;
+        idleRate = pace.FramesPerSecond > 0 && pace.FramesPerSecond < full ? pace.FramesPerSecond : 0;
+        var libraryRate = idleRate > 0 ? full : pace.FramesPerSecond;
+        if (libraryRate == frameRate)
         {
             return;
         }
 
         // Without a limit the screen's refresh would still hold every frame back: vertical sync is off then.
-        if (pace.FramesPerSecond == 0)
+        if (libraryRate == 0)
         {
             RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -170,8 +211,36 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             RL.SetWindowState(ConfigFlags.VSyncHint);
         }
 
-        frameRate = pace.FramesPerSecond;
+        frameRate = libraryRate;
         RL.SetTargetFPS(frameRate);
+    }
+
+    /// <summary>
+    /// While frames idle, the wait for the next one takes the window's events every few milliseconds
+    /// and ends at the first that the game would answer, so that a click or a key on a still screen
+    /// is drawn at once rather than up to an idle frame later. An unfocused window wakes only to get
+    /// the focus back, to be resized or to close.
+    /// </summary>
+    private void IdleUntilDueOrInput()
+    {
+        if (idleRate == 0)
+        {
+            return;
+        }
+
+        var due = lastFrame + (1.0 / idleRate);
+        bool focused = RL.IsWindowFocused();
+        for (var now = clock.Elapsed.TotalSeconds; now < due; now = clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(IdleInputPollSeconds, due - now)));
+            RL.PollInputEvents();
+            var input = TakePolledInput();
+            if ((bool)RL.IsWindowFocused() != focused || RL.IsWindowResized() || RL.WindowShouldClose()
+                || (!unfocused && (input || RL.GetMouseDelta() != Vector2.Zero || ControllerPressed())))
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>The window's place and windowed size, and whether it is full screen, to remember for next time.</summary>
@@ -232,6 +301,15 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     /// <summary>The index in <see cref="Monitors"/> of the monitor the window is on.</summary>
     public static int CurrentMonitor => RL.GetCurrentMonitor();
+
+    private void SetIconsOncePainted()
+    {
+        if (icons is { IsCompleted: true } painted)
+        {
+            icons = null;
+            SetIcons(painted.GetAwaiter().GetResult());
+        }
+    }
 
     /// <summary>The window's icon, every size at once: the desktop takes the one that fits its title bar or task switcher.</summary>
     private static unsafe void SetIcons(IReadOnlyList<SpriteImage> icons)
@@ -332,14 +410,17 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     /// <summary>
     /// What the window library gathered in the poll that just ran, taken before the next poll clears
     /// it: the left button's changes, the keys pressed (in order, with repeats of held arrows and Tab), typing
-    /// and the wheel.
+    /// and the wheel. True when the poll brought any of them.
     /// </summary>
-    private void TakePolledInput()
+    private bool TakePolledInput()
     {
         closeRequested |= RL.WindowShouldClose();
         rawChanges.Clear();
         rawButtons.Read(rawChanges);
-        mouse.AddPoll(CollectionsMarshal.AsSpan(rawChanges), RL.IsCursorOnScreen(), RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left));
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        mouse.AddPoll(CollectionsMarshal.AsSpan(rawChanges), RL.IsCursorOnScreen(), pressed, released);
+        var (keysBefore, typedBefore) = (keys.Count, typed.Count);
 
         keys.BeginPoll(Touched(KeyboardKey.LeftShift) || Touched(KeyboardKey.RightShift), Touched(KeyboardKey.LeftAlt) || Touched(KeyboardKey.RightAlt));
         for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
@@ -366,7 +447,9 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             }
         }
 
-        wheel += RL.GetMouseWheelMove();
+        var turned = RL.GetMouseWheelMove();
+        wheel += turned;
+        return rawChanges.Count > 0 || pressed || released || keys.Count > keysBefore || typed.Count > typedBefore || turned != 0f;
     }
 
     /// <summary>Held in the last poll, or let go in it.</summary>
@@ -398,17 +481,41 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             frame.ButtonsDown[(int)button] = RL.IsGamepadButtonPressed(0, raylib);
         }
 
-        var x = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-        Direction? pushed = MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
-            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? Direction.Left : Direction.Right)
-            : y < 0 ? Direction.Up : Direction.Down;
+        var pushed = StickPushed();
         if (pushed is { } d && pushed != stickHeld)
         {
             frame.ButtonsDown[(int)(ControllerButton.DPadUp + (int)d)] = true;
         }
 
         stickHeld = pushed;
+    }
+
+    private static Direction? StickPushed()
+    {
+        var x = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        return MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.5f ? null
+            : MathF.Abs(x) > MathF.Abs(y) ? (x < 0 ? Direction.Left : Direction.Right)
+            : y < 0 ? Direction.Up : Direction.Down;
+    }
+
+    /// <summary>A button of gamepad 0 went down in the last poll, or its stick was pushed another way.</summary>
+    private bool ControllerPressed()
+    {
+        if (!RL.IsGamepadAvailable(0))
+        {
+            return false;
+        }
+
+        foreach (var (raylib, _) in ButtonMap)
+        {
+            if (RL.IsGamepadButtonPressed(0, raylib))
+            {
+                return true;
+            }
+        }
+
+        return StickPushed() is { } pushed && pushed != stickHeld;
     }
 
     /// <summary>
@@ -444,6 +551,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     public void Draw(DrawList list)
     {
         lastList = list;
+        SetIconsOncePainted();
         if (RL.IsWindowMinimized())
         {
             WaitMinimised();
@@ -469,7 +577,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
             EnsureCanvas(MathF.Min(1f, scale));
         }
 
-        Render(list, canvas);
+        Render(list, canvas, keepFrozen: true);
 
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
@@ -497,6 +605,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void DrawWaiting(Rgba colour)
     {
+        SetIconsOncePainted();
         RL.BeginDrawing();
         RL.ClearBackground(TextRenderer.ToColor(colour));
         RL.EndDrawing();
@@ -536,7 +645,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         {
             target = RL.LoadRenderTexture(canvasWidth, canvasHeight);
             textures.UseFilter(TextureFilter.Trilinear);
-            Render(lastList!, target);
+            Render(lastList!, target, keepFrozen: false);
             textures.UseFilter(TextureFilter.Bilinear);
         }
 
@@ -573,6 +682,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
         // Everything on the GPU goes before the window does: unloading after it crashes.
         textures.Dispose();
+        frozenPictures.Dispose();
         TextMeasure.Measurer = null;
         text.Dispose();
         RL.UnloadRenderTexture(canvas);
@@ -648,22 +758,107 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         textures.UseFilter(scale < 1f ? TextureFilter.Bilinear : TextureFilter.Trilinear);
     }
 
-    /// <summary>Draws the list into a texture, scaled from canvas pixels to the texture's.</summary>
-    private void Render(DrawList list, RenderTexture2D target)
+    /// <summary>
+    /// Draws the list into a texture, scaled from canvas pixels to the texture's. A frozen camera's
+    /// commands are drawn from its kept picture where <paramref name="keepFrozen"/> (the window's own
+    /// canvas), and drawn as they are into any other texture (a capture at another size).
+    /// </summary>
+    private void Render(DrawList list, RenderTexture2D target, bool keepFrozen)
     {
         var scaleX = target.Texture.Width / (float)canvasWidth;
         var scaleY = target.Texture.Height / (float)canvasHeight;
         text.ScaleX = scaleX;
         text.ScaleY = scaleY;
+        BeginCanvas(target, TextRenderer.ToColor(list.ClearColor), scaleX, scaleY);
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length;)
+        {
+            var end = i + 1;
+            if (commands[i].Kind == DrawKind.FrozenStart)
+            {
+                while (end < commands.Length && commands[end].Kind != DrawKind.FrozenEnd)
+                {
+                    end++;
+                }
+
+                var frozen = commands[(i + 1)..end];
+                if (keepFrozen)
+                {
+                    DrawFrozen(frozen, commands[i].FrozenKey, target, scaleX, scaleY);
+                }
+                else
+                {
+                    DrawRange(frozen, scaleX, scaleY);
+                }
+
+                i = end + 1;
+                continue;
+            }
+
+            while (end < commands.Length && commands[end].Kind != DrawKind.FrozenStart)
+            {
+                end++;
+            }
+
+            DrawRange(commands[i..end], scaleX, scaleY);
+            i = end;
+        }
+
+        EndCanvas();
+        if (keepFrozen)
+        {
+            frozenPictures.EndFrame();
+        }
+    }
+
+    /// <summary>Into the texture from here on, scaled from canvas pixels; cleared first when a colour is given.</summary>
+    private static void BeginCanvas(RenderTexture2D target, Color? clear, float scaleX, float scaleY)
+    {
         RL.BeginTextureMode(target);
-        RL.ClearBackground(TextRenderer.ToColor(list.ClearColor));
+        if (clear is { } colour)
+        {
+            RL.ClearBackground(colour);
+        }
+
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Scalef(scaleX, scaleY, 1f);
+    }
+
+    private static void EndCanvas()
+    {
+        Rlgl.PopMatrix();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>A frozen camera: its picture, drawn first if it has none yet at this size.</summary>
+    private void DrawFrozen(ReadOnlySpan<DrawCommand> commands, int key, RenderTexture2D target, float scaleX, float scaleY)
+    {
+        var picture = frozenPictures.Get(key, target.Texture.Width, target.Texture.Height, out var fresh);
+        if (fresh)
+        {
+            EndCanvas();
+            BeginCanvas(picture, Color.Blank, scaleX, scaleY);
+            DrawRange(commands, scaleX, scaleY);
+            EndCanvas();
+            BeginCanvas(target, null, scaleX, scaleY);
+        }
+
+        // The picture's colours are already weighed by their coverage: over what lies below, it
+        // comes out as its commands would have.
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
+        RL.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, canvasWidth, canvasHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void DrawRange(ReadOnlySpan<DrawCommand> commands, float scaleX, float scaleY)
+    {
         var clipped = false;
         float clipX = 0, clipY = 0, clipW = 0, clipH = 0;
-        var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -712,9 +907,5 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         {
             RL.EndScissorMode();
         }
-
-        Rlgl.PopMatrix();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
     }
 }

@@ -1,9 +1,13 @@
 namespace Gemfall.Engine.Raylib;
 
-/// <summary>How the desktop window opens; <see cref="Icons"/> are the window's icon at the sizes the desktop may pick from.</summary>
+/// <summary>How the desktop window opens.</summary>
 public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Gemfall", bool Hidden = false)
 {
-    public IReadOnlyList<SpriteImage> Icons { get; init; } = [];
+    /// <summary>
+    /// The window's icon at the sizes the desktop may pick from, painted while the window opens: it is
+    /// set on the window at the first frame after it is ready.
+    /// </summary>
+    public Task<IReadOnlyList<SpriteImage>>? Icons { get; init; }
 
     /// <summary>Frames come back to back, every one drawn, whatever the game asks (runs with no player to wait for).</summary>
     public bool Unpaced { get; init; }

@@ -8,3 +8,4 @@ using Gemfall.Tests.Harness;
 [assembly: TestFramework("Gemfall.Tests.Harness." + nameof(TestOrder), "Gemfall.Tests")]
 [assembly: TestCaseOrderer("Gemfall.Tests.Harness." + nameof(TestOrder) + "+" + nameof(TestOrder.AsGiven), "Gemfall.Tests")]
 [assembly: TestCollectionOrderer("Gemfall.Tests.Harness." + nameof(TestOrder) + "+" + nameof(TestOrder.InProcessFirst), "Gemfall.Tests")]
+[assembly: FixedSeeds]

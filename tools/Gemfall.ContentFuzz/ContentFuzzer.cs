@@ -22,7 +22,7 @@ public sealed record Finding(string File, int Index, Outcome Outcome, string Det
 public sealed class ContentFuzzer : IDisposable
 {
     /// <summary>The content files of the game, each mutated in turn.</summary>
-    public static readonly string[] Files = [LevelLoader.FileName, .. LevelLoader.EarlierFileNames, StyleLoader.FileName, SoundLoader.FileName, .. Languages.All.Select(LocalizationLoader.FileOf)];
+    public static readonly string[] Files = [LevelLoader.FileName, .. LevelLoader.EarlierFileNames, StyleLoader.FileName, SoundLoader.FileName, ChapterLoader.FileName, .. Languages.All.Select(LocalizationLoader.FileOf)];
 
     private readonly string shipped;
     private readonly string work;
@@ -55,7 +55,8 @@ public sealed class ContentFuzzer : IDisposable
     {
         var original = File.ReadAllText(Path.Combine(shipped, file));
         var target = Path.Combine(ContentDirectory, file);
-        var random = new Random(HashCode.Combine(seed, file.Length, file[0]));
+        // Each file its own mutants from the seed, the same in every process (a string's own hash code is not).
+        var random = new Random(unchecked((seed * 31) + StableHash(file)));
         var findings = new List<Finding>();
         int loaded = 0, refused = 0;
         var clock = Stopwatch.StartNew();
@@ -116,5 +117,16 @@ public sealed class ContentFuzzer : IDisposable
                 First ??= message;
             }
         }
+    }
+
+    private static int StableHash(string text)
+    {
+        var hash = 17;
+        foreach (var c in text)
+        {
+            hash = unchecked((hash * 31) + c);
+        }
+
+        return hash;
     }
 }

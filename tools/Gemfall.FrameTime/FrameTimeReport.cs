@@ -65,7 +65,7 @@ internal static class FrameTimeReport
         AddRow(table, "allocated per frame in play (B)", extras.Select(e => e["allocated-per-frame-in-play"].Max()).ToArray());
         AddRow(table, "textures uploaded in the level", extras.Select(e => e["uploads-in-level"].Max()).ToArray());
         AddRow(table, "working set (MiB)", extras.Select(e => e["working-set"].Max() / (1024.0 * 1024.0)).ToArray());
-        AnsiConsole.Write(table);
+        ReportTable.Write(table);
     }
 
     private static void AddRow(Table table, string label, double[] values)

@@ -12,7 +12,9 @@ namespace Gemfall.Tools;
 /// One screen held still in the real window, and what it costs: the processor time of the whole
 /// process (the software renderer's threads too) over a stretch of wall time, in cores, and the
 /// frames drawn. "bare" is a plain window cleared at 60 frames a second, the yardstick; "play" is a
-/// level in play with its board at rest, which is to keep the full rate.
+/// level in play with its board at rest. "latency" times keys and clicks on the still main menu to
+/// the first changed picture (<see cref="InputProbe"/>), and "bare-latency" the same on the bare
+/// window, which changes its colour at every press.
 /// </summary>
 internal static partial class IdleChild
 {
@@ -21,15 +23,20 @@ internal static partial class IdleChild
     public const string Paused = "paused";
     public const string Unfocused = "unfocused";
     public const string Play = "play";
+    public const string Latency = "latency";
+    public const string BareLatency = "bare-latency";
     public static readonly string[] Scenes = [Bare, Menu, Paused, Unfocused, Play];
+
+    /// <summary>Presses of each kind a run times: keys, then clicks.</summary>
+    private const int Presses = 12;
 
     private const double SettleSeconds = 2;
 
     public static void Run((int Width, int Height) window, string scene, double seconds)
     {
-        if (scene == Bare)
+        if (scene is Bare or BareLatency)
         {
-            RunBare(window, seconds);
+            RunBare(window, seconds, scene == BareLatency);
             return;
         }
 
@@ -62,19 +69,70 @@ internal static partial class IdleChild
         }
 
         RunFor(host, SettleSeconds);
-        Measure(seconds, () => host.RunFrame());
+        if (scene == Latency)
+        {
+            Probe(() => host.RunFrame(), clicks: true);
+        }
+        else
+        {
+            Measure(seconds, () => host.RunFrame());
+        }
+
         host.Root.Destroy();
     }
 
-    private static void RunBare((int Width, int Height) window, double seconds)
+    /// <summary>Runs frames while another thread presses keys and clicks, each after the window has been still for a second; prints each time.</summary>
+    private static void Probe(Action frame, bool clicks)
+    {
+        var at = Raylib.GetWindowPosition();
+        using var probe = new InputProbe(((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var times = new List<(string Kind, double Ms)>();
+        var pressing = new Thread(() =>
+        {
+            var random = new Random(1);
+            probe.PointAtCentre();
+            Thread.Sleep(1500);
+            _ = probe.Key(down: true);
+            for (var i = 0; i < Presses; i++)
+            {
+                Thread.Sleep(1000 + random.Next(300));
+                times.Add(("key", probe.Key(down: i % 2 == 1)));
+            }
+
+            // A click leads to the chapter map and Escape back, whose glide takes a moment more to come to rest.
+            for (var i = 0; clicks && i < Presses; i++)
+            {
+                Thread.Sleep(2000 + random.Next(300));
+                times.Add(("click", probe.Click()));
+            }
+        });
+        pressing.Start();
+        while (pressing.IsAlive)
+        {
+            frame();
+        }
+
+        foreach (var (kind, ms) in times)
+        {
+            Console.WriteLine(kind + "=" + ChildRun.Format(ms));
+        }
+    }
+
+    private static void RunBare((int Width, int Height) window, double seconds, bool latency)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(window.Width, window.Height, "bare");
         Raylib.SetTargetFPS(60);
+        var light = false;
         var draw = () =>
         {
+            if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                light = !light;
+            }
+
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkBlue);
+            Raylib.ClearBackground(light ? Color.SkyBlue : Color.DarkBlue);
             Raylib.EndDrawing();
         };
         var clock = Stopwatch.StartNew();
@@ -83,7 +141,15 @@ internal static partial class IdleChild
             draw();
         }
 
-        Measure(seconds, draw);
+        if (latency)
+        {
+            Probe(draw, clicks: true);
+        }
+        else
+        {
+            Measure(seconds, draw);
+        }
+
         Raylib.CloseWindow();
     }
 

@@ -79,6 +79,6 @@ internal static class IdleReport
             table.AddRow(cells.ToArray());
         }
 
-        AnsiConsole.Write(table);
+        ReportTable.Write(table);
     }
 }

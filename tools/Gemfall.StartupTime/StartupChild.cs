@@ -6,30 +6,43 @@ using Gemfall.Scene;
 namespace Gemfall.Tools;
 
 /// <summary>
-/// One start-up in the real window: says when the first frame is drawn and when the main menu shows,
-/// then, after a second on the menu, the working set, its peak and the live heap.
+/// One start-up in the real window: says when the window is open on the screen, when the first frame
+/// is drawn and when the main menu shows, then, after a second on the menu, the working set, its peak
+/// and the live heap. The bare window is a plain window opened and cleared once, the yardstick.
 /// </summary>
 internal static class StartupChild
 {
     private const string MenuState = "MainMenuState";
     private const int MaxFrames = 1200;
 
+    public static void RunBare((int Width, int Height) window)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(window.Width, window.Height, "bare");
+        Console.WriteLine("window");
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
+        Raylib_cs.Raylib.EndDrawing();
+        Console.WriteLine("first-frame");
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
     public static void Run((int Width, int Height) window)
     {
         using var data = new ScratchDirectory("gemfall-startup-");
         Platform.FilesDirectory = data.Path;
 
-        // As the game starts: the art and the sounds come from the cache while the window opens, the
-        // OpenGL probe goes first, and the icon is painted for the window.
-        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache;
-        GameBootstrap.Prepare();
+        // As the game starts: the OpenGL probe goes first, the window opens, and then the art and the
+        // sounds come from the cache and the icon is painted for the window while the first frames wait.
         if (DisplayProbe.OpenGlProblem() is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
 
-        var icons = AppIcon.WindowSizes.Select(AppIcon.Draw).ToArray();
-        using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height) { Icons = icons });
+        Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache;
+        using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height) { Icons = Task.Run(AppIcon.WindowIcons) });
+        Console.WriteLine("window");
+        GameBootstrap.Prepare();
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
 

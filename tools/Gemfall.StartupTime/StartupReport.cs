@@ -15,6 +15,8 @@ internal static class StartupReport
             builds.Insert(0, ("baseline", Path.GetFullPath(baseline)));
         }
 
+        // The bare window, the same program in every build, runs in each round too, last.
+        builds.Add(("bare window", ChildRun.Self));
         var results = builds.Select(_ => new List<Dictionary<string, double>>()).ToArray();
         var caches = builds.Select((_, i) => Path.Combine(Path.GetTempPath(), "gemfall-startup-cache", i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
         string[] arguments = ["--window", window];
@@ -40,7 +42,8 @@ internal static class StartupReport
                         ResetCache(caches[b]);
                     }
 
-                    results[b].Add(Summarise(ChildRun.Run(builds[b].Executable, arguments, Environment(caches[b]))));
+                    string[] asked = b == builds.Count - 1 ? [.. arguments, "--bare"] : arguments;
+                    results[b].Add(Summarise(ChildRun.Run(builds[b].Executable, asked, Environment(caches[b]))));
                     task.Increment(1);
                 }
             }
@@ -52,18 +55,20 @@ internal static class StartupReport
             table.AddColumn(build.Name);
         }
 
-        if (builds.Count == 2)
+        if (builds.Count == 3)
         {
-            table.AddColumn("ratio");
+            table.AddColumn("× baseline");
         }
 
+        table.AddColumn("× bare");
+        AddRow(table, results, "window on screen (s)", "window", 1);
         AddRow(table, results, "first frame (s)", "first-frame", 1);
         AddRow(table, results, "start-up done (s)", "done", 1);
         AddRow(table, results, "working set (MiB)", "working-set", MiB);
         AddRow(table, results, "peak working set (MiB)", "peak-working-set", MiB);
         AddRow(table, results, "live heap (MiB)", "live-heap", MiB);
-        AnsiConsole.Write(table);
-        foreach (var (build, result) in builds.Zip(results))
+        ReportTable.Write(table);
+        foreach (var (build, result) in builds.Zip(results).SkipLast(1))
         {
             AnsiConsole.WriteLine($"{build.Name}: start-up ends at {(result[0].ContainsKey("menu") ? "the main menu" : "full view pools (no main menu yet)")}");
         }
@@ -76,6 +81,7 @@ internal static class StartupReport
         {
             switch (key)
             {
+                case "window":
                 case "first-frame":
                     result[key] = seconds;
                     break;
@@ -95,17 +101,20 @@ internal static class StartupReport
         return result;
     }
 
-    /// <summary>Each build's median with the range of its runs, then the ratio of the medians.</summary>
+    /// <summary>Each build's median with the range of its runs (the bare window's where it has one), then this build's against the others'.</summary>
     private static void AddRow(Table table, List<Dictionary<string, double>>[] results, string label, string key, double unit)
     {
-        var samples = results.Select(r => r.Select(x => x.GetValueOrDefault(key, double.NaN) / unit).ToList()).ToArray();
-        var medians = samples.Select(s => ChildRun.Percentile(s, 50)).ToArray();
+        var samples = results.Select(r => r.Select(x => x.GetValueOrDefault(key, double.NaN) / unit).Where(double.IsFinite).ToList()).ToArray();
+        var medians = samples.Select(s => s.Count == 0 ? double.NaN : ChildRun.Percentile(s, 50)).ToArray();
         var cells = new List<string> { label };
-        cells.AddRange(samples.Select((s, i) => $"{ChildRun.Format(medians[i])} ({ChildRun.Format(s.Min())}–{ChildRun.Format(s.Max())})"));
-        if (medians.Length == 2)
+        cells.AddRange(samples.Select((s, i) => s.Count == 0 ? "" : $"{ChildRun.Format(medians[i])} ({ChildRun.Format(s.Min())}–{ChildRun.Format(s.Max())})"));
+        var self = medians[^2];
+        if (medians.Length == 3)
         {
-            cells.Add(ChildRun.Format(medians[1] / medians[0]));
+            cells.Add(ChildRun.Format(self / medians[0]));
         }
+
+        cells.Add(double.IsFinite(medians[^1]) ? ChildRun.Format(self / medians[^1]) : "");
 
         table.AddRow(cells.ToArray());
     }

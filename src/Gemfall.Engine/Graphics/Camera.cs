@@ -20,6 +20,21 @@ public sealed class Camera : Component
     /// <summary>Set on the camera drawn first, to clear the canvas before drawing.</summary>
     public Rgba? ClearColor { get; set; }
 
+    private static int lastFrozenKey;
+
+    /// <summary>
+    /// What the camera sees is still (a board under a panel, say): the backend may draw it once into a
+    /// picture and show that picture while it stays frozen. Freezing it anew takes a new picture.
+    /// </summary>
+    public bool Frozen
+    {
+        get => FrozenKey != 0;
+        set => FrozenKey = value ? (FrozenKey != 0 ? FrozenKey : ++lastFrozenKey) : 0;
+    }
+
+    /// <summary>Names the picture of a frozen camera; 0 while it is not frozen.</summary>
+    public int FrozenKey { get; private set; }
+
     public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;

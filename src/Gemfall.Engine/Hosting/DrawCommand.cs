@@ -5,6 +5,10 @@ public enum DrawKind
     Sprite,
     Texture,
     Text,
+
+    /// <summary>The commands up to the next <see cref="FrozenEnd"/> draw a frozen camera, whose picture <see cref="DrawCommand.FrozenKey"/> names.</summary>
+    FrozenStart,
+    FrozenEnd,
 }
 
 /// <summary>
@@ -44,6 +48,9 @@ public struct DrawCommand
     public Rgba OutlineColor;
 
     /// <summary>Clipping window in canvas pixels; width 0 for none.</summary>
+    /// <summary>For <see cref="DrawKind.FrozenStart"/>: the same key as long as what follows draws the same picture.</summary>
+    public int FrozenKey;
+
     public float ClipX;
     public float ClipY;
     public float ClipWidth;

@@ -6,7 +6,8 @@ namespace Gemfall.Engine;
 /// Turns the scene into a draw list: camera by camera in rising depth, each drawing the renderables on
 /// its layers in rising depth, ties in scene order. Inactive objects and disabled renderables are
 /// skipped; a widget's alpha fades everything below it; a scroll view clips its content; a stack lays
-/// out its children before any of them is drawn.
+/// out its children before any of them is drawn. A frozen camera's commands are framed by a start and
+/// an end, so that a backend can draw them once.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -30,6 +31,13 @@ internal sealed class SceneRenderer
                 list.ClearColor = clear;
             }
 
+            if (camera.Frozen)
+            {
+                ref var frozen = ref list.Add();
+                frozen.Kind = DrawKind.FrozenStart;
+                frozen.FrozenKey = camera.FrozenKey;
+            }
+
             var start = list.Count;
             sequence = 0;
             Walk(root, camera, 1f, default, list);
@@ -39,6 +47,10 @@ internal sealed class SceneRenderer
             }
 
             list.SortRange(start, list.Count, keys);
+            if (camera.Frozen)
+            {
+                list.Add().Kind = DrawKind.FrozenEnd;
+            }
         }
     }
 

@@ -3,7 +3,27 @@ namespace Gemfall.Engine;
 /// <summary>Text in the game's font, in one colour or with a top-to-bottom gradient, wrapped to its width.</summary>
 public sealed class Label : Widget
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+
+    /// <summary>The text shown; with <see cref="OneLineSize"/> set, the font is fitted to it as it is set.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value;
+            if (OneLineSize is { } largest)
+            {
+                FontSize = TextMeasure.SizeForOneLine(value, largest, Width);
+            }
+        }
+    }
+
+    /// <summary>
+    /// For a title whose words vary with the language: its largest size, from which each text set
+    /// shrinks (to half of it at most) until it stands on one line of the width. Set the width first.
+    /// </summary>
+    public float? OneLineSize { get; set; }
 
     public float FontSize { get; set; } = 48f;
 

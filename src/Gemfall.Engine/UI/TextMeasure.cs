@@ -16,6 +16,21 @@ public static class TextMeasure
         Measurer?.Invoke(text, fontSize, width) ?? Estimate(text, fontSize, width);
 
     /// <summary>
+    /// The largest font size, up to <paramref name="largest"/> and down to half of it, at which the text
+    /// stands on one line of the width: for a title whose words vary with the language.
+    /// </summary>
+    public static float SizeForOneLine(string text, float largest, float width)
+    {
+        var size = largest;
+        while (size > largest / 2f && Height(text, size, width) > size * LineHeight * 1.01f)
+        {
+            size *= 0.94f;
+        }
+
+        return size;
+    }
+
+    /// <summary>
     /// Word wrap with every letter taken as six tenths of the size wide, which errs on the tall side; it
     /// walks the text in place, as stacks measure their labels every frame.
     /// </summary>

@@ -43,6 +43,9 @@ public class GameContext
 
     public string LevelId;
     public int LevelIndex;
+
+    /// <summary>Set when the win of this play is kept: the level had not been won before.</summary>
+    public bool WonFirstTime;
     public GridModel Grid;
 
     /// <summary><see cref="Point.Invalid"/> while nothing is selected.</summary>

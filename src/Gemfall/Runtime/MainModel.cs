@@ -25,6 +25,9 @@ public sealed class MainModel : Component
 
     /// <summary>The level maps of earlier releases, newest first: a game they saved resumes on its own drawing.</summary>
     public GameMapModel[] EarlierMaps = [];
+
+    /// <summary>The map's chapters: their names, skies and theme texts.</summary>
+    public ChapterBook Chapters = null!;
     public Sounds Sounds = null!;
     public Camera MainCamera = null!;
     public Camera BackgroundCamera = null!;
@@ -44,6 +47,7 @@ public sealed class MainModel : Component
     public AnimatedSpritePool MoveConvertPool = null!;
     public MenuBinding Menu = null!;
     public SceneObject Background = null!;
+    public SkyView Sky = null!;
     public SceneNode Moon = null!;
     public SceneNode MoonEclipse = null!;
     public ArrayStack<ItemView>? ItemPool;

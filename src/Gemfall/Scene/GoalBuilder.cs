@@ -14,23 +14,27 @@ internal static class GoalBuilder
     /// <summary>A field holds at most one prop of a kind on each of its 64 cells.</summary>
     private const int MostProps = 64;
 
-    public static GoalBinding Build(SceneObject ui, GameMenuBinding game) => new()
+    public static GoalBinding Build(SceneObject ui, GameMenuBinding game, ChapterBook chapters) => new()
     {
-        Card = BuildCard(ui),
+        Card = BuildCard(ui, chapters),
         Banner = BuildBanner(ui),
         Counters = BuildCounters(game.PanelGame),
-        Note = BuildNote(ui),
+        Note = BuildNote(ui, chapters),
     };
 
-    private static GoalCard BuildCard(SceneObject ui)
+    private static GoalCard BuildCard(SceneObject ui, ChapterBook chapters)
     {
         // No collider: a click anywhere sends the card away, and the level keeps that click from the board.
         var o = Node(ui, "Panel Goal", 0f, -40f);
         PressGate.Watch(o);
         o.AddComponent(new UiSprite { SpriteName = "Panel", SliceBorder = 40, Depth = Depth });
         o.AddComponent(new Stack { Axis = StackAxis.Vertical, Spacing = 24f, Padding = new Padding(60f, 50f, 60f, 50f) });
-        Title(o, "Goal Title", 0f, 84f, Depth + 2).Width = TitleWidth;
-        var card = o.AddComponent(new GoalCard());
+        // The title is the chapter's where its theme has something to say, else the usual one.
+        var title = Title(o, null, 0f, GoalCard.TitleSize, Depth + 2);
+        title.Width = TitleWidth;
+        title.OneLineSize = GoalCard.TitleSize;
+        title.Shows = new TextChoices(["Goal Title"], Texts: [.. chapters.Chapters.SelectMany(c => c.Goal?.All ?? [])]);
+        var card = o.AddComponent(new GoalCard { LabelTitle = title });
         card.LabelField = Text(o, "Label Field", new TextChoices(["Field Count"], FieldNumbers), 46f, 760f, Depth + 2, Shade.Hex("#D9CCFF"));
         var goals = Row(o, "Goals", 10f);
         card.Slots = new GoalSlot[PropTally.Kinds.Length];
@@ -89,12 +93,12 @@ internal static class GoalBuilder
     }
 
     /// <summary>A line on a dark strip over the board's top row; the longer languages may take two.</summary>
-    private static FirstSightNote BuildNote(SceneObject ui)
+    private static FirstSightNote BuildNote(SceneObject ui, ChapterBook chapters)
     {
         var o = Node(ui, "Panel First Sight", 0f, 420f);
         o.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Depth = Depth });
         o.AddComponent(new Stack { Axis = StackAxis.Vertical, Padding = new Padding(30f, 13f) });
-        var label = Text(o, "Label", new TextChoices(FirstSights.All.Select(s => s.TextKey).ToArray()), 38f, 950f, Depth + 2, Rgba.White);
+        var label = Text(o, "Label", new TextChoices(FirstSights.TextKeys, Texts: [.. chapters.Chapters.SelectMany(c => c.SkullNote?.All ?? [])]), 38f, 950f, Depth + 2, Rgba.White);
         label.OutlineWidth = 3f;
         label.OutlineColor = new Rgba(0.06f, 0.04f, 0.16f, 0.9f);
         var note = o.AddComponent(new FirstSightNote { Label = label });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.Model;
 using Gemfall.Runtime;
 using static Gemfall.Scene.UiFactory;
 
@@ -10,27 +11,34 @@ internal static class MapMenuBuilder
 {
     public const int Chapters = 9;
 
-    public static MapMenuBinding Build(SceneObject ui)
+    public static MapMenuBinding Build(SceneObject ui, ChapterBook chapters)
     {
         var b = new MapMenuBinding();
+        string[] names = [.. chapters.Chapters.SelectMany(c => c.Name.All)];
 
         b.PanelChapter = Node(ui, "Panel Chapter");
         Title(b.PanelChapter, "Chapters", 760f, 110f);
         b.ButtonSelectChapter = new SceneObject[Chapters];
+        b.ChapterButtons = new ChapterButtonBinding[Chapters];
         for (var c = 0; c < Chapters; c++)
         {
             var x = ((c % 3) - 1) * 320f;
             var y = 420f - ((c / 3) * 330f);
-            b.ButtonSelectChapter[c] = ChapterButton(b.PanelChapter, c, x, y);
+            b.ChapterButtons[c] = ChapterButton(b.PanelChapter, c, x, y, names);
+            b.ButtonSelectChapter[c] = b.ChapterButtons[c].SceneObject;
         }
 
         b.ButtonChapterPlay = Button(b.PanelChapter, "Button Chapter Play", "Play", 0f, -600f, 620f);
         b.ButtonChapterBack = IconButton(b.PanelChapter, "Button Chapter Back", "ButtonBack", -430f, 840f, 130f).SceneObject;
 
         b.PanelLevel = Node(ui, "Panel Level");
-        // The list is titled with its chapter, written when it opens.
-        b.LabelChapter = Title(b.PanelLevel, null, 800f, 100f);
+        // The list is titled with its chapter's number and name, written when it opens.
+        b.LabelChapter = Text(b.PanelLevel, "Chapter", null, 0f, 872f, 44f, 600f, 12, Shade.Hex("#D9CCFF"));
         b.LabelChapter.Shows = new TextChoices(["Chapter Number"], FieldNumbers);
+        b.LabelChapterName = Title(b.PanelLevel, null, 792f, MapMenuBinding.ChapterNameSize);
+        b.LabelChapterName.Width = 740f;
+        b.LabelChapterName.OneLineSize = MapMenuBinding.ChapterNameSize;
+        b.LabelChapterName.Shows = new TextChoices([], Texts: names);
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -53,24 +61,29 @@ internal static class MapMenuBuilder
         return b;
     }
 
-    private static SceneObject ChapterButton(SceneObject parent, int index, float x, float y)
+    /// <summary>A chapter's button: a small picture of its sky under its number and name, a badge for done or locked.</summary>
+    private static ChapterButtonBinding ChapterButton(SceneObject parent, int index, float x, float y, string[] names)
     {
+        const float size = 290f;
         var button = Node(parent, "Button Chapter " + (index + 1), x, y);
-        button.AddComponent(new UiSprite { SpriteName = "ChapterButton", Width = 290f, Height = 290f * 160f / 256f * 1.6f, Depth = 10 });
+        var b = new ChapterButtonBinding { SceneObject = button, Picture = ChapterPictureBuilder.Build(button, size, 10) };
         button.AddComponent(new ClickHandler());
         button.AddComponent(new ButtonPress());
-        Text(button, "Caption", "Chapter", 0f, 70f, 40f, 260f, 11, Shade.Hex("#D9CCFF"));
-        var number = Text(button, "Number", null, 0f, -20f, 110f, 260f, 11, Rgba.White);
-        number.Text = Gemfall.Common.StringPool.GetSimpleNumber(index + 1);
-        number.Shows = TextChoices.Number(FieldNumbers);
-        number.OutlineWidth = 4f;
-        // A completed chapter's tick sits where a locked one shows its lock, clear of the caption.
-        var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 12).SceneObject;
+        b.Number = Text(button, "Number", TextChoices.Number(FieldNumbers), 96f, 140f, 13, Rgba.White);
+        b.Number.SceneObject.Node.LocalPosition = new Vector3(-62f, 72f, 0f);
+        b.Number.OutlineWidth = 4f;
+        b.Name = Text(button, "Name", new TextChoices([], Texts: names), 32f, 262f, 13);
+        b.Name.SceneObject.Node.LocalPosition = new Vector3(0f, -30f, 0f);
+        b.Name.Height = 96f;
+        b.Name.OutlineWidth = 3.5f;
+        b.Name.OutlineColor = new Rgba(0.04f, 0.02f, 0.1f, 0.85f);
+
+        // A completed chapter's tick sits where a locked one shows its lock, at the foot of the button.
+        var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 14).SceneObject;
         completed.SetActive(false);
-        // The lock sits under the number as a badge, so a locked chapter still shows which it is.
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 12).SceneObject;
+        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 14).SceneObject;
         locked.SetActive(false);
-        return button;
+        return b;
     }
 
     /// <summary>The template the level screen copies thirty times: a round button with its number, stars and lock.</summary>

@@ -20,6 +20,10 @@ public static class SceneBuilder
     /// <summary>The background camera sees x 1 to 9, so the moon leaves the sky before it jumps back.</summary>
     public const float BackgroundCameraSize = 8f / (Screen.DefaultWidth / (float)Screen.DefaultHeight) / 2f;
 
+    /// <summary>The sky of the menus: the night the game opens on.</summary>
+    public static readonly ChapterSky Night = new(
+        Shade.Hex("#0B0A26"), Shade.Hex("#2A1E63"), Shade.Hex("#6A3F8F"), MoonPhase.Full, Rgba.White, Horizon.Hills, Shade.Hex("#2B1C5C"));
+
     public static readonly Vector2 GrayGolemPosition = new(-1.65f, -3.35f);
     public static readonly Vector2 BlueGolemPosition = new(1.65f, -3.35f);
 
@@ -34,6 +38,7 @@ public static class SceneBuilder
         main.ItemSetup = itemSetup;
         main.Map = content.Map;
         main.EarlierMaps = content.EarlierMaps;
+        main.Chapters = content.Chapters;
 
         BuildCameras(game, main);
         BuildBackground(game, main);
@@ -48,11 +53,12 @@ public static class SceneBuilder
         var menu = game.AddComponent(new MenuBinding());
         menu.MainMenu = MainMenuBuilder.Build(ui);
         menu.GameMenu = GameMenuBuilder.Build(ui, itemSetup);
-        menu.MapMenu = MapMenuBuilder.Build(ui);
+        menu.MapMenu = MapMenuBuilder.Build(ui, content.Chapters);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
-        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu);
+        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu, content.Chapters);
         menu.Settings = SettingsBuilder.Build(ui);
         menu.Statistics = StatisticsBuilder.Build(ui);
+        menu.ChapterEnd = ChapterEndBuilder.Build(ui, content.Chapters);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
         FpsDisplay.Build(ui);
@@ -93,9 +99,12 @@ public static class SceneBuilder
         main.Background = background;
         var height = BackgroundCameraSize * 2f;
 
-        var sky = new SceneObject("Sky", background);
-        sky.Node.LocalPosition = new Vector3(5f, 0f, 0f);
-        sky.AddComponent(new Sprite { SpriteName = "Sky", Size = new Vector2(8.4f, height + 0.4f), Depth = -100 });
+        var view = background.AddComponent(new SkyView { Night = Night });
+        main.Sky = view;
+        var skySize = new Vector2(8.4f, height + 0.4f);
+        view.Ground = SkyLayer(background, "Sky", SkyArt.Ground, skySize, -102);
+        view.Upper = SkyLayer(background, "Sky Upper", SkyArt.UpperBlend, skySize, -101);
+        view.Lower = SkyLayer(background, "Sky Lower", SkyArt.LowerBlend, skySize, -100);
 
         // A fixed scatter of stars, the same on every run.
         var random = new Random(7);
@@ -110,7 +119,7 @@ public static class SceneBuilder
 
         var moon = new SceneObject("Moon", background);
         moon.Node.LocalPosition = new Vector3(2.2f, 5.2f, 0f);
-        moon.AddComponent(new Sprite { SpriteName = "Moon", Size = new Vector2(2.2f, 2.2f), Depth = -80 });
+        view.Moon = moon.AddComponent(new Sprite { Size = new Vector2(2.2f, 2.2f), Depth = -80 });
         main.Moon = moon.Node;
 
         var eclipse = new SceneObject("Moon Eclipse", background);
@@ -119,9 +128,17 @@ public static class SceneBuilder
         eclipse.SetActive(false);
         main.MoonEclipse = eclipse.Node;
 
-        var hills = new SceneObject("Hills", background);
-        hills.Node.LocalPosition = new Vector3(5f, -(height / 2f) + 1.6f, 0f);
-        hills.AddComponent(new Sprite { SpriteName = "Hills", Size = new Vector2(8.6f, 4.3f), Depth = -70 });
+        var horizon = new SceneObject("Horizon", background);
+        horizon.Node.LocalPosition = new Vector3(5f, -(height / 2f) + 1.6f, 0f);
+        view.Horizon = horizon.AddComponent(new Sprite { Size = new Vector2(8.6f, 4.3f), Depth = -70 });
+        view.ShowNight();
+    }
+
+    private static Sprite SkyLayer(SceneObject background, string name, string sprite, Vector2 size, int depth)
+    {
+        var layer = new SceneObject(name, background);
+        layer.Node.LocalPosition = new Vector3(5f, 0f, 0f);
+        return layer.AddComponent(new Sprite { SpriteName = sprite, Size = size, Depth = depth });
     }
 
     private static void BuildPlayField(SceneObject game, MainModel main)

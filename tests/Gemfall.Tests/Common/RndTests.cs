@@ -17,12 +17,17 @@ public class RndTests
     }
 
     [Fact]
-    public void Other_tutorials_seed_from_the_clock()
+    public void Other_tutorials_seed_from_the_clock_unless_the_run_is_seeded()
     {
+        // The tests' runs are seeded; a player's is not.
+        Rnd.ClockSeed = Rnd.TheClock;
         var before = unchecked((int)DateTime.Now.Ticks);
         var seed = Rnd.TutorialSeed(TutorialType.None);
         var after = unchecked((int)DateTime.Now.Ticks);
         Assert.InRange((long)(uint)(seed - before), 0, (uint)(after - before));
+
+        Rnd.SeedRun(77);
+        Assert.Equal([77, 77], new[] { Rnd.TutorialSeed(TutorialType.None), Rnd.TutorialSeed(TutorialType.GrayGolem) });
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public class StyleLoaderTests
         { "\"ManaType\": \"Gray\"", "\"Mana\": \"Gray\"", "Styles[0] Gems, Items[0]: unknown key \"Mana\" (the keys are GroupId, Sprite, Color, ManaType)" },
         { "\"GameStyle\": \"Gems\"", "\"GameStyle\": \"None\"", "Styles[0]: unknown GameStyle \"None\" (one of Gems)" },
         { "\"GameStyle\": \"Gems\"", "\"GameStyle\": 100", "Styles[0]: \"GameStyle\" must be a text, not 100" },
+        { "\"GameStyle\": \"Gems\"", "\"GameStyle\": [\n  { \"GroupId\": 1 },\n  { \"GroupId\": 2 }\n]", "Styles[0]: \"GameStyle\" must be a text, not [{\"GroupId\":1},{\"GroupId\":2}]" },
         { "\"Items\": [", "\"Items\": [ ], \"Old\": [", "Styles[0]: unknown key \"Old\" (the keys are GameStyle, Items, Effects, Props, Sounds)" },
         { "\"Sprite\": \"Cross\"", "\"Sprite\": \"Cross\", \"AnimationIdle\": \"Spin\"", "Styles[0] Gems, Effects[3]: BothLines must name exactly one of \"Sprite\" and \"AnimationIdle\"" },
         { "\"AnimationIdle\": \"Shine\"", "\"Sprite\": \"\"", "Styles[0] Gems, Effects[5]: HyperColor must name exactly one of \"Sprite\" and \"AnimationIdle\"" },

@@ -37,6 +37,11 @@ public class CommandLineTests
     [InlineData("--level", "eight")]
     [InlineData("--level", "-3")]
     [InlineData("--level", "8", "--gallery")]
+    [InlineData("--chapter", "0")]
+    [InlineData("--chapter", "10")]
+    [InlineData("--chapter", "two")]
+    [InlineData("--chapter", "2", "--level", "8")]
+    [InlineData("--chapter", "2", "--screenshots")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--headless", "--level", "100000")]
     [InlineData("--headless", "--data-dir", "")]
@@ -57,20 +62,21 @@ public class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--ads", "--frames", "--fixed-dt", "--seed", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--chapter", "--ads", "--frames", "--fixed-dt", "--seed", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
         {
             Assert.Contains(option, output);
         }
     }
 
     [Fact]
-    public void Level_and_ads_reach_the_game_as_given()
+    public void Level_chapter_and_ads_reach_the_game_as_given()
     {
         var root = CommandLine.CreateRoot();
         var options = CommandLine.ToOptions(root.Parse(new[] { "--level", "8", "--ads", "off" }));
 
         Assert.Equal(8, options.Level);
         Assert.False(options.Ads);
+        Assert.Equal(9, CommandLine.ToOptions(root.Parse(new[] { "--chapter", "9" })).Chapter);
         Assert.True(CommandLine.ToOptions(root.Parse(Array.Empty<string>())).Ads);
     }
 
@@ -126,6 +132,15 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshots", "--window", "300x900" }, true)]
     public void The_screenshot_tool_runs_only_when_asked_for(string[] args, bool screenshots) =>
         Assert.Equal(screenshots, CommandLine.ToOptions(CommandLine.CreateRoot().Parse(args)).Screenshots);
+
+    [Fact]
+    public void A_headless_game_opened_on_a_chapter_runs_its_frames()
+    {
+        using var data = new TempDirectory();
+        var (code, _, error) = Run("--headless", "--chapter", "4", "--frames", "30", "--data-dir", data.Path);
+
+        Assert.True(code == 0, error);
+    }
 
     [Fact]
     public void A_headless_gallery_runs_its_frames()

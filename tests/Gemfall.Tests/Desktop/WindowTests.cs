@@ -21,7 +21,20 @@ public class WindowTests
         Assert.True(code == 0, output);
         Assert.Equal((1080, 1920), WindowRunner.PngSize(png));
         WindowRunner.KeepOutput(png, keptAs);
+
+        // The window is held to the largest texture the graphics card takes, read once it opened.
+        var gpu = File.ReadLines(data.File("gemfall.log")).Single(l => l.Contains("The graphics card takes textures of up to", StringComparison.Ordinal));
+        Assert.True(int.Parse(gpu.Split(' ')[^4], System.Globalization.CultureInfo.InvariantCulture) >= 1920, gpu);
     }
+
+    [Theory]
+    [InlineData(16384, 16384, 8192, 8192, 8192)]
+    [InlineData(9000, 16000, 8192, 4608, 8192)]
+    [InlineData(16000, 9000, 8192, 8192, 4608)]
+    [InlineData(540, 960, 8192, 540, 960)]
+    [InlineData(8192, 100, 8192, 8192, 100)]
+    public void A_window_larger_than_the_graphics_card_takes_is_made_smaller_in_its_shape(int width, int height, int most, int fittedWidth, int fittedHeight) =>
+        Assert.Equal((fittedWidth, fittedHeight), Gemfall.Engine.Raylib.GpuLimits.Within((width, height), most));
 
     [SkippableFact]
     public void A_level_opened_from_the_command_line_is_played_in_the_window()

@@ -35,6 +35,33 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_frozen_camera_frames_its_commands_under_one_key_until_it_is_thawed_and_frozen_anew()
+    {
+        var (host, world) = Scene();
+        var camera = host.Root.GetComponentsInChildren<Camera>().Single();
+        Widget(world, "board");
+        Widget(world, "gem", depth: 2);
+        camera.Frozen = true;
+
+        host.RunFrame();
+        var key = host.LastDrawList.Commands[0].FrozenKey;
+        host.RunFrame();
+
+        var kinds = host.LastDrawList.Commands.ToArray().Select(c => c.Kind);
+        Assert.Equal([DrawKind.FrozenStart, DrawKind.Sprite, DrawKind.Sprite, DrawKind.FrozenEnd], kinds);
+        Assert.NotEqual(0, key);
+        Assert.Equal(key, host.LastDrawList.Commands[0].FrozenKey);
+
+        camera.Frozen = false;
+        host.RunFrame();
+        Assert.DoesNotContain(host.LastDrawList.Commands.ToArray(), c => c.Kind is DrawKind.FrozenStart or DrawKind.FrozenEnd);
+
+        camera.Frozen = true;
+        host.RunFrame();
+        Assert.NotEqual(key, host.LastDrawList.Commands[0].FrozenKey);
+    }
+
+    [Fact]
     public void A_widget_fades_everything_below_it()
     {
         var (host, world) = Scene();

@@ -9,9 +9,9 @@ namespace Gemfall.Tests.Harness;
 
 /// <summary>
 /// The real game on the headless backend: the content, the art and the whole scene, a fresh data
-/// directory, a captured log and recorded sounds. Frames run at a fixed step chosen by the test, and
-/// every random choice, the boards dealt from the clock too, comes from a fixed seed, so that a test
-/// plays the same game on every run and in any order.
+/// directory, a captured log and recorded sounds. Frames run at a fixed step chosen by the test; every
+/// random choice, the boards dealt from the clock too, comes from <see cref="Seed"/> (see
+/// <see cref="FixedSeeds"/>), so that a test plays the same game on every run and in any order.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -22,7 +22,6 @@ public sealed class GameHarness : IDisposable
     public GameHarness(float timeStep = 1f / 60f, Func<GameState>? firstState = null, string? contentDirectory = null)
     {
         Log = new LogCapture();
-        Rnd.SeedRun(Seed);
         Platform.FilesDirectory = data.Path;
         Persistence.Reset();
         Analytics.FilePath = data.File("analytics.jsonl");
@@ -70,7 +69,6 @@ public sealed class GameHarness : IDisposable
         Persistence.Reset();
         Settings.Reset();
         Analytics.FilePath = null;
-        Rnd.ClockSeed = Rnd.TheClock;
         Log.Dispose();
         data.Dispose();
     }

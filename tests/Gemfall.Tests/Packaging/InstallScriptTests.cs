@@ -61,6 +61,106 @@ public class InstallScriptTests
         Assert.Equal(before, Listing(home));
     }
 
+    public static TheoryData<string> InTheWay =>
+    [
+        "a command of the player's", "a menu entry of the player's", "an icon of the player's", "metainfo of the player's",
+        "a file of the player's in the game's folder", "a folder at the command", "a link to nothing at ~/.local/bin",
+    ];
+
+    [SkippableTheory]
+    [MemberData(nameof(InTheWay))]
+    public void Installing_over_what_it_did_not_write_refuses_in_one_message_and_changes_nothing(string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the scripts are for Linux");
+        using var build = new StandInBuild(PackageTarget.Find("linux-x64")!);
+        var folder = Unpack(build);
+        var home = build.Scratch("home");
+        var share = Path.Combine(home, ".local", "share");
+        var inTheWay = kind switch
+        {
+            "a command of the player's" => Path.Combine(home, ".local", "bin", "gemfall"),
+            "a menu entry of the player's" => Path.Combine(share, "applications", Release.AppId + ".desktop"),
+            "an icon of the player's" => Path.Combine(share, "icons", "hicolor", "64x64", "apps", Release.AppId + ".png"),
+            "metainfo of the player's" => Path.Combine(share, "metainfo", Release.AppId + ".metainfo.xml"),
+            "a file of the player's in the game's folder" => Path.Combine(home, ".local", "lib", "gemfall", "notes.txt"),
+            "a folder at the command" => Path.Combine(home, ".local", "bin", "gemfall"),
+            _ => Path.Combine(home, ".local", "bin"),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(inTheWay)!);
+        if (kind == "a folder at the command")
+        {
+            Directory.CreateDirectory(Path.Combine(inTheWay, "inside"));
+        }
+        else if (kind == "a link to nothing at ~/.local/bin")
+        {
+            File.CreateSymbolicLink(inTheWay, Path.Combine(home, "gone"));
+        }
+        else
+        {
+            File.WriteAllText(inTheWay, "the player's own");
+        }
+
+        var before = Snapshot(home);
+        var (code, said) = Shell(home, Path.Combine(folder, "install.sh"));
+
+        Assert.True(code == 1, said);
+        Assert.Contains("nothing was changed", said);
+        Assert.Contains(inTheWay, said);
+        Assert.Equal(before, Snapshot(home));
+    }
+
+    [SkippableFact]
+    public void Uninstalling_keeps_the_saves_the_settings_and_what_the_player_changed_byte_for_byte()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the scripts are for Linux");
+        using var build = new StandInBuild(PackageTarget.Find("linux-x64")!);
+        var folder = Unpack(build);
+        var home = build.Scratch("home");
+        var before = Snapshot(home);
+        var share = Path.Combine(home, ".local", "share");
+
+        // A relative XDG value is ignored at both ends, as the game ignores it.
+        var relative = new Dictionary<string, string> { ["XDG_DATA_HOME"] = "share", ["XDG_CACHE_HOME"] = "." };
+        var (installed, said) = Shell(home, Path.Combine(folder, "install.sh"), relative, folder);
+        Assert.True(installed == 0, said);
+        Assert.True(File.Exists(Path.Combine(share, "applications", Release.AppId + ".desktop")));
+
+        var kept = new Dictionary<string, byte[]>
+        {
+            [Path.Combine(share, "gemfall", "player.data")] = [1, 2, 3, 0xe5, 0x5d],
+            [Path.Combine(share, "gemfall", "player.data.bak")] = [4, 5, 6],
+            [Path.Combine(share, "gemfall", "game.data")] = [7, 8],
+            [Path.Combine(home, ".config", "gemfall", "settings.json")] = "{\"SoundVolume\": 0.5}"u8.ToArray(),
+            [Path.Combine(home, ".config", "gemfall", "window.json")] = "{\"Width\": 540}"u8.ToArray(),
+            [Path.Combine(home, ".cache", "gemfall", "notes.txt")] = "not the game's"u8.ToArray(),
+        };
+        foreach (var (path, bytes) in kept)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+
+        var made = Path.Combine(home, ".cache", "gemfall", "sprites", "moon.made");
+        Directory.CreateDirectory(Path.GetDirectoryName(made)!);
+        File.WriteAllText(made, "made by the game");
+        var edited = Path.Combine(share, "metainfo", Release.AppId + ".metainfo.xml");
+        File.AppendAllText(edited, "<!-- the player's note -->");
+        kept[edited] = File.ReadAllBytes(edited);
+        var archive = Snapshot(folder);
+
+        var (uninstalled, told) = Shell(home, Path.Combine(folder, "uninstall.sh"), relative, folder);
+
+        Assert.True(uninstalled == 0, told);
+        Assert.Contains(edited, told);
+        Assert.All(kept, k => Assert.True(File.Exists(k.Key) && File.ReadAllBytes(k.Key).AsSpan().SequenceEqual(k.Value), $"{k.Key} is not as it was"));
+        Assert.False(File.Exists(made));
+        Assert.Equal(archive, Snapshot(folder));
+        var left = Snapshot(home).Keys.Except(before.Keys).Where(p => !kept.ContainsKey(Path.Combine(home, p))).ToArray();
+        Assert.Equal(
+            [".cache", ".cache/gemfall", ".config", ".config/gemfall", ".local", ".local/share", ".local/share/gemfall", ".local/share/metainfo"],
+            left.Order(StringComparer.Ordinal));
+    }
+
     [SkippableFact]
     public void Uninstalling_what_is_not_installed_says_so()
     {
@@ -78,11 +178,31 @@ public class InstallScriptTests
         Assert.Contains("not installed", said);
     }
 
+    private static string Unpack(StandInBuild build)
+    {
+        var unpacked = build.Scratch("unpacked");
+        using (var gzip = new GZipStream(File.OpenRead(build.Archive), CompressionMode.Decompress))
+        {
+            TarFile.ExtractToDirectory(gzip, unpacked, overwriteFiles: false);
+        }
+
+        return Path.Combine(unpacked, "gemfall-" + GameVersion.Current);
+    }
+
+    /// <summary>Every entry under the folder with its content: a file's bytes, a link's target, or nothing for a folder.</summary>
+    private static Dictionary<string, string> Snapshot(string folder) =>
+        Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories).ToDictionary(
+            p => Path.GetRelativePath(folder, p),
+            p => new FileInfo(p).LinkTarget is { } target ? "-> " + target : File.Exists(p) ? Convert.ToHexString(File.ReadAllBytes(p)) : "folder");
+
     private static string[] Listing(string home) =>
         Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(home, p)).Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>Runs a program with <paramref name="home"/> as HOME and no XDG folders of the test machine's.</summary>
-    private static (int Code, string Output) Shell(string home, string program, params string[] args)
+    private static (int Code, string Output) Shell(string home, string program, params string[] args) => Shell(home, program, null, null, args);
+
+    /// <summary>As <see cref="Shell(string, string, string[])"/>, with XDG values of the test's and a working directory.</summary>
+    private static (int Code, string Output) Shell(string home, string program, Dictionary<string, string>? xdg, string? workingDirectory, params string[] args)
     {
         var start = ChildProcess.StartInfo(program);
         foreach (var a in args)
@@ -94,6 +214,16 @@ public class InstallScriptTests
         foreach (var name in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_CACHE_HOME" })
         {
             start.Environment.Remove(name);
+        }
+
+        foreach (var (name, value) in xdg ?? [])
+        {
+            start.Environment[name] = value;
+        }
+
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
         }
 
         using var process = Process.Start(start)!;

@@ -58,10 +58,12 @@ public class JourneyTests
         var game = d.Menu.GameMenu;
         d.Tap(game.ButtonPause);
         d.RunUntil<PauseState>();
+        Assert.True(d.Root.MainCamera.Frozen && d.Root.BackgroundCamera.Frozen, "the board and the sky under the pause panel are drawn once");
         var pausedSave = File.ReadAllBytes(d.DatabasePath);
         d.Tap(game.ButtonPauseHelp);
         d.RunUntil<HelpState>();
         Assert.True(main.PanelHelp!.ActiveInHierarchy);
+        Assert.False(d.Root.MainCamera.Frozen || d.Root.BackgroundCamera.Frozen, "the help page is drawn live");
         d.Tap(main.ButtonHelpClose);
         d.RunUntil<PauseState>();
         Assert.NotEqual(pausedSave, File.ReadAllBytes(d.DatabasePath));

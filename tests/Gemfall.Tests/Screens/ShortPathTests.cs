@@ -94,7 +94,8 @@ public class ShortPathTests
 
         d.Root.SetState(new SelectChapterState());
         d.RunFrames(2);
-        Assert.Equal(SelectLevelState.Dimmed, map.ButtonSelectChapter[1].GetComponent<UiSprite>()!.Color);
+        Assert.Equal(SelectLevelState.Dimmed, map.ChapterButtons[1].Picture.Frame.Color);
+        Assert.Equal(Rgba.White, map.ChapterButtons[0].Picture.Frame.Color);
         d.Tap(map.ButtonSelectChapter[1]);
         d.RunUntil<SelectLevelState>();
         Assert.Equal(string.Format(Localization.Get("Locked Chapter"), 30, 2), SelectLevelState.LockedNote);

@@ -247,7 +247,7 @@ public class WinSequenceTests
     }
 
     [Fact]
-    public void The_last_level_of_the_map_continues_with_the_first_level_still_to_perfect()
+    public void The_last_level_of_the_map_won_again_continues_with_the_first_level_still_to_perfect()
     {
         using var d = new ScreenDriver();
         var levels = d.Root.Map.Levels;
@@ -256,7 +256,8 @@ public class WinSequenceTests
             d.Player.LevelStars[levels[i].LevelId] = 3;
         }
 
-        d.Player.LevelUnlocked = levels[^2].LevelNumber;
+        // Won before: its first win led through the finale back to the map instead.
+        d.Player.LevelUnlocked = levels[^1].LevelNumber;
 
         // So far into the map the rate prompt would come first; this player has answered it for good.
         d.Player.DisabledVote = true;

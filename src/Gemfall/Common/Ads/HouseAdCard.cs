@@ -8,7 +8,7 @@ public sealed record HouseAdCard(string SpriteName, string TextKey)
         new HouseAdCard("GolemGray", "Ad Tip Golems"),
         new HouseAdCard("EffectBothLines", "Ad Tip Specials"),
         new HouseAdCard("StarFull", "Ad Tip Stars"),
-        new HouseAdCard("ChapterButton", "Ad Tip Chapters"),
+        new HouseAdCard("MoonWaxingGibbous", "Ad Tip Chapters"),
         new HouseAdCard("Skull", "Ad Tip Skulls"),
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gemfall.Engine;
+using Gemfall.Model;
 
 namespace Gemfall.Runtime;
 
@@ -7,6 +8,7 @@ public sealed class MapMenuBinding
 {
     public SceneObject PanelChapter = null!;
     public SceneObject[] ButtonSelectChapter = null!;
+    public ChapterButtonBinding[] ChapterButtons = null!;
     public SceneObject ButtonChapterPlay = null!;
     public SceneObject ButtonChapterBack = null!;
     public SceneObject PanelLevel = null!;
@@ -15,6 +17,7 @@ public sealed class MapMenuBinding
     public SceneObject ButtonLevelPlay = null!;
     public SceneObject ButtonLevelBack = null!;
     public Label LabelChapter = null!;
+    public Label LabelChapterName = null!;
     public SceneObject PanelLockedNote = null!;
     public Label LabelLockedNote = null!;
     public SceneObject ButtonLevelPrefab = null!;
@@ -24,8 +27,11 @@ public sealed class MapMenuBinding
     public SceneObject[]? ChapterLocked;
     public MapButtonBinding[]? Buttons;
 
-    public const int ButtonsPerChapter = 30;
+    public const int ButtonsPerChapter = ChapterBook.LevelsPerChapter;
     public const int ButtonsPerRow = 3;
+
+    /// <summary>The size of a chapter's name over its level list, where it fits on one line.</summary>
+    public const float ChapterNameSize = 88f;
 
     public void HideAll()
     {

@@ -12,6 +12,7 @@ public sealed class MenuBinding : Component
     public GoalBinding Goal = null!;
     public SettingsMenuBinding Settings = null!;
     public StatisticsMenuBinding Statistics = null!;
+    public ChapterEndBinding ChapterEnd = null!;
 
     public void HideAll()
     {
@@ -22,5 +23,6 @@ public sealed class MenuBinding : Component
         Goal.HideAll();
         Settings.HideAll();
         Statistics.HideAll();
+        ChapterEnd.HideAll();
     }
 }

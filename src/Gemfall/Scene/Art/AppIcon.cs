@@ -15,6 +15,13 @@ public static class AppIcon
     /// <summary>The sizes the window offers its title bar, task bar and task switcher.</summary>
     public static readonly IReadOnlyList<int> WindowSizes = [16, 32, 48, 64, 128];
 
+    /// <summary>The window's icon at <see cref="WindowSizes"/>: from the cache where there is one, which a first start paints it into.</summary>
+    public static IReadOnlyList<SpriteImage> WindowIcons()
+    {
+        var cache = Platform.CacheDirectory is { } directory ? new StartupCache(Path.Combine(directory, "icons")) : null;
+        return WindowSizes.Select(size => cache is null ? Draw(size) : cache.GetOrDraw("window-" + size, () => Draw(size))).ToArray();
+    }
+
     public static SpriteImage Draw(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 16);

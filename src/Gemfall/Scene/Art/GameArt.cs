@@ -10,6 +10,8 @@ public static class GameArt
         Action<SpriteLibrary, StartupCache?>[] parts =
         [
             InterfaceArt.AddTo,
+            SkyArt.AddTo,
+            HorizonArt.AddTo,
             GolemArt.AddTo,
             GolemActionArt.AddTo,
             GemArt.AddTo,

@@ -4,7 +4,7 @@ using Gemfall.Engine;
 namespace Gemfall.Scene;
 
 /// <summary>
-/// The art of the screens around the board, drawn at start-up: the night sky with its moon, panels,
+/// The art of the screens around the board, drawn at start-up: the stars and the eclipse of the sky, panels,
 /// buttons and their icons, stars, the moves bar, the board's backdrop and the markers.
 /// </summary>
 public static class InterfaceArt
@@ -17,11 +17,8 @@ public static class InterfaceArt
     public static void AddTo(SpriteLibrary library, StartupCache? cache)
     {
         var batch = new ArtBatch();
-        batch.Sprite("Sky", Sky);
         batch.Sprite("Star", Star);
-        batch.Sprite("Moon", Moon);
         batch.Sprite("MoonEclipse", Eclipse);
-        batch.Sprite("Hills", Hills);
         batch.Sprite("BoardBack", BoardBack);
         batch.Sprite("Panel", Panel);
         batch.Sprite("PanelDark", PanelDark);
@@ -36,7 +33,6 @@ public static class InterfaceArt
         batch.Sprite("StarEmpty", () => StarShape(new Rgba(0.25f, 0.2f, 0.45f), new Rgba(0.15f, 0.1f, 0.3f), false));
         batch.Sprite("StarSmall", () => StarShape(Gold, Shade.Hex("#FF8C00"), true, 64));
         batch.Sprite("LevelButton", LevelButton);
-        batch.Sprite("ChapterButton", ChapterButton);
         batch.Sprite("LockSmall", LockIcon);
         batch.Sprite("CheckBadge", CheckBadge);
         batch.Sprite("Selection", Selection);
@@ -153,38 +149,12 @@ public static class InterfaceArt
         return p.ToImage();
     }
 
-    private static SpriteImage Sky()
-    {
-        var p = new Painter(16, 512);
-        var top = Shade.Hex("#0B0A26");
-        var middle = Shade.Hex("#2A1E63");
-        var bottom = Shade.Hex("#6A3F8F");
-        p.Fill(new RectangleF(0, 0, 16, 512), _ => true, q =>
-        {
-            // Smooth steps, so the sky shows no seam where the two blends meet.
-            var t = q.Y / 512f;
-            var upper = Smooth(Math.Clamp(t / 0.6f, 0f, 1f));
-            var lower = Smooth(Math.Clamp((t - 0.45f) / 0.55f, 0f, 1f));
-            return Rgba.Lerp(Rgba.Lerp(top, middle, upper), bottom, lower);
-        });
-        return p.ToImage();
-    }
-
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
-
     private static SpriteImage Star()
     {
         var p = new Painter(32, 32);
         var c = new Vector2(16, 16);
         p.Circle(c, 15, q => Rgba.White with { A = MathF.Pow(1f - Math.Clamp(Vector2.Distance(q, c) / 15f, 0f, 1f), 2.2f) });
         p.Circle(c, 3, Rgba.White);
-        return p.ToImage();
-    }
-
-    private static SpriteImage Moon()
-    {
-        var p = new Painter(256, 256);
-        PaintMoon(p, new Vector2(128, 128), 84f);
         return p.ToImage();
     }
 
@@ -202,11 +172,17 @@ public static class InterfaceArt
             q => glow with { A = 0.35f * MathF.Pow(1f - Math.Clamp((Vector2.Distance(q, c) - (80f * k)) / (46f * k), 0f, 1f), 2f) });
         p.Circle(c, 84 * k, Shade.Radial(Shade.Hex("#FFFBE8"), Shade.Hex("#F2D98A"), c - (new Vector2(24, 24) * k), 120 * k));
         var crater = Shade.Hex("#E3C878") with { A = 0.7f };
-        p.Circle(c + (new Vector2(-26, -18) * k), 16 * k, crater);
-        p.Circle(c + (new Vector2(30, 20) * k), 22 * k, crater);
-        p.Circle(c + (new Vector2(-10, 40) * k), 10 * k, crater);
-        p.Circle(c + (new Vector2(36, -34) * k), 8 * k, crater);
+        foreach (var (offset, size) in Craters)
+        {
+            p.Circle(c + (offset * k), size * k, crater);
+        }
     }
+
+    /// <summary>The moon's craters for a disc of radius 84: where from its centre, and how large.</summary>
+    internal static readonly (Vector2 Offset, float Radius)[] Craters =
+    [
+        (new Vector2(-26, -18), 16), (new Vector2(30, 20), 22), (new Vector2(-10, 40), 10), (new Vector2(36, -34), 8),
+    ];
 
     private static SpriteImage Eclipse()
     {
@@ -215,16 +191,6 @@ public static class InterfaceArt
         var corona = Shade.Hex("#FF6A3D");
         p.Circle(c, 126, q => corona with { A = 0.85f * MathF.Pow(1f - Math.Clamp((Vector2.Distance(q, c) - 84f) / 42f, 0f, 1f), 1.6f) });
         p.Circle(c, 86, Shade.Radial(Shade.Hex("#3A1020"), Shade.Hex("#12040C"), c + new Vector2(20, 20), 110));
-        return p.ToImage();
-    }
-
-    private static SpriteImage Hills()
-    {
-        var p = new Painter(512, 256);
-        var far = Shade.Hex("#2B1C5C");
-        var near = Shade.Hex("#150E33");
-        p.Fill(new RectangleF(0, 0, 512, 256), q => q.Y > 120 + (40 * MathF.Sin(q.X / 60f)) + (18 * MathF.Sin(q.X / 23f)), far);
-        p.Fill(new RectangleF(0, 0, 512, 256), q => q.Y > 170 + (30 * MathF.Sin((q.X / 80f) + 2f)) + (10 * MathF.Sin(q.X / 17f)), near);
         return p.ToImage();
     }
 
@@ -356,17 +322,6 @@ public static class InterfaceArt
         p.Circle(c, 58, Shade.Vertical(Shade.Hex("#B58CFF"), Shade.Hex("#6A3FD0"), 6, 122));
         p.Ring(c, 58, 5, Shade.Hex("#F3E8FF"));
         p.Ellipse(c - new Vector2(0, 26), new Vector2(34, 16), new Rgba(1, 1, 1, 0.22f));
-        return p.ToImage();
-    }
-
-    private static SpriteImage ChapterButton()
-    {
-        var p = new Painter(256, 160);
-        var r = new RectangleF(0, 0, 256, 152);
-        p.RoundedRect(new RectangleF(0, 8, 256, 152), 34, Shade.Hex("#1E1148"));
-        p.RoundedRect(r, 34, Shade.Vertical(Shade.Hex("#6E56D8"), Shade.Hex("#3A2790"), 0, 152));
-        p.Fill(r, q => Painter.InsideRounded(r, 34, q) && !Painter.InsideRounded(new RectangleF(5, 5, 246, 142), 30, q), new Rgba(0.95f, 0.9f, 1f, 0.6f));
-        p.RoundedRect(new RectangleF(14, 12, 228, 50), 24, new Rgba(1, 1, 1, 0.12f));
         return p.ToImage();
     }
 

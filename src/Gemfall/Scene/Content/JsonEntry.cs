@@ -43,6 +43,14 @@ internal sealed class JsonEntry
 
     public ContentException Fault(string fault) => new(File, Name, fault);
 
+    /// <summary>A value as a fault quotes it: on one line, as a fault is one line, and cut short when long.</summary>
+    private static string Shown(JsonElement value)
+    {
+        const int Longest = 80;
+        var text = JsonSerializer.Serialize(value);
+        return text.Length <= Longest ? text : text[..Longest] + "…";
+    }
+
     public bool Has(string key) => element.TryGetProperty(key, out _);
 
     /// <summary>A text that must be there and must not be empty.</summary>
@@ -59,7 +67,7 @@ internal sealed class JsonEntry
             return "";
         }
 
-        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Fault($"\"{key}\" must be a text, not {value.GetRawText()}");
+        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Fault($"\"{key}\" must be a text, not {Shown(value)}");
     }
 
     public int Int(string key)
@@ -67,7 +75,7 @@ internal sealed class JsonEntry
         var value = Required(key);
         return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
             ? number
-            : throw Fault($"\"{key}\" must be a whole number, not {value.GetRawText()}");
+            : throw Fault($"\"{key}\" must be a whole number, not {Shown(value)}");
     }
 
     public float OptionalFloat(string key, float fallback)
@@ -79,7 +87,7 @@ internal sealed class JsonEntry
 
         return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
             ? number
-            : throw Fault($"\"{key}\" must be a number, not {value.GetRawText()}");
+            : throw Fault($"\"{key}\" must be a number, not {Shown(value)}");
     }
 
     /// <summary>An enumeration value by its exact name; numbers are refused, since they hide typos.</summary>
@@ -103,7 +111,7 @@ internal sealed class JsonEntry
         var value = Required(key);
         return value.ValueKind == JsonValueKind.Array
             ? value.EnumerateArray().ToArray()
-            : throw Fault($"\"{key}\" must be a list, not {value.GetRawText()}");
+            : throw Fault($"\"{key}\" must be a list, not {Shown(value)}");
     }
 
     public JsonElement Element(string key) => Required(key);

@@ -19,6 +19,7 @@ public sealed class MainMenuState : GameState
         root.Menu.HideAll();
         root.PlayField.SetActive(false);
         root.MoonEclipse.SceneObject.SetActive(false);
+        root.Sky.ShowNight();
         menu.Panel.SetActive(true);
 
         Bind(menu.ButtonPlay, OnPlayClicked);

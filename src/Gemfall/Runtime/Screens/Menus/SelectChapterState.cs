@@ -17,6 +17,7 @@ public sealed class SelectChapterState : GameState
         var levels = root.Map.Levels;
         root.Menu.HideAll();
         root.PlayField.SetActive(false);
+        root.Sky.ShowNight();
         map.InitializeChapters();
         map.PanelChapter.SetActive(true);
 
@@ -36,10 +37,7 @@ public sealed class SelectChapterState : GameState
             map.ChapterCompleted![c]?.SetActive(onMap && unlocked >= levels[last].LevelNumber);
             var locked = c >= 1 && (!onMap || unlocked < levels[first - 1].LevelNumber);
             map.ChapterLocked![c]?.SetActive(locked);
-            if (map.ButtonSelectChapter[c].GetComponent<UiSprite>() is { } sprite)
-            {
-                sprite.Color = locked ? SelectLevelState.Dimmed : Rgba.White;
-            }
+            map.ChapterButtons[c].Show(c, root.Chapters[c], locked);
         }
 
         Bind(map.ButtonChapterPlay, OnPlayClicked);

@@ -39,10 +39,12 @@ public sealed class SelectLevelState : GameState
         root.Menu.HideAll();
         root.PlayField.SetActive(false);
         map.PanelLevel.SetActive(true);
+        root.Sky.Show(root.Chapters[chapterIndex].Sky);
         map.InitializeButtons();
 
         var first = MapMenuBinding.ButtonsPerChapter * chapterIndex;
         map.LabelChapter.Text = Localization.Format("Chapter Number", chapterIndex + 1);
+        map.LabelChapterName.Text = root.Chapters[chapterIndex].Name.Current;
         map.ButtonLevelPlay.SetActive(IsUnlocked(first));
         map.PanelLockedNote.SetActive(false);
         if (!IsUnlocked(first))

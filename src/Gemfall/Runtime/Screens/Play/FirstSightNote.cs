@@ -10,7 +10,7 @@ namespace Gemfall.Runtime;
 /// <para>
 /// To add a note: add a <see cref="Sighting"/> to <see cref="FirstSights.All"/> with a new id, a text
 /// key and the test of the board that finds the thing, and give the key its line in every language's
-/// texts. The playing screen looks for each unseen sighting while the board is in plain view (no goal
+/// texts. The first skull of a chapter brings the chapter's own note, from chapters.json. The playing screen looks for each unseen sighting while the board is in plain view (no goal
 /// card, field banner or lesson over it) and shows one note at a time; a sighting found while another
 /// note is up waits until that one has gone.
 /// </para>
@@ -70,14 +70,14 @@ public sealed class FirstSightNote : Component
             }
         }
 
-        return null;
+        return FirstSights.SkullsOfChapter(context) is { } skulls && !seen.Contains(skulls.Id) && skulls.InSight(context) ? skulls : null;
     }
 
     private void Show(Sighting sighting)
     {
         Settings.Current.SeenNotes.Add(sighting.Id);
         Settings.Save();
-        Label.Text = Localization.Get(sighting.TextKey);
+        Label.Text = sighting.Text();
         timeLeft = ShowSeconds;
         SceneObject.SetActive(true);
     }

@@ -14,6 +14,10 @@ public sealed class GoalCard : Component
 {
     public const float ShowSeconds = 4f;
 
+    /// <summary>The title's size where it fits on one line; a longer one shrinks until it does.</summary>
+    public const float TitleSize = 84f;
+
+    public Label LabelTitle = null!;
     public Label LabelField = null!;
     public Label LabelSwaps = null!;
     public Label LabelFieldSwaps = null!;
@@ -56,6 +60,7 @@ public sealed class GoalCard : Component
 
     public void Fill(GoalFigures figures)
     {
+        LabelTitle.Text = figures.Title;
         GoalText.ShowKinds(Slots, figures.Props);
         for (var i = 0; i < Slots.Length; i++)
         {
@@ -89,6 +94,13 @@ public sealed class GoalCard : Component
 
     /// <summary>The text of the swaps per field for a level of two fields or of three.</summary>
     public static string FieldSwapsKey(int fields) => fields == 2 ? "Goal Field Swaps Two" : "Goal Field Swaps Three";
+
+    /// <summary>What the field asks, in the words of its chapter's theme where the field holds the theme's stacks.</summary>
+    public static string Title(GameContext context)
+    {
+        var chapter = MainModel.Instance!.Chapters.OfLevel(context.LevelIndex);
+        return chapter.GoalFits(PropStacks.Of(context.Grid)) ? chapter.Goal!.Current : Localization.Get("Goal Title");
+    }
 
     public void Hide() => SceneObject.SetActive(false);
 

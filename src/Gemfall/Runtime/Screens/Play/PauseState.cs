@@ -21,11 +21,15 @@ public sealed class PauseState : GameState
 
     public override void PostInitialize()
     {
-        var menu = MainModel.Instance!.Menu;
+        var root = MainModel.Instance!;
+        var menu = root.Menu;
         var game = menu.GameMenu;
         menu.HideAll();
         game.PanelPause.SetActive(true);
         Show(new PauseFigures(context.LevelIndex + 1, SelectLevelState.StarsOf(context.LevelId)));
+
+        // The board and the sky stand still under the panel: the window draws them once.
+        root.BackgroundCamera.Frozen = root.MainCamera.Frozen = true;
         Bind(game.ButtonPauseResume, OnResumeClicked);
         Bind(game.ButtonPauseQuit, OnQuitClicked);
         Bind(game.ButtonPauseRestart, OnRestartClicked);
@@ -52,6 +56,13 @@ public sealed class PauseState : GameState
         {
             OnResumeClicked(null);
         }
+    }
+
+    public override void Destroy()
+    {
+        var root = MainModel.Instance!;
+        root.BackgroundCamera.Frozen = root.MainCamera.Frozen = false;
+        base.Destroy();
     }
 
     /// <summary>Escape and the controller's back return to the level, as they opened the panel; leaving is the Quit button's.</summary>

@@ -53,6 +53,7 @@ public sealed class StartPlayingState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Menu.HideAll();
         root.PlayField.SetActive(true);
+        root.Sky.ShowChapterOf(levelIndex);
         root.Selection.SceneObject.SetActive(false);
         root.Hint.SceneObject.SetActive(false);
 

@@ -10,7 +10,8 @@ namespace Gemfall.Runtime;
 /// <summary>
 /// The win panel: the stars the win earned (recorded by <see cref="WinRecord"/> when the board was
 /// judged won) drop in one after another; Continue leads to the next level (or now and then to the
-/// rate prompt), Replay to the same level again, Menu back to the main menu.
+/// rate prompt), Replay to the same level again, Menu back to the main menu. After the first win of a
+/// chapter's last level each of them passes through the chapter's end first.
 /// </summary>
 public sealed class WinGameState : GameState
 {
@@ -102,7 +103,7 @@ public sealed class WinGameState : GameState
             return false;
         }
 
-        MainModel.Instance!.SetState(new QuitState(context, new BegRateGameState(context, GetContinueState()), deleteSaveGame: true));
+        MainModel.Instance!.SetState(new QuitState(context, ChapterEnd.Before(context, new BegRateGameState(context, NextLevelState())), deleteSaveGame: true));
         return true;
     }
 
@@ -118,6 +119,10 @@ public sealed class WinGameState : GameState
         return new StartPlayingState(next, restoreAllowed: true);
     }
 
+    /// <summary>Where Continue leads: the next level, or after the finale the map itself.</summary>
+    private GameState NextLevelState() =>
+        context.WonFirstTime && context.LevelIndex == MainModel.Instance!.Map.Levels.Length - 1 ? new SelectChapterState() : GetContinueState();
+
     private void OnQuitClicked(SceneObject? clicked)
     {
         if (!BeginLeaving(clicked is not null))
@@ -130,11 +135,11 @@ public sealed class WinGameState : GameState
             MainModel.Instance!.AdSupport?.ShowInterstitial();
         }
 
-        MainModel.Instance!.SetState(new QuitState(context, new MainMenuState(), deleteSaveGame: true));
+        MainModel.Instance!.SetState(new QuitState(context, ChapterEnd.Before(context, new MainMenuState()), deleteSaveGame: true));
     }
 
     private void OnRestartClicked(SceneObject? clicked) =>
-        Leave(withSound: true, () => new QuitState(context, new StartPlayingState(context.LevelIndex, false), deleteSaveGame: true));
+        Leave(withSound: true, () => new QuitState(context, ChapterEnd.Before(context, new StartPlayingState(context.LevelIndex, false)), deleteSaveGame: true));
 
     private void OnContinueClicked(SceneObject? clicked)
     {
@@ -153,7 +158,7 @@ public sealed class WinGameState : GameState
             MainModel.Instance!.AdSupport?.ShowInterstitial();
         }
 
-        MainModel.Instance!.SetState(new QuitState(context, GetContinueState(), deleteSaveGame: true));
+        MainModel.Instance!.SetState(new QuitState(context, ChapterEnd.Before(context, NextLevelState()), deleteSaveGame: true));
     }
 
     /// <summary>One star: hidden until its turn, then it drops from twice its size; a press meanwhile stops it where it is.</summary>

@@ -16,7 +16,8 @@ public static class WinRecord
         var player = context.Player;
         WinResult.Show(WinFigures.Of(context, player));
         var levelNumber = MainModel.Instance!.Map.Levels[context.LevelIndex].LevelNumber;
-        if (player.LevelUnlocked < levelNumber)
+        context.WonFirstTime = player.LevelUnlocked < levelNumber;
+        if (context.WonFirstTime)
         {
             player.LevelUnlocked = levelNumber;
         }
