@@ -43,7 +43,8 @@ public static class Charts
         plot.XLabel("Level");
         plot.YLabel("% of seeds won");
         plot.Axes.SetLimits(levels.Min(l => l.LevelIndex), levels.Max(l => l.LevelIndex) + 2, 0, 105);
-        plot.ShowLegend(Alignment.LowerLeft);
+        // The late levels are won least often, so the top right stays clear.
+        plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, 1600, 600);
     }
 
@@ -75,10 +76,16 @@ public static class Charts
             }
 
             var xs = mine.Select(l => (double)(l.LevelIndex + 1)).ToArray();
-            var bands = mine.Select(l => WinRateBound.Band(l.Runs.Count(r => r.Won), l.Runs.Count)).ToArray();
-            var band = plot.Add.FillY(xs, bands.Select(b => b.Upper * 100).ToArray(), bands.Select(b => b.Lower * 100).ToArray());
-            band.FillColor = colour.WithAlpha(0.18);
-            band.LineWidth = 0;
+
+            // The casual player, a floor with no target, plays a small sample: its wide band would hide the others.
+            if (player != BotPlayer.Casual)
+            {
+                var bands = mine.Select(l => WinRateBound.Band(l.Runs.Count(r => r.Won), l.Runs.Count)).ToArray();
+                var band = plot.Add.FillY(xs, bands.Select(b => b.Upper * 100).ToArray(), bands.Select(b => b.Lower * 100).ToArray());
+                band.FillColor = colour.WithAlpha(0.18);
+                band.LineWidth = 0;
+            }
+
             var curve = plot.Add.Scatter(xs, mine.Select(l => l.WinRate * 100).ToArray());
             curve.Color = colour;
             curve.MarkerSize = 4;
@@ -86,7 +93,7 @@ public static class Charts
             var median = plot.Add.HorizontalLine(Gate.MedianWinRate(mine) * 100);
             median.Color = colour;
             median.LineWidth = 2.5f;
-            median.LegendText = $"{RunCsv.Name(player)}: median {Gate.MedianWinRate(mine):P1}, 90 % band";
+            median.LegendText = $"{RunCsv.Name(player)}: median {Gate.MedianWinRate(mine):P1}{(player == BotPlayer.Casual ? "" : ", 90 % band")}";
         }
 
         Limits(plot, chapter == 0 ? Gate.FirstChapterMostWinRate : Gate.MostWinRate);
