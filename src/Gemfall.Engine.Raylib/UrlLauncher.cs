@@ -5,8 +5,8 @@ namespace Gemfall.Engine.Raylib;
 /// <summary>
 /// Opens an address with the desktop's handler. The address goes to the handler as one argument,
 /// never through a shell, so nothing in it can run as a command. When no handler can be started, or
-/// the handler reports that it found nothing to open the address with, a warning is logged and the
-/// game goes on.
+/// the handler reports that it found nothing to open the address with, a warning is logged, the
+/// game is told the address (it shows it to the player) and goes on.
 /// </summary>
 public static class UrlLauncher
 {
@@ -30,6 +30,7 @@ public static class UrlLauncher
             if (!OperatingSystem.IsWindows() && process.ExitCode != 0)
             {
                 Log.Warning("Nothing could open " + url + ": " + start.FileName + " ended with " + process.ExitCode);
+                Platform.ReportUnopenedUrl(url);
             }
 
             process.Dispose();
@@ -42,6 +43,7 @@ public static class UrlLauncher
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning("Could not open " + url + ": " + e.Message);
+            Platform.ReportUnopenedUrl(url);
             process.Dispose();
         }
     }

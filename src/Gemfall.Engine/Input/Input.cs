@@ -18,6 +18,9 @@ public static class Input
 
     public static bool ShiftHeld => Frame.ShiftHeld;
 
+    /// <summary>Where the mouse or the first finger is this frame (canvas pixels), when the device has one.</summary>
+    public static System.Numerics.Vector2? Pointer => Frame.Touches.Count > 0 ? Frame.Touches[0].Position : Frame.Pointer;
+
     /// <summary>The window has lost the focus or is minimised this frame.</summary>
     public static bool Unfocused => Frame.Unfocused;
 

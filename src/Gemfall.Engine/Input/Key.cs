@@ -16,4 +16,5 @@ public enum Key
     One,
     Two,
     F3,
+    M,
 }

@@ -43,6 +43,14 @@ public static class Platform
         UrlOpener?.Invoke(url);
     }
 
+    private static string? unopenedUrl;
+
+    /// <summary>An address the system found nothing to open with; reported from any thread, for the player to be told.</summary>
+    public static void ReportUnopenedUrl(string url) => Interlocked.Exchange(ref unopenedUrl, url);
+
+    /// <summary>The last address that could not be opened since the last call, else null.</summary>
+    public static string? TakeUnopenedUrl() => Interlocked.Exchange(ref unopenedUrl, null);
+
     public static void Quit() => QuitRequested = true;
 
     private static bool fullScreen;
@@ -71,6 +79,7 @@ public static class Platform
     {
         QuitRequested = false;
         LastOpenedUrl = null;
+        unopenedUrl = null;
         DeviceLanguageQuery = () => DeviceLanguage;
         fullScreen = false;
         FullScreenQuery = null;

@@ -11,7 +11,8 @@ namespace Gemfall.Common;
 /// picked already; a direction then swaps the picked gem with that neighbour, and selecting a
 /// neighbour of the picked gem swaps the two, as a tap would. Swaps go the way a finger's do, so
 /// the tutorial, the swap limit and the undo of a swap that matches nothing all apply. The cursor
-/// hides while the mouse is used and shows again with the next key.
+/// hides while the mouse is used and shows again with the next key, where the mouse last pointed on
+/// the board; a gem picked by the mouse swaps with the neighbour an arrow points to.
 /// </summary>
 public sealed class BoardCursor
 {
@@ -35,6 +36,12 @@ public sealed class BoardCursor
         if (Input.PointerUsed)
         {
             Show(false);
+
+            // The cursor comes back where the mouse last was over the board.
+            if (Input.Pointer is { } at && InputState.CellAt(at) is var pointed && IsOnBoard(pointed))
+            {
+                Cell = pointed;
+            }
         }
 
         var direction = Input.DirectionDown;
@@ -44,10 +51,18 @@ public sealed class BoardCursor
             return;
         }
 
-        // A key with the cursor hidden only shows where it is.
+        // A key with the cursor hidden only shows where it is; but an arrow swaps a gem the mouse picked
+        // with that neighbour, as if the cursor had picked it.
         if (!IsShown)
         {
             Show(true);
+            if (direction is { } way && boardTakesInput && Picked.IsValid)
+            {
+                Cell = Picked;
+                Move(way);
+                Place();
+            }
+
             return;
         }
 
@@ -117,9 +132,8 @@ public sealed class BoardCursor
             Direction.Left => (-1, 0),
             _ => (1, 0),
         };
-        var grid = context.Grid;
         var target = new Point(Cell.X + dx, Cell.Y + dy);
-        if (target.X < 0 || target.Y < 0 || target.X >= grid.Width || target.Y >= grid.Height)
+        if (!IsOnBoard(target))
         {
             return;
         }
@@ -145,6 +159,8 @@ public sealed class BoardCursor
     }
 
     private void Place() => MainModel.Instance!.BoardCursor.Node.LocalPosition = new Vector3(GridModel.WorldPos(Cell), 0f);
+
+    private bool IsOnBoard(Point c) => c.X >= 0 && c.Y >= 0 && c.X < context.Grid.Width && c.Y < context.Grid.Height;
 
     private static bool IsNeighbour(Point a, Point b) =>
         (a.Y == b.Y && Math.Abs(a.X - b.X) == 1) || (a.X == b.X && Math.Abs(a.Y - b.Y) == 1);

@@ -31,7 +31,7 @@ public abstract class InputState : GenericState
         MainModel.Instance!.MainCamera.ScreenToWorldPoint(new Vector3(screen, 0f));
 
     /// <summary>The cell under a screen position; off the board it is still a valid point, out of range.</summary>
-    protected static Point CellAt(Vector2 screen)
+    internal static Point CellAt(Vector2 screen)
     {
         var local = MainModel.Instance!.PlayField.Node.InverseTransformPoint(WorldPoint(screen));
         return GridModel.GridPos(new Vector2(local.X, local.Y));

@@ -201,7 +201,8 @@ public class GameContext
         SwapCount = rules.SwapLimit;
         BestSwapCount = rules.BestSwapLimit;
         GoodSwapCount = rules.GoodSwapLimit;
-        FieldCount = rules.FieldCount;
+        // A save can say anything; a level has at least the field on the board.
+        FieldCount = Math.Max(1, rules.FieldCount);
     }
 
     /// <summary>

@@ -24,11 +24,19 @@ public abstract class GameState : GenericState
     /// <summary>Whether the arrows, Tab and Enter move between and press the screen's buttons.</summary>
     public virtual bool UsesFocusNavigation => true;
 
+    /// <summary>The button the controller's Start presses, where the screen has one (screens that read Start themselves have none).</summary>
+    public virtual SceneObject? MainAction => null;
+
     /// <summary>Where the keyboard's focus starts on this screen; null for its first button in reading order.</summary>
     public virtual SceneObject? FirstFocus => null;
 
     /// <summary>The game is about to quit: a screen with a level in play saves it.</summary>
     public virtual void OnQuitting()
+    {
+    }
+
+    /// <summary>The sound was switched from elsewhere (the M key): a screen that shows it shows it again.</summary>
+    public virtual void OnSoundChanged()
     {
     }
 

@@ -49,6 +49,7 @@ public sealed class MainModel : Component
     public SceneObject Background = null!;
     public SkyView Sky = null!;
     public SceneNode Moon = null!;
+    public Sprite MoonSprite = null!;
     public SceneNode MoonEclipse = null!;
     public ArrayStack<ItemView>? ItemPool;
     public ArrayStack<ItemView>? EffectPool;
@@ -120,6 +121,19 @@ public sealed class MainModel : Component
         if ((Input.BackKeyDown || controllerBack) && state is not null)
         {
             state.OnBack();
+        }
+        else if (Input.GetButtonDown(ControllerButton.Button7) && state?.MainAction is { ActiveInHierarchy: true } main
+            && main.GetComponent<ClickHandler>()?.OnClick is { } press)
+        {
+            // As a key, no button sound.
+            press(null);
+        }
+
+        // M silences everything, or brings it all back, on every screen.
+        if (Input.GetKeyDown(Key.M) && state is not null)
+        {
+            SoundControl.ToggleAll();
+            state.OnSoundChanged();
         }
 
         FocusNavigator.Enabled = state?.UsesFocusNavigation ?? false;

@@ -38,6 +38,12 @@ internal static class MainMenuBuilder
         b.ButtonMusic = IconButton(b.Panel, "Button Music", "ButtonMusic", -110f, -500f);
         b.ButtonHelp = IconButton(b.Panel, "Button Help", "ButtonHelp", 110f, -500f).SceneObject;
         b.ButtonRate = IconButton(b.Panel, "Button Rate", "ButtonRate", 330f, -500f).SceneObject;
+        Text(b.Panel, "Label Rate", "Rate Game", 330f, -596f, 34f, 210f);
+        b.PanelLinkNote = Node(b.Panel, "Panel Link Note", 0f, -830f);
+        Text(b.PanelLinkNote, "Label Link Note", "Link Not Opened", 0f, 30f, 34f, 1000f, 12, Shade.Hex("#FFD6A0")).Height = 90f;
+        b.LabelLinkAddress = Text(b.PanelLinkNote, "Label Link Address", null, 0f, -46f, 34f, 1000f, 12, Rgba.White);
+        b.LabelLinkAddress.Shows = new TextChoices([], Texts: [BuildSettings.StoreWebPage]);
+        b.PanelLinkNote.SetActive(false);
         b.ButtonQuit = Button(b.Panel, "Button Quit", "Quit", 0f, -700f, 420f, "ButtonNeutral");
         b.ButtonTwitter = Button(b.Panel, "Button Twitter", "Share", 0f, -620f, 560f, "ButtonSecondary");
 
@@ -109,7 +115,8 @@ internal static class MainMenuBuilder
         title.GradientBottom = Shade.Hex("#FF9F1C");
         title.OutlineWidth = 8f;
         title.OutlineColor = new Rgba(0.18f, 0.05f, 0.3f, 0.9f);
-        Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF"));
+        title.SceneObject.AddComponent(new OverSky());
+        Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF")).SceneObject.AddComponent(new OverSky());
     }
 
     /// <summary>The help page: each thing of the board with its picture and what it does or what clears it.</summary>

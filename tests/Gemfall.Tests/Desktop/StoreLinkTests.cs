@@ -54,6 +54,28 @@ public class StoreLinkTests
         using var log = new LogCapture();
         StoreLinksOnTheWeb(null)(BuildSettings.StoreLink);
         Assert.Equal(["Nothing can open " + BuildSettings.StoreWebPage], log.At(LogLevel.Warning));
+        Assert.Equal(BuildSettings.StoreWebPage, Platform.TakeUnopenedUrl());
+    }
+
+    [Fact]
+    public void Where_the_store_page_cannot_open_the_main_menu_says_so_and_gives_its_address()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var main = d.Menu.MainMenu;
+        Assert.False(main.PanelLinkNote.ActiveInHierarchy);
+        try
+        {
+            Platform.UrlOpener = StoreLinksOnTheWeb(null);
+            d.Tap(main.ButtonRate);
+        }
+        finally
+        {
+            Platform.UrlOpener = null;
+        }
+
+        Assert.True(main.PanelLinkNote.ActiveInHierarchy, "the rate button did nothing and said nothing");
+        Assert.Equal(BuildSettings.StoreWebPage, main.LabelLinkAddress.Text);
     }
 
     public static TheoryData<string?, string> Openers => new()
@@ -81,6 +103,7 @@ public class StoreLinkTests
         WaitFor(() => log.At(LogLevel.Warning).Any());
         var line = Assert.Single(log.At(LogLevel.Warning));
         Assert.StartsWith(warning + BuildSettings.StoreWebPage, line);
+        Assert.Equal(BuildSettings.StoreWebPage, Platform.TakeUnopenedUrl());
     }
 
     [SkippableFact]

@@ -244,6 +244,13 @@ public sealed class ScreenDriver : IDisposable
         Game.RunFrames(2);
     }
 
+    /// <summary>A player who has won every level before this one, so that it is open and winning it opens the next.</summary>
+    public void OpenUpTo(int levelIndex)
+    {
+        Player.LevelUnlocked = Math.Max(Player.LevelUnlocked, Root.Map.Levels[levelIndex - 1].LevelNumber);
+        Persistence.SaveDatabase();
+    }
+
     /// <summary>The player's database turns interstitials off, so that leaving a level never waits behind an ad.</summary>
     public void NoInterstitials()
     {
@@ -361,7 +368,7 @@ public sealed class ScreenDriver : IDisposable
                     var a = new Point(x, y);
                     var b = new Point(x + dx, y + dy);
                     if (b.X < grid.Width && b.Y < grid.Height && grid.CanInteract(a.X, a.Y) && grid.CanInteract(b.X, b.Y)
-                        && (MakesRun(grid, a, b) || MakesRun(grid, b, a)))
+                        && MakesMatch(grid, a, b))
                     {
                         return (a, b);
                     }
@@ -371,6 +378,9 @@ public sealed class ScreenDriver : IDisposable
 
         return null;
     }
+
+    /// <summary>Whether swapping the gems of two neighbouring cells lines up three of a colour.</summary>
+    public static bool MakesMatch(GridModel grid, Point a, Point b) => MakesRun(grid, a, b) || MakesRun(grid, b, a);
 
     /// <summary>
     /// Whether the gem at <paramref name="from"/>, moved to <paramref name="to"/>, stands in a run of

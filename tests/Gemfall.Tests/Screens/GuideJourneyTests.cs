@@ -59,10 +59,10 @@ public class GuideJourneyTests
             d.RunUntil<MainMenuState>();
             d.Tap(d.Menu.MainMenu.ButtonSettings);
             d.RunUntil<SettingsState>();
-            while (Localization.Language != "Italian")
-            {
-                d.Tap(d.Menu.Settings.ButtonLanguage);
-            }
+            d.Tap(d.Menu.Settings.ButtonLanguage);
+            d.RunUntil<LanguageState>();
+            d.Tap(d.Menu.Settings.ButtonsLanguage[Languages.All.ToList().FindIndex(l => l.Name == "Italian")]);
+            d.RunUntil<SettingsState>();
 
             d.Tap(d.Menu.Settings.SliderMusic.ButtonDown);
             d.Tap(d.Menu.Settings.SliderMusic.ButtonDown);

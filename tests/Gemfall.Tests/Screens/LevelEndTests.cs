@@ -46,6 +46,7 @@ public class LevelEndTests
         using var d = new ScreenDriver();
         d.StartUp();
         d.NoInterstitials();
+        d.OpenUpTo(8);
         var context = d.StartLevel(8);
         d.ClearLastField(swapsLeft);
         d.RunUntil(() => d.State is WinBeginEffectsGameState or WinDisplayLabelGameState, "the win show never began", 300);

@@ -5,7 +5,7 @@ using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Screens;
 
-/// <summary>Escape on the main menu asks before the game closes; only Yes closes it, and saves first.</summary>
+/// <summary>Escape and Quit on the main menu ask before the game closes; only Yes closes it, and saves first.</summary>
 public class QuitQuestionTests
 {
     public enum Answer
@@ -16,14 +16,24 @@ public class QuitQuestionTests
     }
 
     [Theory]
-    [InlineData(Answer.EnterOnTheStartingFocus)]
-    [InlineData(Answer.Escape)]
-    [InlineData(Answer.NoButton)]
-    public void Escape_on_the_main_menu_asks_and_every_answer_but_yes_keeps_the_game(Answer answer)
+    [InlineData(Answer.EnterOnTheStartingFocus, false)]
+    [InlineData(Answer.Escape, false)]
+    [InlineData(Answer.NoButton, false)]
+    [InlineData(Answer.Escape, true)]
+    [InlineData(Answer.NoButton, true)]
+    public void Escape_or_Quit_on_the_main_menu_asks_and_every_answer_but_yes_keeps_the_game(Answer answer, bool byQuitButton)
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        d.Back();
+        if (byQuitButton)
+        {
+            d.Tap(d.Menu.MainMenu.ButtonQuit);
+        }
+        else
+        {
+            d.Back();
+        }
+
         d.RunUntil<QuitGameConfirmState>();
         var main = d.Menu.MainMenu;
         Assert.True(main.PanelQuit.ActiveInHierarchy && main.ButtonQuitYes.ActiveInHierarchy && main.ButtonQuitNo.ActiveInHierarchy);

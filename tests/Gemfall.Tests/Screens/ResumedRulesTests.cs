@@ -84,6 +84,21 @@ public class ResumedRulesTests
         }
     }
 
+    [Fact]
+    public void RulesFromADamagedSaveResumeWithoutAFault()
+    {
+        using var s = BoardScenario.OfLevel(IndexOf(LevelId));
+        var saved = Clone(SavedBy100);
+        saved.FieldIndex = -5;
+        new LevelRules(-3, -7, int.MaxValue, 0, "gone").WriteTo(saved);
+
+        var context = Resume(s, saved);
+        s.RunFrames(30);
+
+        Assert.Equal((false, 1), (context.IsSwapLimited, context.FieldCount));
+        Assert.IsType<PlayingState>(s.Root.State);
+    }
+
     private static GameContext Resume(BoardScenario s, GameData saved)
     {
         s.Player.SavedGames[LevelId] = saved;

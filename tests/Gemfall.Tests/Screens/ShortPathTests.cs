@@ -102,12 +102,15 @@ public class ShortPathTests
     }
 
     [Fact]
-    public void Quit_on_the_main_menu_saves_and_quits()
+    public void Quit_on_the_main_menu_asks_and_Yes_saves_and_quits()
     {
         using var d = new ScreenDriver();
         d.StartUp();
         d.Player.HintsOn = false;
         d.Tap(d.Menu.MainMenu.ButtonQuit);
+        d.RunUntil<QuitGameConfirmState>();
+        Assert.False(Platform.QuitRequested, "Quit left without asking");
+        d.Tap(d.Menu.MainMenu.ButtonQuitYes);
         Assert.True(Platform.QuitRequested);
         Persistence.Reset();
         Assert.False(Persistence.Database.Player!.HintsOn);

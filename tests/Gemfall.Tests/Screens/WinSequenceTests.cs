@@ -142,6 +142,7 @@ public class WinSequenceTests
         d.NoInterstitials();
         d.StartUp();
         var level = d.Root.Map.Levels[PlainLevel];
+        d.OpenUpTo(PlainLevel);
         d.StartLevel(PlainLevel);
         d.ClearLastField(level.SwapLimit - level.BestSwapLimit);
         d.RunUntil(() => d.State?.GetType().Name == screen, "the win sequence never showed " + screen, 3000);
@@ -377,5 +378,47 @@ public class WinSequenceTests
         d.StartLevel(PlainLevel);
         d.ClearLastField(0);
         d.RunUntil<WinGameState>();
+    }
+
+    /// <summary>A tester's --level 100 on a fresh player: the win keeps its stars and opens no level.</summary>
+    [Fact]
+    public void A_level_won_while_still_locked_keeps_its_stars_and_opens_nothing()
+    {
+        using var d = new ScreenDriver();
+        d.Root.AfterStartup = () => new StartPlayingState(99, restoreAllowed: true);
+        d.RunUntil<PlayingState>();
+        d.NoInterstitials();
+        d.RunUntilBoardRests();
+        d.ClearLastField(0);
+        d.RunUntil<WinGameState>();
+
+        Assert.Equal(0, d.Player.LevelUnlocked);
+        Assert.True(d.Player.LevelStars.ContainsKey(d.Root.Map.Levels[99].LevelId), "the win's stars were not kept");
+        Assert.False(SelectLevelState.IsUnlocked(1), "level 2 opened");
+    }
+
+    /// <summary>With motion reduced the stars come one by one at their own size, never zooming in.</summary>
+    [Fact]
+    public void With_motion_reduced_the_win_panels_stars_show_at_their_size()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.NoInterstitials();
+        Gemfall.Common.Settings.Current.ReducedMotion = true;
+        d.StartLevel(PlainLevel);
+        d.ClearLastField(0);
+        var win = d.RunUntil<WinGameState>();
+        var largest = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            d.RunFrames(1);
+            foreach (var star in d.Menu.GameMenu.Stars.Where(s => s.ActiveInHierarchy))
+            {
+                largest = MathF.Max(largest, star.Node.LocalScale.X);
+            }
+        }
+
+        Assert.Equal(win.Stars, d.Menu.GameMenu.Stars.Count(s => s.ActiveInHierarchy));
+        Assert.Equal(1f, largest);
     }
 }

@@ -24,17 +24,25 @@ public sealed class GameMenuBinding
     public Label LabelField = null!;
     public Label LabelPauseLevel = null!;
     public UiSprite[] PauseStars = null!;
+    public Label LabelPauseBest = null!;
     public SceneObject PanelPause = null!;
     public SceneObject ButtonPauseResume = null!;
     public SceneObject ButtonPauseQuit = null!;
     public SceneObject ButtonPauseRestart = null!;
     public SceneObject ButtonPauseHelp = null!;
     public SceneObject ButtonPauseSettings = null!;
+
+    /// <summary>The pause panel's speaker and note: the same switches as the main menu's.</summary>
+    public UiSprite ButtonPauseSound = null!;
+    public UiSprite ButtonPauseMusic = null!;
     public SceneObject PanelRestart = null!;
     public SceneObject ButtonRestartYes = null!;
     public SceneObject ButtonRestartNo = null!;
     public SceneObject PanelLose = null!;
     public Label LabelLoseReason = null!;
+    public Label LabelLoseLeft = null!;
+    public GoalSlot[] LoseSlots = [];
+    public Label LabelLoseFieldsLeft = null!;
     public SceneObject ButtonLoseHelp = null!;
     public SceneObject ButtonLoseRestart = null!;
     public SceneObject ButtonLoseQuit = null!;

@@ -20,6 +20,10 @@ public sealed class MainMenuBinding
     public SceneObject ButtonHelpClose = null!;
     public HelpLayout HelpLayout = null!;
     public SceneObject ButtonRate = null!;
+
+    /// <summary>Says that the store page could not be opened, and gives its address.</summary>
+    public SceneObject PanelLinkNote = null!;
+    public Label LabelLinkAddress = null!;
     public UiSprite ButtonSound = null!;
     public UiSprite ButtonMusic = null!;
     public SceneObject ButtonHints = null!;

@@ -20,9 +20,15 @@ public sealed class SettingsMenuBinding
     public SceneObject PanelCredits = null!;
     public SceneObject ButtonCreditsClose = null!;
 
+    /// <summary>The list of the game's languages, each under its own name, in the order of the registry.</summary>
+    public SceneObject PanelLanguages = null!;
+    public SceneObject[] ButtonsLanguage = [];
+    public SceneObject ButtonLanguagesClose = null!;
+
     public void HideAll()
     {
         PanelSettings.SetActive(false);
         PanelCredits.SetActive(false);
+        PanelLanguages.SetActive(false);
     }
 }

@@ -15,10 +15,11 @@ public sealed class VolumeSlider
     public SceneObject ButtonUp = null!;
     public Label LabelValue = null!;
 
-    public void Show(float value)
+    /// <summary>A muted sound shows an empty bar and says so; its volume waits for it to come back.</summary>
+    public void Show(float value, bool muted)
     {
-        Bar.Value = value;
-        LabelValue.Text = Localization.Format("Percent", (int)MathF.Round(value * 100f));
+        Bar.Value = muted ? 0f : value;
+        LabelValue.Text = muted ? Localization.Get("Muted") : Localization.Format("Percent", (int)MathF.Round(value * 100f));
     }
 
     /// <summary>Whether a screen point is on the bar, with a finger's width to spare.</summary>

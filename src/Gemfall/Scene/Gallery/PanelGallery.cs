@@ -16,9 +16,9 @@ public static class PanelGallery
     [
         new("pause", r => r.Menu.GameMenu.PanelPause, _ => PauseState.Show(new PauseFigures(LevelNumber: 27, BestStars: 2))),
         new("restart", r => r.Menu.GameMenu.PanelRestart, _ => { }),
-        new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana")))),
+        new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana"), new PropTally(3, 2, 0, 1), FieldsLeft: 1))),
         new("win", r => r.Menu.GameMenu.PanelWin, ShowWin),
-        new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(new GoalFigures(new PropTally(12, 6, 0, 3), 2, 3, 25, 14, 19, [9, 7, 9], Localization.Get("Goal Title")))),
+        new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(new GoalFigures(new PropTally(12, 6, 0, 3), 2, 3, 25, 14, 19, Localization.Get("Goal Title"), [new PropTally(0, 6, 6, 2)], [9, 7, 9]))),
         new("field-banner", r => r.Menu.Goal.Banner.SceneObject, r => r.Menu.Goal.Banner.Show(2, 3)),
         new("settings", r => r.Menu.Settings.PanelSettings, _ => SettingsState.UpdateInterface()),
         new("credits", r => r.Menu.Settings.PanelCredits, _ => { }),

@@ -12,6 +12,9 @@ public sealed class CreditsState : PanelState
         this.nextState = nextState;
     }
 
+    /// <summary>The window closed over the credits: the settings screen's own saves, the level under it too.</summary>
+    public override void OnQuitting() => nextState.OnQuitting();
+
     protected override SceneObject Panel(MenuBinding menu) => menu.Settings.PanelCredits;
 
     protected override void Open(MenuBinding menu) => LeadsTo(menu.Settings.ButtonCreditsClose, () => nextState, isBack: true);

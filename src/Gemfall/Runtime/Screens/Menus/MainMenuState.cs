@@ -33,6 +33,7 @@ public sealed class MainMenuState : GameState
         Bind(menu.ButtonRate, OnRateClicked);
         Bind(menu.ButtonHints, OnHintsClicked);
         menu.ButtonTwitter?.SetActive(false);
+        menu.PanelLinkNote.SetActive(false);
         ShowSaveNotice(menu.LabelSaveNotice);
         UpdateInterface();
     }
@@ -60,18 +61,30 @@ public sealed class MainMenuState : GameState
         {
             OnPlayClicked(null);
         }
+
+        // Where nothing could open the store page, the player is told so and given its address.
+        if (Platform.TakeUnopenedUrl() is { } url)
+        {
+            var menu = MainMenu;
+            menu.LabelLinkAddress.Text = url;
+            menu.PanelLinkNote.SetActive(true);
+
+            // It stands where a notice about the save would: the newer word takes the place.
+            menu.LabelSaveNotice.SceneObject.SetActive(false);
+        }
     }
 
-    /// <summary>Back asks before the game closes.</summary>
+    /// <summary>Back asks before the game closes, as Quit does.</summary>
     public override void OnBack() => Leave(withSound: false, () => new QuitGameConfirmState());
+
+    public override void OnSoundChanged() => UpdateInterface();
 
     /// <summary>The toggles' sprites and the hints caption, from the player's settings.</summary>
     public static void UpdateInterface()
     {
         var player = Persistence.Database.Player!;
         var menu = MainMenu;
-        menu.ButtonSound.SpriteName = player.SoundOn ? "ButtonSound" : "ButtonSoundOff";
-        menu.ButtonMusic.SpriteName = player.MusicOn ? "ButtonMusic" : "ButtonMusicOff";
+        SoundControl.ShowOn(menu.ButtonSound, menu.ButtonMusic);
         var label = menu.LabelHints;
         label.GradientTop = player.HintsOn ? HintsOnTop : HintsOffShade;
         label.GradientBottom = player.HintsOn ? HintsOnBottom : HintsOffShade;
@@ -99,15 +112,9 @@ public sealed class MainMenuState : GameState
     private void OnStatisticsClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new StatisticsState());
 
-    /// <summary>Saves and quits, as closing the window does.</summary>
-    private void OnQuitClicked(SceneObject? clicked)
-    {
-        if (BeginLeaving(clicked is not null))
-        {
-            MainModel.Instance!.SaveBeforeQuit();
-            Platform.Quit();
-        }
-    }
+    /// <summary>Asks first, as Escape does; only Yes saves and quits.</summary>
+    private void OnQuitClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new QuitGameConfirmState());
 
     private void OnHelpClicked(SceneObject? clicked)
     {
@@ -120,13 +127,18 @@ public sealed class MainMenuState : GameState
         MainModel.Instance!.SetState(new HelpState(new MainMenuState()));
     }
 
-    private void OnSoundClicked(SceneObject? clicked) => Toggle(p => p.SoundOn = !p.SoundOn);
+    private void OnSoundClicked(SceneObject? clicked) => Toggle(() => SoundControl.Toggle(SoundKind.Effects));
 
-    private void OnMusicClicked(SceneObject? clicked) => Toggle(p => p.MusicOn = !p.MusicOn);
+    private void OnMusicClicked(SceneObject? clicked) => Toggle(() => SoundControl.Toggle(SoundKind.Music));
 
-    private void OnHintsClicked(SceneObject? clicked) => Toggle(p => p.HintsOn = !p.HintsOn);
+    private void OnHintsClicked(SceneObject? clicked) => Toggle(() =>
+    {
+        var player = Persistence.Database.Player!;
+        player.HintsOn = !player.HintsOn;
+        Persistence.SaveDatabase();
+    });
 
-    private void Toggle(Action<GameModel.PlayerData> flip)
+    private void Toggle(Action flip)
     {
         if (ignoreEvents)
         {
@@ -134,8 +146,7 @@ public sealed class MainMenuState : GameState
         }
 
         PlayButtonSound();
-        flip(Persistence.Database.Player!);
-        Persistence.SaveDatabase();
+        flip();
         UpdateInterface();
     }
 

@@ -9,6 +9,10 @@ namespace Gemfall.Runtime;
 public abstract class PanelState : GameState
 {
     private Func<GameState>? back;
+    private SceneObject? backButton;
+
+    /// <summary>Start leaves as Back does: the panel's way back is its main action.</summary>
+    public override SceneObject? MainAction => backButton;
 
     public override void PostInitialize()
     {
@@ -39,6 +43,7 @@ public abstract class PanelState : GameState
         if (isBack)
         {
             back = next;
+            backButton = button;
         }
     }
 }

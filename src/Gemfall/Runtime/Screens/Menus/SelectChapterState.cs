@@ -47,6 +47,8 @@ public sealed class SelectChapterState : GameState
 
     public override void OnBack() => OnBackClicked(null);
 
+    public override SceneObject? MainAction => MainModel.Instance!.Menu.MapMenu.ButtonChapterPlay;
+
     /// <summary>The keys start on the chapter to play next, where the Play button leads.</summary>
     public override SceneObject? FirstFocus => nextChapter;
 

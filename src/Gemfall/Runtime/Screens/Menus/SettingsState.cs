@@ -15,6 +15,7 @@ public sealed class SettingsState : GameState
 {
     private readonly Func<GameState> back;
     private readonly GameContext? context;
+    private static bool shownFullScreen;
     private VolumeSlider? dragged;
 
     /// <summary><paramref name="context"/> is the level paused under the settings, saved if the game quits here.</summary>
@@ -47,6 +48,13 @@ public sealed class SettingsState : GameState
     public override void Update(float deltaTime)
     {
         var b = MainModel.Instance!.Menu.Settings;
+
+        // F11 and Alt+Enter switch full screen behind the screen's back: its caption follows.
+        if (Platform.FullScreen != shownFullScreen)
+        {
+            UpdateInterface();
+        }
+
         var camera = MainModel.Instance.InterfaceCamera;
         for (var i = 0; i < Input.TouchCount; i++)
         {
@@ -72,6 +80,10 @@ public sealed class SettingsState : GameState
 
     public override void OnBack() => OnCloseClicked(null);
 
+    public override SceneObject? MainAction => MainModel.Instance!.Menu.Settings.ButtonClose;
+
+    public override void OnSoundChanged() => UpdateInterface();
+
     public override void OnQuitting()
     {
         Settings.Save();
@@ -83,22 +95,36 @@ public sealed class SettingsState : GameState
     {
         var b = MainModel.Instance!.Menu.Settings;
         var settings = Settings.Current;
-        b.SliderSound.Show(settings.SoundVolume);
-        b.SliderMusic.Show(settings.MusicVolume);
+        b.SliderSound.Show(settings.SoundVolume, !SoundControl.IsOn(SoundKind.Effects));
+        b.SliderMusic.Show(settings.MusicVolume, !SoundControl.IsOn(SoundKind.Music));
         b.LabelLanguage.Text = (Languages.Named(Localization.Language) ?? Languages.English).NativeName;
-        b.LabelFullScreen.Text = Localization.Get(Platform.FullScreen ? "Full Screen On" : "Full Screen Off");
+        shownFullScreen = Platform.FullScreen;
+        b.LabelFullScreen.Text = Localization.Get(shownFullScreen ? "Full Screen On" : "Full Screen Off");
         b.LabelHints.Text = Localization.Get(Persistence.Database.Player!.HintsOn ? "Hints On" : "Hints Off");
         b.LabelMotion.Text = Localization.Get(settings.ReducedMotion ? "Reduced Motion On" : "Reduced Motion Off");
     }
 
     private void Nudge(VolumeSlider slider, float by)
     {
-        var settings = Settings.Current;
-        var now = slider == MainModel.Instance!.Menu.Settings.SliderSound ? settings.SoundVolume : settings.MusicVolume;
-        Set(slider, MathF.Round((now + by) * 10f) / 10f);
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        // Up on a muted sound brings it back at its volume; from silence it goes one step up.
+        var kind = KindOf(slider);
+        if (by > 0f && !SoundControl.IsOn(kind) && SoundControl.Volume(kind) > 0f)
+        {
+            SoundControl.Toggle(kind);
+            Heard(kind);
+            slider.Show(SoundControl.Volume(kind), muted: false);
+            return;
+        }
+
+        Set(slider, MathF.Round((SoundControl.Volume(kind) + by) * 10f) / 10f);
     }
 
-    /// <summary>The sound's volume is heard at once by a click at the new level; the music plays on at its own.</summary>
+    /// <summary>A new volume, shown at once; one turned up brings a muted sound back.</summary>
     private void Set(VolumeSlider slider, float value)
     {
         if (ignoreEvents)
@@ -106,43 +132,33 @@ public sealed class SettingsState : GameState
             return;
         }
 
+        var kind = KindOf(slider);
         value = Math.Clamp(value, 0f, 1f);
-        var settings = Settings.Current;
-        var sound = slider == MainModel.Instance!.Menu.Settings.SliderSound;
-        var before = sound ? settings.SoundVolume : settings.MusicVolume;
-        if (MathF.Abs(before - value) < 0.005f)
+        if (MathF.Abs(SoundControl.Volume(kind) - value) < 0.005f)
         {
             return;
         }
 
-        if (sound)
+        SoundControl.SetVolume(kind, value);
+        Heard(kind);
+        slider.Show(value, !SoundControl.IsOn(kind));
+    }
+
+    /// <summary>The sound's volume is heard at once by a click at the new level; the music plays on at its own.</summary>
+    private void Heard(SoundKind kind)
+    {
+        if (kind == SoundKind.Effects)
         {
-            settings.SoundVolume = value;
             PlayButtonSound();
         }
-        else
-        {
-            settings.MusicVolume = value;
-        }
-
-        slider.Show(value);
     }
 
-    /// <summary>The next of the game's languages, at once on every label.</summary>
-    private void OnLanguageClicked(SceneObject? clicked)
-    {
-        if (ignoreEvents)
-        {
-            return;
-        }
+    private static SoundKind KindOf(VolumeSlider slider) =>
+        slider == MainModel.Instance!.Menu.Settings.SliderSound ? SoundKind.Effects : SoundKind.Music;
 
-        PlayButtonSound();
-        var languages = Languages.All.Select(l => l.Name).ToList();
-        var next = languages[(languages.IndexOf(Localization.Language) + 1) % languages.Count];
-        Localization.Language = next;
-        Settings.Current.Language = next;
-        UpdateInterface();
-    }
+    /// <summary>The list of the languages, each under its own name.</summary>
+    private void OnLanguageClicked(SceneObject? clicked) =>
+        Leave(clicked is not null, () => new LanguageState(new SettingsState(back, context)));
 
     private void OnFullScreenClicked(SceneObject? clicked) => Toggle(() => Platform.FullScreen = !Platform.FullScreen);
 

@@ -38,6 +38,8 @@ public sealed class StatisticsState : GameState
 
     public override void OnBack() => OnCloseClicked(null);
 
+    public override SceneObject? MainAction => MainModel.Instance!.Menu.Statistics.ButtonClose;
+
     /// <summary>The page's figures and its chart of stars per chapter.</summary>
     public static void ShowFigures(PlayerFigures figures)
     {

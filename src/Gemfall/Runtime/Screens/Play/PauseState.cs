@@ -6,7 +6,7 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// The level stands still behind the pause panel, which saves it on opening and shows the level's
-/// number and the best stars won on it so far.
+/// number, the best stars won on it so far, and the sound and music switches.
 /// </summary>
 public sealed class PauseState : GameState
 {
@@ -35,6 +35,9 @@ public sealed class PauseState : GameState
         Bind(game.ButtonPauseRestart, OnRestartClicked);
         Bind(game.ButtonPauseHelp, OnHelpClicked);
         Bind(game.ButtonPauseSettings, OnSettingsClicked);
+        Bind(game.ButtonPauseSound.SceneObject, _ => ToggleSound(SoundKind.Effects));
+        Bind(game.ButtonPauseMusic.SceneObject, _ => ToggleSound(SoundKind.Music));
+        ShowSound();
         input.SetInputState(new ResetInputState(input, context));
         context.SaveGame();
     }
@@ -72,6 +75,26 @@ public sealed class PauseState : GameState
     public override SceneObject? FirstFocus => MainModel.Instance!.Menu.GameMenu.ButtonPauseResume;
 
     public override void OnQuitting() => context.SaveGame();
+
+    public override void OnSoundChanged() => ShowSound();
+
+    private static void ShowSound()
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        SoundControl.ShowOn(game.ButtonPauseSound, game.ButtonPauseMusic);
+    }
+
+    private void ToggleSound(SoundKind kind)
+    {
+        if (ignoreEvents)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        SoundControl.Toggle(kind);
+        ShowSound();
+    }
 
     private void OnResumeClicked(SceneObject? clicked) =>
         Leave(clicked is not null, () => new PlayingState(context, input));

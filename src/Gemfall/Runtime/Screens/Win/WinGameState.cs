@@ -91,6 +91,9 @@ public sealed class WinGameState : GameState
 
     public override void OnBack() => OnQuitClicked(null);
 
+    /// <summary>Start goes on to the next level.</summary>
+    public override SceneObject? MainAction => MainModel.Instance!.Menu.GameMenu.ButtonWinContinue;
+
     /// <summary>
     /// The prompt shows once 200 level numbers are unlocked, and again every 100 after a "later";
     /// never after a "yes" or a "never". It comes instead of an advertisement.
@@ -161,7 +164,7 @@ public sealed class WinGameState : GameState
         MainModel.Instance!.SetState(new QuitState(context, ChapterEnd.Before(context, NextLevelState()), deleteSaveGame: true));
     }
 
-    /// <summary>One star: hidden until its turn, then it drops from twice its size; a press meanwhile stops it where it is.</summary>
+    /// <summary>One star: hidden until its turn, then it drops from twice its size (with motion reduced it just shows); a press meanwhile stops it where it is.</summary>
     private IEnumerator DropStar(SceneObject star, float delay)
     {
         star.SetActive(false);
@@ -174,6 +177,14 @@ public sealed class WinGameState : GameState
         Sounds.PlaySound("Win Star");
         star.SetActive(true);
         var node = star.Node;
+
+        // With motion reduced the star simply comes, at its size, on its turn and with its sound.
+        if (Settings.Current.ReducedMotion)
+        {
+            node.LocalScale = Vector3.One;
+            yield break;
+        }
+
         node.LocalScale = new Vector3(StarStartScale);
         var elapsed = 0f;
         while (elapsed < StarDropTime)

@@ -5,7 +5,7 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// A win belongs to the player from the moment the board is judged won, not from when the win panel
-/// opens: the next level opens, the best stars and the counters are kept, the finished game leaves
+/// opens: the next level opens (if this one was open), the best stars and the counters are kept, the finished game leaves
 /// the saved games, and all of it is written at once. Closing the window during the win sequence then
 /// loses nothing, and the level is not resumed with its swaps spent.
 /// </summary>
@@ -15,9 +15,10 @@ public static class WinRecord
     {
         var player = context.Player;
         WinResult.Show(WinFigures.Of(context, player));
+        // A level played while still locked (a tester's --level) opens nothing: the map stays as won.
         var levelNumber = MainModel.Instance!.Map.Levels[context.LevelIndex].LevelNumber;
         context.WonFirstTime = player.LevelUnlocked < levelNumber;
-        if (context.WonFirstTime)
+        if (context.WonFirstTime && SelectLevelState.IsUnlocked(context.LevelIndex))
         {
             player.LevelUnlocked = levelNumber;
         }
