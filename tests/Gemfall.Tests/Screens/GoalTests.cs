@@ -266,7 +266,7 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        const int level = 165;
+        const int level = 179;
         var context = d.StartLevel(level);
         var card = d.Menu.Goal.Card;
         var fields = d.Root.Map.Levels[level].Fields.Select(f => PropTally.Of(f.Field)).ToArray();
@@ -313,7 +313,7 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        var context = d.StartLevel(165);
+        var context = d.StartLevel(179);
         var left = PropTally.Of(context.Grid);
         d.Player.CurrentGame!.SwapLimit = 0;
         context.Grid.WorldVersion++;
