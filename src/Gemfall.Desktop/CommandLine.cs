@@ -13,30 +13,35 @@ public static class CommandLine
 {
     public static readonly Option<string?> DataDir = new("--data-dir")
     {
-        Description = "Where saves, the log and analytics go (default: $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall)",
+        Description = "Where saves, the log and analytics go (default: on Linux $XDG_DATA_HOME/gemfall or ~/.local/share/gemfall, on Windows %APPDATA%\\Gemfall, on macOS ~/Library/Application Support/Gemfall)",
+        HelpName = "DIR",
         CustomParser = ParseDataDir,
     };
 
     public static readonly Option<string?> Lang = new("--lang")
     {
         Description = "Language code to use instead of the system's, e.g. de, ru, pt-BR",
+        HelpName = "CODE",
     };
 
     public static readonly Option<int?> Level = new("--level")
     {
         Description = "Start the level whose map button shows this number right after start-up (locked or not)",
+        HelpName = "N",
         CustomParser = ParseLevel,
     };
 
     public static readonly Option<int?> Chapter = new("--chapter")
     {
         Description = "Open the level list of this chapter of the map (1 to 9) right after start-up",
+        HelpName = "N",
         CustomParser = ParseChapter,
     };
 
     public static readonly Option<string> Ads = new("--ads")
     {
         Description = "'on' (the default) shows the game's own house cards between levels now and then; 'off' never",
+        HelpName = "on|off",
         CustomParser = ParseAds,
         DefaultValueFactory = _ => "on",
     };
@@ -44,24 +49,28 @@ public static class CommandLine
     public static readonly Option<long?> Frames = new("--frames")
     {
         Description = "Quit after this many frames",
+        HelpName = "N",
         CustomParser = ParseFrames,
     };
 
     public static readonly Option<float?> FixedDt = new("--fixed-dt")
     {
         Description = "Run every frame with this many seconds of game time, for repeatable runs",
+        HelpName = "SECONDS",
         CustomParser = ParseSeconds,
     };
 
     public static readonly Option<int?> Seed = new("--seed")
     {
         Description = "Seed every random choice (the boards dealt, the effects) with this number, so that a run repeats (default with --fixed-dt: 1; else the clock)",
+        HelpName = "N",
         CustomParser = ParseSeed,
     };
 
     public static readonly Option<string?> Capture = new("--capture")
     {
         Description = "Write the last frame to this PNG file (needs a window)",
+        HelpName = "FILE",
     };
 
     public static readonly Option<bool> Headless = new("--headless")
@@ -72,6 +81,7 @@ public static class CommandLine
     public static readonly Option<GalleryPage?> Gallery = new("--gallery")
     {
         Description = "Show the art instead of the game: 'sheet' (every sprite and clip, the default), 'board' (a board of every gem, effect and prop) or 'panels' (every panel with sample figures, one after another; with --capture each is saved beside the file)",
+        HelpName = "sheet|board|panels",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = ParseGallery,
     };
@@ -81,11 +91,11 @@ public static class CommandLine
         Description = "Stage seven boards and save them as ScreenShots/1080x1920/Screen-LEVEL.png under the working directory, then quit (needs a window)",
     };
 
-    public static readonly Option<(int Width, int Height)> Window = new("--window")
+    public static readonly Option<(int Width, int Height)?> Window = new("--window")
     {
-        Description = "Window size as WIDTHxHEIGHT (default 540x960)",
+        Description = "Window size as WIDTHxHEIGHT (default: fitted to the screen, or the size the window had last time)",
+        HelpName = "WIDTHxHEIGHT",
         CustomParser = ParseWindow,
-        DefaultValueFactory = _ => (540, 960),
     };
 
     public static readonly Option<bool> Fps = new("--fps")
@@ -147,12 +157,12 @@ public static class CommandLine
         return root;
     }
 
-    /// <summary>--version prints the game's version, whichever program hosts the command line.</summary>
+    /// <summary>--version prints the program's name and the game's version, whichever program hosts the command line.</summary>
     private sealed class PrintVersion : SynchronousCommandLineAction
     {
         public override int Invoke(ParseResult parseResult)
         {
-            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Current);
+            parseResult.InvocationConfiguration.Output.WriteLine("gemfall " + GameVersion.Current);
             return 0;
         }
     }
@@ -169,8 +179,8 @@ public static class CommandLine
         Seed = result.GetValue(Seed),
         CapturePath = result.GetValue(Capture),
         Headless = result.GetValue(Headless),
-        Window = result.GetValue(Window),
-        WindowSizeGiven = result.GetResult(Window) is { Implicit: false },
+        Window = result.GetValue(Window) ?? new DesktopOptions().Window,
+        WindowSizeGiven = result.GetValue(Window) is not null,
         Fps = result.GetValue(Fps),
         Gallery = result.GetValue(Gallery),
         Screenshots = result.GetValue(Screenshots),
@@ -279,7 +289,7 @@ public static class CommandLine
         return null;
     }
 
-    private static (int Width, int Height) ParseWindow(ArgumentResult r)
+    private static (int Width, int Height)? ParseWindow(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var parts = text.Split('x', 'X');

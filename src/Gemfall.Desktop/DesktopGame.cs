@@ -20,17 +20,24 @@ public static class DesktopGame
 
     public static int Run(DesktopOptions options, TextWriter error)
     {
+        using var signals = new QuitSignals();
         if (DataDirectory.Prepare(options.DataDirectory, out var dataDirectory) is { } problem)
         {
-            error.WriteLine("gemfall: " + problem);
-            return 2;
+            return Fail(options, error, problem, null);
         }
 
         using var instance = InstanceLock.TryTake(dataDirectory, out var locked, out var running);
+        if (instance is null && !running)
+        {
+            return Fail(options, error, locked!, dataDirectory);
+        }
+
         if (instance is null)
         {
+            // The player most likely lost the window they have: it comes to the front.
+            FrontRequests.Send(dataDirectory);
             error.WriteLine("gemfall: " + locked);
-            return running ? AlreadyRunningExitCode : 2;
+            return AlreadyRunningExitCode;
         }
 
         if (DataDirectory.CheckWritable(dataDirectory) is { } unwritable)
@@ -48,8 +55,7 @@ public static class DesktopGame
 
         if (!options.Headless && DisplayProbe.OpenGlProblem() is { } openGl)
         {
-            error.WriteLine("gemfall: " + openGl);
-            return 2;
+            return Fail(options, error, openGl, dataDirectory);
         }
 
         FileLogSink file;
@@ -59,8 +65,7 @@ public static class DesktopGame
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"gemfall: cannot write the log file in {dataDirectory} ({e.Message.TrimEnd('.')}); choose another directory with --data-dir");
-            return 2;
+            return Fail(options, error, $"cannot write the log file in {dataDirectory} ({e.Message.TrimEnd('.')}); choose another directory with --data-dir", null);
         }
 
         using var fileSink = file;
@@ -68,6 +73,9 @@ public static class DesktopGame
         Log.AddSink(console);
         Log.AddSink(file);
         IHostBackend? backend = null;
+        FrontRequests? front = null;
+        string? failure;
+        int failed;
         try
         {
             Analytics.FilePath = Path.Combine(dataDirectory, AnalyticsFileName);
@@ -95,6 +103,7 @@ public static class DesktopGame
                 GameBootstrap.Prepare();
             }
             var host = new GameHost(backend);
+            signals.Attach(host);
             if (backend is RaylibBackend screen)
             {
                 Platform.FullScreenQuery = () => screen.IsFullScreen;
@@ -103,6 +112,11 @@ public static class DesktopGame
 
             Platform.UrlOpener = StoreLinksOnTheWeb(Platform.UrlOpener);
             var root = GameBootstrap.Start(host);
+            if (backend is RaylibBackend shown)
+            {
+                front = new FrontRequests(dataDirectory);
+                root.SceneObject.AddComponent(new WindowToFront(front, shown));
+            }
 
             // Only a session of play keeps its settings, beside the window's.
             if (remembers)
@@ -148,7 +162,12 @@ public static class DesktopGame
                 }
             }
 
-            if (backend.CloseRequested)
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"Asked to end by {signal}: saving as the window's close button does");
+            }
+
+            if (host.CloseRequested)
             {
                 root.SaveBeforeQuit();
             }
@@ -181,17 +200,54 @@ public static class DesktopGame
         catch (ContentException e)
         {
             Log.Error("Bad content: " + e.Message);
-            return 1;
+            (failure, failed) = ("a content file is broken: " + e.Message, 1);
+        }
+        catch (DllNotFoundException e) when (e.Message.Contains("raylib", StringComparison.OrdinalIgnoreCase))
+        {
+            failure = NativeLibraryProblem.Explain(e);
+            file.Write(LogLevel.Error, "The graphics library did not load: " + e);
+            error.WriteLine("gemfall: " + failure);
+            failed = 2;
         }
         catch (Exception e)
         {
-            return StopOnUnexpectedError(e, file, error);
+            failed = StopOnUnexpectedError(e, file, error);
+            failure = $"it stopped on an unexpected error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")})";
         }
         finally
         {
+            front?.Dispose();
             (backend as IDisposable)?.Dispose();
             Log.RemoveSink(file);
             Log.RemoveSink(console);
+        }
+
+        // The game's window is closed by now, so the notice can open one of its own.
+        Notify(options, failure, file.Path);
+        return failed;
+    }
+
+    /// <summary>The game cannot start: stderr says why, and in a session of play the player sees it too, with the log.</summary>
+    private static int Fail(DesktopOptions options, TextWriter error, string problem, string? dataDirectory)
+    {
+        error.WriteLine("gemfall: " + problem);
+        if (RemembersWindow(options))
+        {
+            Notify(options, problem, FailureLog.Write(problem, dataDirectory));
+        }
+
+        return 2;
+    }
+
+    /// <summary>
+    /// A player who started the game from a menu has no console: in a session of play a failure shows
+    /// in a window or dialog as well. Scripted and headless runs keep to stderr and the log.
+    /// </summary>
+    private static void Notify(DesktopOptions options, string problem, string? logPath)
+    {
+        if (RemembersWindow(options))
+        {
+            FailureNotice.Show(problem, logPath);
         }
     }
 

@@ -1,38 +1,51 @@
-using System.Globalization;
+using Gemfall.Engine;
 
 namespace Gemfall.Desktop;
 
 /// <summary>
-/// The language code the game asks for at start-up, as a phone would give it: the two letters of
-/// the language alone ("ru_RU.UTF-8" gives "ru"). The option wins, then the locale variables in
-/// the order POSIX gives them precedence, then the runtime's culture; the C locale is English.
+/// The language code the game asks for at start-up, as a phone would give it: the language alone
+/// ("ru_RU.UTF-8" gives "ru"). The option wins; then, on Linux and other Unix desktops, the locale
+/// variables in the order gettext reads them (LANGUAGE's first entry, LC_ALL, LC_MESSAGES, LANG); on
+/// Windows the user's display language; on macOS the first of the user's preferred languages. The C
+/// locale, and a system that says nothing, are English.
 /// </summary>
 public static class SystemLanguage
 {
-    private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
+    private static readonly string[] LocaleVariables = { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" };
 
-    public static string Detect(string? option, Func<string, string?> environment, CultureInfo culture)
+    /// <summary><paramref name="userLanguage"/> is what Windows or macOS says the user reads (a name such as "de-DE"), or null.</summary>
+    public static string Detect(string? option, DesktopSystem desktop, Func<string, string?> environment, Func<string?> userLanguage)
     {
         if (!string.IsNullOrWhiteSpace(option))
         {
             return Reduce(option);
         }
 
+        if (desktop != DesktopSystem.Linux)
+        {
+            return userLanguage() is { Length: > 0 } name ? Reduce(name) : "en";
+        }
+
         foreach (var name in LocaleVariables)
         {
-            var value = environment(name);
+            // LANGUAGE lists languages by preference, "pt_BR:pt:en".
+            var value = environment(name)?.Split(':').FirstOrDefault(v => v.Length > 0);
             if (!string.IsNullOrEmpty(value))
             {
                 return Reduce(value);
             }
         }
 
-        // The invariant culture has no language of its own.
-        return culture.Name.Length > 0 ? culture.TwoLetterISOLanguageName : "en";
+        return "en";
     }
 
     public static string Detect(string? option) =>
-        Detect(option, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        Detect(option, UserDirectories.CurrentSystem, Environment.GetEnvironmentVariable, UserLanguage);
+
+    private static string? UserLanguage() =>
+        OperatingSystem.IsWindows() ? WindowsLanguage.UserInterfaceLanguage()
+        : OperatingSystem.IsMacOS() ? MacLanguage.FirstPreferredLanguage()
+        : null;
 
     /// <summary>The language part of a locale name, in lower case; the C and POSIX locales are English.</summary>
     public static string Reduce(string locale)

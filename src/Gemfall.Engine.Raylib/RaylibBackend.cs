@@ -273,6 +273,17 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public bool IsFullScreen => fullScreen;
 
+    /// <summary>Raised over the other windows and given the focus, out of the taskbar if it was minimised.</summary>
+    public void BringToFront()
+    {
+        if (RL.IsWindowMinimized())
+        {
+            RL.RestoreWindow();
+        }
+
+        RL.SetWindowFocused();
+    }
+
     /// <summary>Full screen here is a borderless window over the whole monitor, the canvas letterboxed in it.</summary>
     public void SetFullScreen(bool on)
     {

@@ -112,6 +112,10 @@ internal sealed class TextRenderer : IDisposable
         return (lines, widest, lines.Length * LineHeight(size));
     }
 
+    /// <summary>One line as it is, left at <paramref name="position"/>, for windows outside the canvas.</summary>
+    public void DrawLine(string line, Vector2 position, float size, Color colour) =>
+        RL.DrawTextEx(font, line, position, size, Spacing(size), colour);
+
     public void Dispose()
     {
         if (ownsFont)

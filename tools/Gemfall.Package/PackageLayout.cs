@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using System.Security;
+using Gemfall.Common;
+using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
 using Gemfall.Scene;
 
@@ -11,7 +14,8 @@ namespace Gemfall.Package;
 /// </summary>
 internal static class PackageLayout
 {
-    public static IReadOnlyList<ArchiveEntry> For(PackageTarget target, string publishDirectory, Release release)
+    /// <summary><paramref name="notices"/> is the text of THIRD-PARTY-NOTICES.txt, which goes beside the game in every archive.</summary>
+    public static IReadOnlyList<ArchiveEntry> For(PackageTarget target, string publishDirectory, Release release, string notices, IReadOnlyList<LanguageTexts> texts)
     {
         foreach (var required in new[] { target.Executable, target.NativeLibrary, "content/levels.json", GameFont.RelativePath })
         {
@@ -21,23 +25,32 @@ internal static class PackageLayout
             }
         }
 
-        return target.IsLinux ? Linux(target, publishDirectory, release)
+        var entries = target.IsLinux ? Linux(target, publishDirectory, release, texts)
             : target.IsWindows ? Windows(target, publishDirectory)
             : Mac(target, publishDirectory, release);
+        entries.Add(ArchiveEntry.Text(NoticesPath(target, release), notices));
+        return entries;
     }
+
+    /// <summary>Where the notices go: in the game's own folder, which on macOS is the bundle's resources.</summary>
+    public static string NoticesPath(PackageTarget target, Release release) =>
+        (target.IsLinux ? $"gemfall-{release.Version}/gemfall/" : target.IsWindows ? "Gemfall/" : "Gemfall.app/Contents/Resources/") + Notices.FileName;
 
     /// <summary>
     /// A folder to unpack anywhere: the game in <c>gemfall/</c> (it runs from there as it is), and the
     /// scripts that install it for this user under ~/.local, with its menu entry, icons and metainfo.
     /// </summary>
-    private static List<ArchiveEntry> Linux(PackageTarget target, string publish, Release release)
+    private static List<ArchiveEntry> Linux(PackageTarget target, string publish, Release release, IReadOnlyList<LanguageTexts> texts)
     {
         var root = "gemfall-" + release.Version + "/";
         var entries = Published(publish, root + "gemfall/", target.Executable, target.Executable);
         entries.Add(ArchiveEntry.Text(root + "install.sh", Template("install.sh", release), ArchiveEntry.Runnable));
         entries.Add(ArchiveEntry.Text(root + "uninstall.sh", Template("uninstall.sh", release), ArchiveEntry.Runnable));
-        entries.Add(ArchiveEntry.Text(root + Release.AppId + ".desktop", Template("gemfall.desktop", release)));
-        entries.Add(ArchiveEntry.Text(root + Release.AppId + ".metainfo.xml", Template("gemfall.metainfo.xml", release)));
+        var translated = texts.Where(t => t.Language != Languages.English).Select(t => (t.Language.Code, Name: Text(t, "Title"), Summary: Text(t, "Tagline"))).ToList();
+        var desktop = string.Join('\n', translated.Select(t => $"Name[{t.Code}]={t.Name}\nComment[{t.Code}]={t.Summary}"));
+        var metainfo = string.Join('\n', translated.Select(t => $"  <name xml:lang=\"{t.Code}\">{SecurityElement.Escape(t.Name)}</name>\n  <summary xml:lang=\"{t.Code}\">{SecurityElement.Escape(t.Summary)}</summary>"));
+        entries.Add(ArchiveEntry.Text(root + Release.AppId + ".desktop", Template("gemfall.desktop", release).Replace("@TRANSLATIONS@", desktop, StringComparison.Ordinal)));
+        entries.Add(ArchiveEntry.Text(root + Release.AppId + ".metainfo.xml", Template("gemfall.metainfo.xml", release).Replace("@TRANSLATIONS@", metainfo, StringComparison.Ordinal)));
         foreach (var size in AppIcon.ThemeSizes)
         {
             entries.Add(ArchiveEntry.Bytes($"{root}icons/hicolor/{size}x{size}/apps/{Release.AppId}.png", IconFiles.Png(size)));
@@ -54,7 +67,9 @@ internal static class PackageLayout
     private static List<ArchiveEntry> Mac(PackageTarget target, string publish, Release release)
     {
         var entries = Published(publish, "Gemfall.app/Contents/MacOS/", target.Executable, target.Executable);
-        entries.Add(ArchiveEntry.Text("Gemfall.app/Contents/Info.plist", Template("Info.plist", release)));
+        var minimum = MachOVersion.Highest(publish)
+            ?? throw new PackagingException($"the {target.Rid} build in {publish} has no Mach-O image that names its minimum macOS");
+        entries.Add(ArchiveEntry.Text("Gemfall.app/Contents/Info.plist", Template("Info.plist", release).Replace("@MINOS@", MachOVersion.Plist(minimum), StringComparison.Ordinal)));
         entries.Add(ArchiveEntry.Text("Gemfall.app/Contents/PkgInfo", "APPL????"));
         entries.Add(ArchiveEntry.Bytes("Gemfall.app/Contents/Resources/Gemfall.icns", IconFiles.Icns()));
         return entries;
@@ -74,6 +89,10 @@ internal static class PackageLayout
 
         return entries;
     }
+
+    /// <summary>A text of the game's own in that language: the menus say what the game's title screen says.</summary>
+    private static string Text(LanguageTexts texts, string key) =>
+        texts.Texts.TryGetValue(key, out var text) ? text.For(PluralCategory.Other) : throw new PackagingException($"{texts.Language.Name} has no \"{key}\" for the menu entry");
 
     /// <summary>A file of the package's templates with the release's version, date and the app's id put in.</summary>
     private static string Template(string name, Release release)

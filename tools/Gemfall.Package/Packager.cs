@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 
+using Gemfall.Scene;
+
 namespace Gemfall.Package;
 
 /// <summary>Publishes the game for each platform and writes its archive under the output folder.</summary>
@@ -16,7 +18,7 @@ internal sealed class Packager(string repository, string output, Release release
             var build = Path.Combine(output, "build", target.Rid);
             Publisher.Publish(Path.Combine(repository, Repository.GameProject), target, build, BuildIcon(target));
             var archive = Path.Combine(output, target.ArchiveName(release.Version));
-            ArchiveWriter.Write(archive, PackageLayout.For(target, build, release));
+            ArchiveWriter.Write(archive, PackageLayout.For(target, build, release, Notices.For(repository, target), LocalizationLoader.Load(Path.Combine(repository, "content"))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"== {target.Rid}: {Path.GetRelativePath(Directory.GetCurrentDirectory(), archive)} ({new FileInfo(archive).Length / 1048576.0:0.0} MiB, {clock.Elapsed.TotalSeconds:0} s)"));
             made.Add((target, archive));
         }

@@ -26,12 +26,12 @@ if command -v desktop-file-validate >/dev/null; then
 fi
 
 said=$(as_player "$launcher" --version)
-[ "$said" = "$version" ] || { echo "check-install: gemfall --version said '$said', not '$version'" >&2; exit 1; }
+[ "$said" = "gemfall $version" ] || { echo "check-install: gemfall --version said '$said', not 'gemfall $version'" >&2; exit 1; }
 
 # The menu entry's own command line, as a desktop would run it.
 exec_line=$(sed -n 's/^Exec=//p' "$desktop")
 said=$(eval "as_player $exec_line --version")
-[ "$said" = "$version" ] || { echo "check-install: the menu entry's command said '$said', not '$version'" >&2; exit 1; }
+[ "$said" = "gemfall $version" ] || { echo "check-install: the menu entry's command said '$said', not 'gemfall $version'" >&2; exit 1; }
 
 as_player "$launcher" --headless --frames 300
 # In a window, whose icon the X server is asked for while the game runs.
@@ -41,7 +41,14 @@ as_player xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     id=$(xdotool search --name "^Gemfall$" 2>/dev/null | head -1) && [ -n "$id" ] && break
     sleep 0.1
   done
-  xprop -id "$id" _NET_WM_ICON | grep -o "Icon ([0-9]* x [0-9]*)" > "$4" || true
+  # The window shows before the game gives it its icon: ask again until all five sizes are there,
+  # for ten seconds at most or until the game has ended.
+  for _ in $(seq 100); do
+    [ -n "$id" ] && xprop -id "$id" _NET_WM_ICON 2>/dev/null | grep -o "Icon ([0-9]* x [0-9]*)" > "$4" || true
+    [ "$(wc -l < "$4")" -ge 5 ] && break
+    kill -0 $game 2>/dev/null || break
+    sleep 0.1
+  done
   wait $game' _ "$launcher" "$scratch/window.png" "$scratch/window-data" "$scratch/icon.txt"
 [ -s "$scratch/window.png" ] || { echo "check-install: the installed game drew no picture" >&2; exit 1; }
 icons=$(tr '\n' ' ' < "$scratch/icon.txt")

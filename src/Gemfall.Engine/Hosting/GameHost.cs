@@ -24,6 +24,7 @@ public sealed class GameHost
     private readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private float fixedAccumulator;
     private System.Numerics.Vector2? lastPointer;
+    private volatile bool closeAsked;
 
     public GameHost(IHostBackend backend)
     {
@@ -55,7 +56,13 @@ public sealed class GameHost
     /// <summary>The commands of the last drawn frame.</summary>
     public DrawList LastDrawList => drawList;
 
-    public bool ShouldQuit => Platform.QuitRequested || backend.CloseRequested;
+    public bool ShouldQuit => Platform.QuitRequested || CloseRequested;
+
+    /// <summary>The window was closed, or the system asked the game to end as if it had been.</summary>
+    public bool CloseRequested => closeAsked || backend.CloseRequested;
+
+    /// <summary>Ends the run after this frame as the window's close button does; safe from any thread.</summary>
+    public void RequestClose() => closeAsked = true;
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="maxFrames"/> have run;

@@ -49,6 +49,7 @@ public sealed class MainModel : Component
     public SceneObject Background = null!;
     public SkyView Sky = null!;
     public SceneNode Moon = null!;
+    public Sprite MoonSprite = null!;
     public SceneNode MoonEclipse = null!;
     public ArrayStack<ItemView>? ItemPool;
     public ArrayStack<ItemView>? EffectPool;

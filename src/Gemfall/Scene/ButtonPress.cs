@@ -5,11 +5,17 @@ namespace Gemfall.Scene;
 
 /// <summary>
 /// Lets a button give under the finger: it shrinks a little while pressed and springs back. Under the
-/// mouse, or with the keyboard's focus, a live button grows a little instead.
+/// mouse, or with the keyboard's focus, a live button grows a little instead; a locked one (a map
+/// button showing its lock badge, the child named <see cref="LockName"/>) does not, as it only says
+/// how to open it.
 /// </summary>
 public sealed class ButtonPress : Component
 {
+    public const string LockName = "Lock";
+
     private ClickHandler? handler;
+    private SceneObject? lockBadge;
+    private bool lookedForLock;
     private float scale = 1f;
 
     public override void Update()
@@ -31,7 +37,26 @@ public sealed class ButtonPress : Component
     }
 
     private bool IsHovered =>
-        handler is { OnClick: not null } && (UiInput.HoveredObject == SceneObject || (FocusNavigator.IsShown && FocusNavigator.Focused == handler));
+        handler is { OnClick: not null } && !IsLocked && (UiInput.HoveredObject == SceneObject || (FocusNavigator.IsShown && FocusNavigator.Focused == handler));
 
-    protected override void OnCopied() => handler = null;
+    private bool IsLocked
+    {
+        get
+        {
+            if (!lookedForLock)
+            {
+                lockBadge = SceneObject.Children.FirstOrDefault(c => c.Name == LockName);
+                lookedForLock = true;
+            }
+
+            return lockBadge is { ActiveSelf: true };
+        }
+    }
+
+    protected override void OnCopied()
+    {
+        handler = null;
+        lockBadge = null;
+        lookedForLock = false;
+    }
 }

@@ -42,7 +42,7 @@ internal static class GameMenuBuilder
         var front = Node(bar, "Front");
         b.ProgressFront = front.AddComponent(new UiSprite { SpriteName = "ProgressFront", SliceBorder = 22, Width = 688f, Height = 52f, Depth = 11 });
         b.ProgressBarMoves = bar.AddComponent(new ProgressBar { Foreground = b.ProgressFront });
-        Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF"));
+        Text(bar, "Label Moves", "Moves", 0f, 70f, 40f, 600f, 12, Shade.Hex("#D9CCFF")).SceneObject.AddComponent(new OverSky());
         b.LabelSwapsLeft = Text(bar, "Label Swaps Left", null, 290f, 2f, 46f, 120f, 13, Rgba.White);
         b.LabelSwapsLeft.Shows = TextChoices.Number(SwapNumbers);
         b.LabelSwapsLeft.OutlineWidth = 4f;
@@ -96,6 +96,7 @@ internal static class GameMenuBuilder
     {
         var plate = Node(parent, name, x, y);
         plate.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 26, Width = 400f, Height = 56f, Depth = 11 });
+        plate.AddComponent(new OverSky());
     }
 
     /// <summary>One marker: its stars side by side on a dark plate of their own, so that the group reads as one.</summary>
@@ -121,20 +122,23 @@ internal static class GameMenuBuilder
         Veil(b.PanelPause, "Veil");
         var frame = PanelFrame(b.PanelPause, "Frame", "Pause");
         b.LabelPauseLevel = Line<PauseFigures>(frame, "Label Level", new(["Level Number"], LevelNumbers), f => Localization.Format("Level Number", f.LevelNumber), 52f, 700f);
+
+        // The best stars won on this level so far, under words that say so.
+        var best = Column(frame, "Best", 6f);
+        b.LabelPauseBest = Line<PauseFigures>(best, "Label Best", new(["Pause Best", "Pause Not Won"]), f => Localization.Get(f.BestStars > 0 ? "Pause Best" : "Pause Not Won"), 36f, 700f, Shade.Hex("#D9CCFF"));
+        var stars = Row(best, "Stars", 14f);
+        b.PauseStars = new UiSprite[3];
+        for (var i = 0; i < 3; i++)
+        {
+            b.PauseStars[i] = Picture(stars, "Star " + (i + 1), "StarEmpty", 80f, 80f);
+        }
+
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonPauseResume = Button(buttons, "Button Pause Resume", "Resume");
         b.ButtonPauseRestart = Button(buttons, "Button Pause Restart", "Restart", 560f, "ButtonSecondary");
         b.ButtonPauseHelp = Button(buttons, "Button Pause Help", "Help", 560f, "ButtonSecondary");
         b.ButtonPauseSettings = Button(buttons, "Button Pause Settings", "Settings", 560f, "ButtonSecondary");
         b.ButtonPauseQuit = Button(buttons, "Button Pause Quit", "Leave Level", 560f, "ButtonNeutral");
-
-        // The best stars won on this level so far.
-        var stars = Row(frame, "Stars", 14f);
-        b.PauseStars = new UiSprite[3];
-        for (var i = 0; i < 3; i++)
-        {
-            b.PauseStars[i] = Picture(stars, "Star " + (i + 1), "StarEmpty", 96f, 96f);
-        }
 
         var sound = Row(frame, "Sound", PanelGap);
         b.ButtonPauseSound = IconButton(sound, "Button Pause Sound", "ButtonSound", 0f, 0f, 130f);
@@ -159,6 +163,12 @@ internal static class GameMenuBuilder
         var frame = PanelFrame(b.PanelLose, "Frame", "Level Failed");
         Picture(frame, "Moon", "MoonEclipse", 190f, 190f);
         b.LabelLoseReason = Line<LoseFigures>(frame, "Label Lose Reason", new(["Lose Mana"]), f => f.Reason, 52f, 740f);
+
+        // How close the player came: what the board still held, and the fields not reached.
+        var left = Column(frame, "Left", 12f);
+        b.LabelLoseLeft = Line<LoseFigures>(left, "Label Lose Left", new(["Lose Left"], GoalBuilder.MostProps), f => Localization.Format("Lose Left", GoalText.Words(f.Left)), 40f, 740f, Rgba.White);
+        b.LoseSlots = GoalBuilder.SlotRow(left, "Props Left", 84f, 54f, 13);
+        b.LabelLoseFieldsLeft = Line<LoseFigures>(left, "Label Lose Fields Left", new(["Lose Fields Left"], 2), f => f.FieldsLeft > 0 ? Localization.Count("Lose Fields Left", f.FieldsLeft) : null, 38f, 740f, Shade.Hex("#D9CCFF"));
         var buttons = Column(frame, "Buttons", ButtonGap);
         b.ButtonLoseRestart = Button(buttons, "Button Lose Restart", "Try Again");
         b.ButtonLoseHelp = Button(buttons, "Button Lose Help", "Help", 560f, "ButtonSecondary");

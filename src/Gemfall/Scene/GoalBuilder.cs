@@ -12,17 +12,18 @@ internal static class GoalBuilder
     private const int Depth = 42;
 
     /// <summary>A field holds at most one prop of a kind on each of its 64 cells.</summary>
-    private const int MostProps = 64;
+    public const int MostProps = 64;
 
-    public static GoalBinding Build(SceneObject ui, GameMenuBinding game, ChapterBook chapters) => new()
+    /// <summary><paramref name="laterFields"/>: how many fields can follow the first in a level of the map, each a row on the card.</summary>
+    public static GoalBinding Build(SceneObject ui, GameMenuBinding game, ChapterBook chapters, int laterFields) => new()
     {
-        Card = BuildCard(ui, chapters),
+        Card = BuildCard(ui, chapters, laterFields),
         Banner = BuildBanner(ui),
         Counters = BuildCounters(game.PanelGame),
         Note = BuildNote(ui, chapters),
     };
 
-    private static GoalCard BuildCard(SceneObject ui, ChapterBook chapters)
+    private static GoalCard BuildCard(SceneObject ui, ChapterBook chapters, int laterFields)
     {
         // No collider: a click anywhere sends the card away, and the level keeps that click from the board.
         var o = Node(ui, "Panel Goal", 0f, -40f);
@@ -51,6 +52,19 @@ internal static class GoalBuilder
             };
         }
 
+        card.Later = new GoalFieldRow[laterFields];
+        for (var i = 0; i < laterFields; i++)
+        {
+            var row = Row(o, "Later Field " + (i + 2), 24f);
+            card.Later[i] = new GoalFieldRow
+            {
+                Root = row,
+                Label = Text(row, "Label", new TextChoices(["Goal Then Field"], laterFields + 1), 40f, 330f, Depth + 2, Shade.Hex("#D9CCFF")),
+                Slots = SlotRow(row, "Props", 64f, 44f, Depth + 2),
+            };
+            card.Later[i].Label.Alignment = TextAlignment.Right;
+        }
+
         card.LabelSwaps = Text(o, "Label Swaps", new TextChoices(["Goal Swaps", "Goal No Limit"], SwapNumbers), 50f, 760f, Depth + 2, Rgba.White);
         // Right-aligned, the two texts of the same width start under one another.
         var limits = Column(o, "Limits", 8f, StackAlign.End);
@@ -59,6 +73,27 @@ internal static class GoalBuilder
         Text(o, "Label Dismiss", "Goal Dismiss", 32f, 800f, Depth + 2, Shade.Hex("#B8A8E8"));
         o.SetActive(false);
         return card;
+    }
+
+    /// <summary>A row of each kind of prop, its picture and its count side by side; the screens show the kinds a tally holds.</summary>
+    public static GoalSlot[] SlotRow(SceneObject parent, string name, float iconSize, float countSize, int depth)
+    {
+        var row = Row(parent, name, 22f);
+        var slots = new GoalSlot[PropTally.Kinds.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var kind = PropTally.Kinds[i];
+            var slot = Row(row, "Slot " + kind, 6f);
+            slots[i] = new GoalSlot
+            {
+                Root = slot,
+                Icon = Picture(slot, "Icon", GoalText.SpriteOf(kind), iconSize, iconSize, depth),
+                Count = Text(slot, "Count", TextChoices.Number(MostProps), countSize, countSize * 1.6f, depth + 1, Rgba.White),
+            };
+            slots[i].Count.Alignment = TextAlignment.Left;
+        }
+
+        return slots;
     }
 
     /// <summary>A row of the star limits: the stars it earns, then how few swaps it takes.</summary>
@@ -116,6 +151,7 @@ internal static class GoalBuilder
             var kind = PropTally.Kinds[i];
             var slot = Node(o, "Counter " + kind, 0f, 0f);
             slot.AddComponent(new UiSprite { SpriteName = "PanelDark", SliceBorder = 30, Width = 196f, Height = 96f, Depth = 10 });
+            slot.AddComponent(new OverSky());
             var count = Text(slot, "Count", null, 46f, 2f, 54f, 96f, 12, Rgba.White);
             count.Shows = TextChoices.Number(MostProps);
             count.OutlineWidth = 4f;

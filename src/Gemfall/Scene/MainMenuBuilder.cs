@@ -115,7 +115,8 @@ internal static class MainMenuBuilder
         title.GradientBottom = Shade.Hex("#FF9F1C");
         title.OutlineWidth = 8f;
         title.OutlineColor = new Rgba(0.18f, 0.05f, 0.3f, 0.9f);
-        Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF"));
+        title.SceneObject.AddComponent(new OverSky());
+        Text(parent, "Tagline", "Tagline", 0f, y - 150f, 52f, 900f, 12, Shade.Hex("#D9CCFF")).SceneObject.AddComponent(new OverSky());
     }
 
     /// <summary>The help page: each thing of the board with its picture and what it does or what clears it.</summary>

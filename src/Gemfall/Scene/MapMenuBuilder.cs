@@ -17,7 +17,7 @@ internal static class MapMenuBuilder
         string[] names = [.. chapters.Chapters.SelectMany(c => c.Name.All)];
 
         b.PanelChapter = Node(ui, "Panel Chapter");
-        Title(b.PanelChapter, "Chapters", 760f, 110f);
+        Title(b.PanelChapter, "Chapters", 760f, 110f).SceneObject.AddComponent(new OverSky());
         b.ButtonSelectChapter = new SceneObject[Chapters];
         b.ChapterButtons = new ChapterButtonBinding[Chapters];
         for (var c = 0; c < Chapters; c++)
@@ -39,6 +39,8 @@ internal static class MapMenuBuilder
         b.LabelChapterName.Width = 740f;
         b.LabelChapterName.OneLineSize = MapMenuBinding.ChapterNameSize;
         b.LabelChapterName.Shows = new TextChoices([], Texts: names);
+        b.LabelChapter.SceneObject.AddComponent(new OverSky());
+        b.LabelChapterName.SceneObject.AddComponent(new OverSky());
         var window = Node(b.PanelLevel, "Window", 0f, 40f);
         // Solid, so that the moon drifts behind the list's frame rather than across it.
         window.AddComponent(new UiSprite { SpriteName = "PanelOpaque", SliceBorder = 40, Width = 1000f, Height = 1340f, Depth = 2 });
@@ -81,7 +83,7 @@ internal static class MapMenuBuilder
         // A completed chapter's tick sits where a locked one shows its lock, at the foot of the button.
         var completed = Picture(button, "Completed", "CheckBadge", 0f, -108f, 64f, 64f, 14).SceneObject;
         completed.SetActive(false);
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -108f, 64f, 64f, 14).SceneObject;
+        var locked = Picture(button, ButtonPress.LockName, "LockSmall", 0f, -108f, 64f, 64f, 14).SceneObject;
         locked.SetActive(false);
         return b;
     }
@@ -104,7 +106,7 @@ internal static class MapMenuBuilder
         }
 
         // Where the stars of a won level would be: a locked level has none.
-        var locked = Picture(button, "Lock", "LockSmall", 0f, -84f, 62f, 62f, 12).SceneObject;
+        var locked = Picture(button, ButtonPress.LockName, "LockSmall", 0f, -84f, 62f, 62f, 12).SceneObject;
         locked.SetActive(false);
         button.SetActive(false);
         return button;

@@ -55,12 +55,13 @@ public static class SceneBuilder
         menu.GameMenu = GameMenuBuilder.Build(ui, itemSetup);
         menu.MapMenu = MapMenuBuilder.Build(ui, content.Chapters);
         menu.TutorialMenu = TutorialMenuBuilder.Build(ui);
-        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu, content.Chapters);
+        menu.Goal = GoalBuilder.Build(ui, menu.GameMenu, content.Chapters, content.Map.Levels.Select(l => l.Fields.Length).DefaultIfEmpty(1).Max() - 1);
         menu.Settings = SettingsBuilder.Build(ui);
         menu.Statistics = StatisticsBuilder.Build(ui);
         menu.ChapterEnd = ChapterEndBuilder.Build(ui, content.Chapters);
         HouseAdBuilder.Build(ui);
         FocusRingView.Build(ui);
+        main.Moon.SceneObject.AddComponent(new MoonLight { Moon = main.MoonSprite, Sky = main.BackgroundCamera, Interface = main.InterfaceCamera, Texts = ui });
         FpsDisplay.Build(ui);
         main.Menu = menu;
 
@@ -117,10 +118,12 @@ public static class SceneBuilder
             star.AddComponent(new Twinkle { Phase = (float)random.NextDouble() * 6.28f, Speed = 0.6f + ((float)random.NextDouble() * 1.6f), Brightness = 0.5f + ((float)random.NextDouble() * 0.5f) });
         }
 
+        // High enough that its disc passes over the title; where a text is still in front of it, it dims.
         var moon = new SceneObject("Moon", background);
-        moon.Node.LocalPosition = new Vector3(2.2f, 5.2f, 0f);
+        moon.Node.LocalPosition = new Vector3(2.2f, 5.7f, 0f);
         view.Moon = moon.AddComponent(new Sprite { Size = new Vector2(2.2f, 2.2f), Depth = -80 });
         main.Moon = moon.Node;
+        main.MoonSprite = view.Moon;
 
         var eclipse = new SceneObject("Moon Eclipse", background);
         eclipse.Node.LocalPosition = moon.Node.LocalPosition;

@@ -13,6 +13,9 @@ internal static class SettingsBuilder
     /// <summary>Between the parts of a row: a name and its value, a bar and its steps.</summary>
     private const float RowGap = 20f;
 
+    /// <summary>Between a button and a text beside it: the focus ring stands out round a focused button, grown a little, and must leave the text clear.</summary>
+    private const float FocusClearance = 36f;
+
     public static SettingsMenuBinding Build(SceneObject ui)
     {
         var b = new SettingsMenuBinding();
@@ -22,7 +25,7 @@ internal static class SettingsBuilder
         b.SliderSound = Slider(frame, "Sound Volume");
         b.SliderMusic = Slider(frame, "Music Volume");
 
-        var language = Row(frame, "Language", RowGap);
+        var language = Row(frame, "Language", FocusClearance);
         Text(language, "Label Language", "Language", 46f, 400f).Alignment = TextAlignment.Left;
         b.ButtonLanguage = Button(language, "Button Language", null, 460f, "ButtonSecondary");
         b.LabelLanguage = Caption(b.ButtonLanguage, new TextChoices([], Texts: LanguageNames()));
@@ -71,7 +74,7 @@ internal static class SettingsBuilder
     /// <summary>A volume's rows: its name and value, then the step down, the bar and the step up.</summary>
     private static VolumeSlider Slider(SceneObject parent, string key)
     {
-        var slider = Column(parent, key, 10f);
+        var slider = Column(parent, key, FocusClearance);
         var heading = Row(slider, "Heading", RowGap);
         Text(heading, "Label " + key, key, 46f, 660f).Alignment = TextAlignment.Left;
         var value = Text(heading, "Value " + key, new TextChoices(["Percent"], 100), 44f, 200f, 12, Rgba.White);

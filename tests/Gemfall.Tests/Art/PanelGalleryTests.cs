@@ -16,12 +16,13 @@ public class PanelGalleryTests
     {
         { "pause", ["Resume", "Restart", "Help", "Settings", "Leave level", "Button Pause Sound", "Button Pause Music"], ["Paused", "Level 27"] },
         { "restart", ["Yes", "No"], ["Restart", "Start this level again?"] },
-        { "lose", ["Try again", "Help", "Leave level"], ["Out of swaps", "The moon set before you could clear the board."] },
+        { "lose", ["Try again", "Help", "Leave level"], ["Out of swaps", "The moon set before you could clear the board.", "Left on the board: 3 ice, 2 locks, 1 spider", "and 1 more field to clear"] },
         {
             "win", ["Next level", "Replay", "Main menu"],
             ["Level complete!", "Swaps used: 14 of 20", "3 stars at 12 or fewer, 2 stars at 16 or fewer", "New best: fewer than 15 swaps!"]
         },
-        { "goal-card", [], ["Clear them all", "Field 2 of 3", "12", "6", "3", "ice", "locks", "spiders", "Swaps: 25", "14 swaps or fewer", "19 swaps or fewer"] },
+        { "goal-card", [], ["Clear them all", "Field 2 of 3", "12", "6", "3", "ice", "locks", "spiders", "Then field 3:", "Swaps: 25", "14 swaps or fewer", "19 swaps or fewer"] },
+        { "chapter-complete", [], ["Chapter complete!", "Chapter 2", "71", "Stars: 71 of 90", "Now open: chapter 3"] },
         { "field-banner", [], ["Field 2 of 3"] },
         {
             "settings", ["–", "+", "–", "+", "English", "Full screen: Off", "Hints: On", "Reduced motion: Off", "Credits", "Close"],

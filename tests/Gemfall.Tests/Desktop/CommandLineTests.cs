@@ -57,14 +57,21 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_option()
+    public void Help_lists_every_option_with_values_as_typed_the_window_fitted_and_each_systems_data_directory()
     {
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--lang", "--level", "--chapter", "--ads", "--frames", "--fixed-dt", "--seed", "--capture", "--headless", "--window", "--gallery", "--screenshots" })
+        foreach (var option in new[] { "--data-dir <DIR>", "--lang <CODE>", "--level <N>", "--chapter <N>", "--ads <on|off>", "--frames <N>", "--fixed-dt <SECONDS>", "--seed <N>", "--capture <FILE>", "--headless", "--window <WIDTHxHEIGHT>", "--gallery <sheet|board|panels>", "--screenshots" })
         {
             Assert.Contains(option, output);
+        }
+
+        Assert.Contains("default: fitted to the screen", output);
+        Assert.DoesNotContain("540", output);
+        foreach (var place in new[] { "~/.local/share/gemfall", "%APPDATA%\\Gemfall", "~/Library/Application Support/Gemfall" })
+        {
+            Assert.Contains(place, output);
         }
     }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Gemfall.Desktop;
+using Gemfall.Engine;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;
@@ -8,22 +8,32 @@ namespace Gemfall.Tests.Desktop;
 [Collection(nameof(SystemLanguageTests))]
 public class SystemLanguageTests
 {
+    /// <summary>Each system's own source, and the option over it: "-" is a variable not set.</summary>
     [Theory]
-    [InlineData(null, null, null, "ru_RU.UTF-8", "fr-FR", "ru")]
-    [InlineData(null, "de_DE.UTF-8", "fr_FR", "ru_RU", "fr-FR", "de")]
-    [InlineData(null, "", "pt_BR@euro", "ru_RU", "fr-FR", "pt")]
-    [InlineData(null, "C", null, "ru_RU.UTF-8", "fr-FR", "en")]
-    [InlineData(null, null, null, "POSIX", "fr-FR", "en")]
-    [InlineData(null, null, null, "C.UTF-8", "fr-FR", "en")]
-    [InlineData(null, null, null, null, "it-IT", "it")]
-    [InlineData(null, null, null, null, "", "en")]
-    [InlineData("pt-BR", "de_DE", null, null, "fr-FR", "pt")]
-    [InlineData("ES", null, null, "ru_RU", "fr-FR", "es")]
-    public void The_option_then_the_locale_variables_by_precedence_then_the_culture(string? option, string? lcAll, string? lcMessages, string? lang, string culture, string expected)
+    [InlineData("Linux", null, "-", "-", "-", "ru_RU.UTF-8", null, "ru")]
+    [InlineData("Linux", null, "de_DE:en", "fr_FR.UTF-8", "-", "ru_RU", null, "de")]
+    [InlineData("Linux", null, ":pt_BR:pt", "-", "-", "ru_RU", null, "pt")]
+    [InlineData("Linux", null, "", "de_DE.UTF-8", "fr_FR", "ru_RU", null, "de")]
+    [InlineData("Linux", null, "-", "", "pt_BR@euro", "ru_RU", null, "pt")]
+    [InlineData("Linux", null, "-", "C", "-", "ru_RU.UTF-8", null, "en")]
+    [InlineData("Linux", null, "-", "-", "-", "POSIX", null, "en")]
+    [InlineData("Linux", null, "-", "-", "-", "C.UTF-8", null, "en")]
+    [InlineData("Linux", null, "-", "-", "-", "-", "it-IT", "en")]
+    [InlineData("Linux", "pt-BR", "ru", "de_DE", "-", "-", null, "pt")]
+    [InlineData("Windows", null, "-", "-", "-", "-", "de-DE", "de")]
+    [InlineData("Windows", null, "ru", "ru_RU", "ru_RU", "ru_RU", "it-IT", "it")]
+    [InlineData("Windows", null, "-", "-", "-", "-", null, "en")]
+    [InlineData("Windows", "ES", "-", "-", "-", "-", "de-DE", "es")]
+    [InlineData("MacOS", null, "-", "-", "-", "en_US.UTF-8", "pt-BR", "pt")]
+    [InlineData("MacOS", null, "-", "-", "-", "-", "zh-Hans-CN", "zh")]
+    [InlineData("MacOS", null, "-", "-", "-", "-", null, "en")]
+    [InlineData("MacOS", "fr", "-", "-", "-", "-", "pt-BR", "fr")]
+    public void Each_system_gives_its_users_language_and_the_option_wins(
+        string desktop, string? option, string language, string lcAll, string lcMessages, string lang, string? userLanguage, string expected)
     {
-        var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        var environment = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
 
-        var code = SystemLanguage.Detect(option, name => environment[name], CultureInfo.GetCultureInfo(culture));
+        var code = SystemLanguage.Detect(option, Enum.Parse<DesktopSystem>(desktop), name => environment[name] is "-" ? null : environment[name], () => userLanguage);
 
         Assert.Equal(expected, code);
     }

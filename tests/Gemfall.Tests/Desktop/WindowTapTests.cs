@@ -35,16 +35,7 @@ public class WindowTapTests
             wait $game
             test -f "$DATA/player.data"
             """;
-        var (code, output) = WindowRunner.RunOnScreen(
-            ["bash", "-c", script],
-            null,
-            new Dictionary<string, string>
-            {
-                ["GAME"] = Path.Combine(AppContext.BaseDirectory, "gemfall.dll"),
-                ["DATA"] = data.Path,
-                ["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache"),
-                ["XDG_CONFIG_HOME"] = data.File("config"),
-            });
+        var (code, output) = WindowRunner.RunScript(script, data.Path);
 
         Assert.True(code == 0, $"{name}: no level started (the game saves a new game as a level starts)\n{output}");
     }

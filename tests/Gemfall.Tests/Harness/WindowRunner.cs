@@ -31,6 +31,28 @@ public static class WindowRunner
             new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache") });
 
     /// <summary>
+    /// Runs a bash script on the screen (see <see cref="RunOnScreen"/>) with the game as $GAME and
+    /// <paramref name="data"/> as $DATA, its window and settings files under data/config, the art from
+    /// the tests' own cache; <paramref name="more"/> adds or replaces variables.
+    /// </summary>
+    public static (int Code, string Output) RunScript(string script, string data, IReadOnlyDictionary<string, string>? more = null)
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["GAME"] = Path.Combine(AppContext.BaseDirectory, "gemfall.dll"),
+            ["DATA"] = data,
+            ["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "gemfall-test-cache"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(data, "config"),
+        };
+        foreach (var (name, value) in more ?? new Dictionary<string, string>())
+        {
+            environment[name] = value;
+        }
+
+        return RunOnScreen(["bash", "-c", script], null, environment);
+    }
+
+    /// <summary>
     /// Runs a command on this display, or under a virtual screen where there is none, for three minutes
     /// at most; its exit code and everything it printed.
     /// </summary>

@@ -52,6 +52,78 @@ public class BuiltPackageTests
         }
     }
 
+    /// <summary>What Windows shows of the executable: its version resource's names and the manifest it runs under.</summary>
+    [SkippableFact]
+    public void The_windows_executable_names_the_product_and_carries_its_manifest()
+    {
+        var archive = Path.Combine(Repository.Find(), "artifacts", PackageTarget.Find("win-x64")!.ArchiveName(GameVersion.Current));
+        Skip.IfNot(File.Exists(archive), $"no {archive}: build it with dotnet run --project tools/Gemfall.Package -- --rid win-x64");
+        var exe = PackagedFiles.Read(archive)["Gemfall/Gemfall.exe"].Data;
+
+        var version = System.Text.Encoding.Unicode.GetString(ResourceData(exe, 16));
+        foreach (var (name, value) in new[] { ("ProductName", "Gemfall"), ("FileDescription", "Gemfall"), ("LegalCopyright", "Copyright © 2027 The Gemfall team"), ("CompanyName", "The Gemfall team") })
+        {
+            Assert.True(version.Contains(name + "\0", StringComparison.Ordinal) && version.Contains("\0" + value + "\0", StringComparison.Ordinal), $"the version resource has no {name} \"{value}\"");
+        }
+
+        var manifest = System.Xml.Linq.XDocument.Parse(System.Text.Encoding.UTF8.GetString(ResourceData(exe, 24)).TrimStart('\uFEFF'));
+        var elements = manifest.Descendants().ToList();
+        Assert.Contains(elements, e => e.Name.LocalName == "supportedOS" && e.Attribute("Id")?.Value == "{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}");
+        Assert.Contains("PerMonitorV2", elements.Single(e => e.Name.LocalName == "dpiAwareness").Value);
+    }
+
+    [SkippableTheory]
+    [InlineData("linux-x64", "gemfall-{0}/gemfall/THIRD-PARTY-NOTICES.txt")]
+    [InlineData("win-x64", "Gemfall/THIRD-PARTY-NOTICES.txt")]
+    [InlineData("osx-x64", "Gemfall.app/Contents/Resources/THIRD-PARTY-NOTICES.txt")]
+    [InlineData("osx-arm64", "Gemfall.app/Contents/Resources/THIRD-PARTY-NOTICES.txt")]
+    public void Every_archive_carries_the_full_licence_texts_of_what_it_ships(string rid, string notices)
+    {
+        var archive = Path.Combine(Repository.Find(), "artifacts", PackageTarget.Find(rid)!.ArchiveName(GameVersion.Current));
+        Skip.IfNot(File.Exists(archive), $"no {archive}: build it with dotnet run --project tools/Gemfall.Package -- --rid {rid}");
+        var text = System.Text.Encoding.UTF8.GetString(PackagedFiles.Read(archive)[string.Format(System.Globalization.CultureInfo.InvariantCulture, notices, GameVersion.Current)].Data);
+
+        foreach (var licence in new[] { "This notice may not be removed or altered from any source distribution", "Permission is hereby granted, free of charge", "Neither the name of Google Inc.", "Bitstream Vera", ".NET runtime: notices of the components inside it" })
+        {
+            Assert.Contains(licence, text);
+        }
+    }
+
+    /// <summary>The data of the first resource of a type in a PE file (16: version, 24: manifest).</summary>
+    private static byte[] ResourceData(byte[] pe, int type)
+    {
+        var header = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(0x3C));
+        var sections = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 6));
+        var table = header + 24 + BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 20));
+        for (var i = 0; i < sections; i++)
+        {
+            var s = pe.AsSpan(table + (40 * i), 40);
+            if (!s[..5].SequenceEqual(".rsrc"u8))
+            {
+                continue;
+            }
+
+            var virtualAddress = BinaryPrimitives.ReadInt32LittleEndian(s[12..]);
+            var at = BinaryPrimitives.ReadInt32LittleEndian(s[20..]);
+            var entry = Directory(pe, at, 0).FirstOrDefault(t => t.Id == type);
+            Assert.True(entry.Offset != 0, $"the executable has no resource of type {type}");
+
+            // Type, then name, then language: each level a directory, the last one a data entry.
+            var offset = entry.Offset;
+            while (offset < 0)
+            {
+                offset = Directory(pe, at, offset & 0x7FFFFFFF)[0].Offset;
+            }
+
+            var data = pe.AsSpan(at + offset);
+            var rva = BinaryPrimitives.ReadInt32LittleEndian(data);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(data[4..]);
+            return pe.AsSpan(rva - virtualAddress + at, size).ToArray();
+        }
+
+        throw new InvalidDataException("no resource section");
+    }
+
     /// <summary>The resource types at the top of a PE file's resource tree, and how many icons (type 3) it holds.</summary>
     private static (List<int> Types, int Icons) WindowsResources(byte[] pe)
     {

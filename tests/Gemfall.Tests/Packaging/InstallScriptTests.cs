@@ -61,6 +61,30 @@ public class InstallScriptTests
         Assert.Equal(before, Listing(home));
     }
 
+    /// <summary>
+    /// The menu entry names the game by its full path, which is the player's home: spaces, quotes, a dollar
+    /// and a backslash in it must reach the game as they are when a desktop reads the entry and starts it
+    /// (GLib's launcher, which reads the key's escapes and then the Exec quoting, as GNOME and others do).
+    /// </summary>
+    [SkippableFact]
+    public void The_menu_entry_starts_the_game_from_a_home_whose_path_has_spaces_quotes_dollars_and_backslashes()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the scripts are for Linux");
+        var gio = WindowRunner.FindOnPath("gio");
+        Skip.If(gio is null, "no gio to start a menu entry as a desktop does");
+        using var build = new StandInBuild(PackageTarget.Find("linux-x64")!);
+        var folder = Unpack(build);
+        var home = build.Scratch("a player's \"home\" $HOME `x` \\ back\\slash");
+        var (installed, said) = Shell(home, Path.Combine(folder, "install.sh"));
+        Assert.True(installed == 0, said);
+        var desktop = Path.Combine(home, ".local", "share", "applications", Release.AppId + ".desktop");
+        Validator.AssertValid("desktop-file-validate", Release.AppId + ".desktop", File.ReadAllText(desktop), quietWhenValid: true);
+
+        var (code, output) = Shell(home, gio!, "launch", desktop);
+
+        Assert.True(code == 0 && output.Trim() == "stand-in gemfall", $"the menu entry did not start the game (exit {code}): {output}\n{File.ReadAllText(desktop)}");
+    }
+
     public static TheoryData<string> InTheWay =>
     [
         "a command of the player's", "a menu entry of the player's", "an icon of the player's", "metainfo of the player's",

@@ -34,6 +34,7 @@ public class PackageLayoutTests
         }
 
         Assert.DoesNotContain(files.Keys, k => !k.StartsWith(at.Split('/')[0] + "/", StringComparison.Ordinal));
+        Assert.Equal("stand-in notices", Encoding.UTF8.GetString(files[string.Format(System.Globalization.CultureInfo.InvariantCulture, PackageLayout.NoticesPath(build.Target, build.Release), GameVersion.Current)].Data));
     }
 
     [Fact]
@@ -74,6 +75,17 @@ public class PackageLayoutTests
         var release = metainfo.Element("releases")?.Element("release");
         Assert.Equal(GameVersion.Current, release?.Attribute("version")?.Value);
         Assert.Equal("2027-01-02", release?.Attribute("date")?.Value);
+
+        // The menus find the game in each of its languages, and know how it is played.
+        var xml = XNamespace.Xml + "lang";
+        foreach (var language in Languages.All.Where(l => l != Languages.English))
+        {
+            Assert.True(keys.ContainsKey($"Comment[{language.Code}]") && keys.ContainsKey($"Name[{language.Code}]"), $"the menu entry has no {language.Name}");
+            Assert.True(metainfo.Elements("summary").Any(e => e.Attribute(xml)?.Value == language.Code), $"the metainfo has no {language.Name} summary");
+            Assert.True(metainfo.Elements("name").Any(e => e.Attribute(xml)?.Value == language.Code), $"the metainfo has no {language.Name} name");
+        }
+
+        Assert.Equal(["pointing", "keyboard", "gamepad"], metainfo.Element("supports")!.Elements("control").Select(e => e.Value));
     }
 
     [Theory]
@@ -92,6 +104,8 @@ public class PackageLayoutTests
         Assert.Equal(GameVersion.Current, Value("CFBundleShortVersionString"));
         Assert.True(PackagedFiles.IsRunnable(files[contents + "MacOS/" + Value("CFBundleExecutable")].Mode));
         Assert.Equal("APPL????", Encoding.ASCII.GetString(files[contents + "PkgInfo"].Data));
+        Assert.Equal(StandInBuild.NativeMinimumMacOS.ToString(2), Value("LSMinimumSystemVersion"));
+        Assert.True(files.ContainsKey(contents + "Resources/THIRD-PARTY-NOTICES.txt"), "no notices in the bundle's resources");
 
         // Each entry type that holds PNG data stands for one size.
         var expected = new Dictionary<string, int>

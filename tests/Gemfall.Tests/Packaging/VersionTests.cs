@@ -17,7 +17,7 @@ public class VersionTests
         var changelog = File.ReadAllText(Path.Combine(Repository.Find(), "CHANGELOG.md"));
 
         Assert.Equal(0, code);
-        Assert.Equal(GameVersion.Current, output.ToString().Trim());
+        Assert.Equal("gemfall " + GameVersion.Current, output.ToString().Trim());
         Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Current);
         Assert.Equal(GameVersion.Current, Release.FromChangelog(changelog, GameVersion.Current).Version);
     }

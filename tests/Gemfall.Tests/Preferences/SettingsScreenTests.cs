@@ -3,6 +3,7 @@ using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
 using Gemfall.Runtime;
+using Gemfall.Scene;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Preferences;
@@ -168,6 +169,51 @@ public class SettingsScreenTests
         Assert.True(File.Exists(d.DatabasePath));
         d.Back();
         d.RunUntil<PauseState>();
+    }
+
+    /// <summary>Wherever the keys' focus stands on the settings, its ring leaves every other text of the panel clear.</summary>
+    [Fact]
+    public void The_focus_ring_covers_no_text_of_the_settings()
+    {
+        using var d = OpenSettings();
+        var panel = d.Menu.Settings.PanelSettings;
+        var ring = d.Game.Host.Root.GetComponentInChildren<FocusRingView>(includeInactive: true)!.Ring;
+        var covered = new List<string>();
+        foreach (var handler in panel.GetComponentsInChildren<ClickHandler>().Where(h => h.OnClick is not null))
+        {
+            d.FocusOn(handler.SceneObject);
+            d.RunFrames(20);
+            var around = Box(ring.SceneNode.Position, new Vector2(ring.Width, ring.Height));
+            foreach (var label in panel.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0 && !Within(l.SceneObject, handler.SceneObject)))
+            {
+                var scale = label.SceneNode.LossyScale;
+                var text = Box(label.SceneNode.Position, new Vector2(label.Width * scale.X, label.Height * scale.Y));
+                if (Overlap(around, text))
+                {
+                    covered.Add($"the ring round {handler.SceneObject.Name} covers \"{label.Text}\"");
+                }
+            }
+        }
+
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    private static RectangleF Box(Vector3 centre, Vector2 size) => new(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+
+    private static bool Overlap(RectangleF a, RectangleF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool Within(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static ScreenDriver OpenSettings()

@@ -70,6 +70,36 @@ public class SceneTests
         }
     }
 
+    /// <summary>
+    /// The moon's track clears the title of the main menu; where a text of the playing screen stands in
+    /// front of it (the level and field plates, the prop counters), it dims to a faint glow and comes back
+    /// once it has drifted clear.
+    /// </summary>
+    [Fact]
+    public void The_moon_dims_behind_the_texts_over_the_sky_and_clears_the_title()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var light = d.Root.Moon.SceneObject.GetComponent<MoonLight>()!;
+        for (var x = 1f; x <= 9f; x += 0.25f)
+        {
+            d.Root.Moon.LocalPosition = d.Root.Moon.LocalPosition with { X = x };
+            d.RunFrames(20);
+            Assert.True(light.Light == 1f, $"the moon dims on the main menu at x {x}: the title stands in front of it");
+        }
+
+        d.StartLevel(20);
+        d.Root.Moon.LocalPosition = d.Root.Moon.LocalPosition with { X = 2.2f };
+        d.RunFrames(30);
+        Assert.Equal(MoonLight.Dimmed, light.Light);
+        Assert.Equal(MoonLight.Dimmed, d.Root.MoonSprite.Color.A);
+
+        // Off the sky's left edge, it is clear of every text and shines again.
+        d.Root.Moon.LocalPosition = d.Root.Moon.LocalPosition with { X = -0.5f };
+        d.RunFrames(30);
+        Assert.Equal(1f, light.Light);
+    }
+
     private static bool Covers((float Left, float Right, float Bottom, float Top) box, float x, float y) =>
         x >= box.Left && x <= box.Right && y >= box.Bottom && y <= box.Top;
 

@@ -250,4 +250,101 @@ public class GoalTests
         Assert.True(goal.Card.IsShown, "no card for the second field");
         Assert.Equal(string.Format(Localization.Get("Field Count"), 2, 3), goal.Card.LabelField.Text);
     }
+
+    /// <summary>A level of three fields: the card of the first lists the second and the third, that of the second the third alone.</summary>
+    [Fact]
+    public void The_card_lists_every_field_still_to_come_with_its_props()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        const int level = 165;
+        var context = d.StartLevel(level);
+        var card = d.Menu.Goal.Card;
+        var fields = d.Root.Map.Levels[level].Fields.Select(f => PropTally.Of(f.Field)).ToArray();
+        Assert.Equal(3, fields.Length);
+        AssertLater(card, fields[1..], firstNumber: 2);
+
+        var grid = context.Grid;
+        for (var i = 0; i < grid.Items.Length; i++)
+        {
+            grid.BackProps[i]?.Cleanup();
+            grid.FrontProps[i]?.Cleanup();
+            grid.DynamicProps[i]?.Cleanup();
+        }
+
+        grid.WorldVersion++;
+        d.RunUntil(() => d.Menu.Goal.Banner.IsShown, "no banner for the second field", 120);
+        d.RunUntil(() => card.IsShown, "no card for the second field", 200);
+        AssertLater(card, fields[2..], firstNumber: 3);
+    }
+
+    private static void AssertLater(GoalCard card, PropTally[] later, int firstNumber)
+    {
+        Assert.Equal(later.Length, card.Later.Count(r => r.Root.ActiveSelf));
+        for (var i = 0; i < later.Length; i++)
+        {
+            var row = card.Later[i];
+            Assert.True(row.Root.ActiveSelf, $"no row for the field {i + 1} after this one");
+            Assert.Equal(Localization.Format("Goal Then Field", firstNumber + i), row.Label.Text);
+            for (var k = 0; k < PropTally.Kinds.Length; k++)
+            {
+                var count = later[i][PropTally.Kinds[k]];
+                Assert.Equal(count > 0, row.Slots[k].Root.ActiveSelf);
+                if (count > 0)
+                {
+                    Assert.Equal(StringPool.GetSimpleNumber(count), row.Slots[k].Count.Text);
+                }
+            }
+        }
+    }
+
+    /// <summary>Out of swaps on the first of three fields: the lose panel says what the board still held and that two fields were not reached.</summary>
+    [Fact]
+    public void The_lose_panel_shows_what_was_left_on_the_board_and_the_fields_not_reached()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var context = d.StartLevel(165);
+        var left = PropTally.Of(context.Grid);
+        d.Player.CurrentGame!.SwapLimit = 0;
+        context.Grid.WorldVersion++;
+        d.RunUntil<LoseGameState>();
+        var game = d.Menu.GameMenu;
+
+        Assert.Equal(left, PropTally.Of(context.Grid));
+        Assert.Equal(Localization.Format("Lose Left", GoalText.Words(left)), game.LabelLoseLeft.Text);
+        foreach (var kind in PropTally.Kinds.Where(k => left[k] > 0))
+        {
+            Assert.Contains(StringPool.GetSimpleNumber(left[kind]) + " " + Localization.Count(GoalText.NameKeyOf(kind), left[kind]), game.LabelLoseLeft.Text);
+        }
+
+        for (var k = 0; k < PropTally.Kinds.Length; k++)
+        {
+            var count = left[PropTally.Kinds[k]];
+            Assert.Equal(count > 0, game.LoseSlots[k].Root.ActiveInHierarchy);
+            Assert.Equal(StringPool.GetSimpleNumber(count), game.LoseSlots[k].Count.Text);
+        }
+
+        Assert.True(game.LabelLoseFieldsLeft.SceneObject.ActiveInHierarchy, "the fields not reached are not told");
+        Assert.Equal(Localization.Count("Lose Fields Left", 2), game.LabelLoseFieldsLeft.Text);
+    }
+
+    /// <summary>"3 ice, 1 lock" in English, and each count with the noun its language's plural rule gives it.</summary>
+    [Theory]
+    [InlineData("English", "3 ice, 1 lock, 2 spiders")]
+    [InlineData("Russian", "3 льдинки, 1 замок, 2 паука")]
+    [InlineData("German", "3 Eis, 1 Schloss, 2 Spinnen")]
+    public void A_tally_in_words_names_each_kind_with_its_count(string language, string words)
+    {
+        using var game = new GameHarness();
+        Localization.Language = language;
+        try
+        {
+            Assert.Equal(words, GoalText.Words(new PropTally(3, 1, 0, 2)));
+        }
+        finally
+        {
+            Localization.Language = Localization.DefaultLanguage;
+        }
+    }
 }

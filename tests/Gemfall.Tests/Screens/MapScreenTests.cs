@@ -94,6 +94,37 @@ public class MapScreenTests
         Assert.True(map.Buttons[29].SceneObject.ActiveSelf);
     }
 
+    /// <summary>Under the mouse an open level's button grows to invite the click; a locked one stays as it is.</summary>
+    [Fact]
+    public void Only_an_open_levels_button_grows_under_the_mouse()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.Tap(d.Menu.MainMenu.ButtonPlay);
+        d.RunUntil<SelectChapterState>();
+        var map = d.Menu.MapMenu;
+        d.Tap(map.ButtonSelectChapter[0]);
+        d.RunUntil<SelectLevelState>();
+        d.RunFrames(30);
+
+        float ScaleUnderPointer(MapButtonBinding button)
+        {
+            var at = d.Game.ScreenPointOf(button.SceneObject);
+            for (var i = 0; i < 30; i++)
+            {
+                d.Game.Backend.Enqueue(f => f.Pointer = at);
+                d.RunFrames(1);
+            }
+
+            return button.SceneObject.Node.LocalScale.X;
+        }
+
+        var locked = map.Buttons![2];
+        Assert.True(locked.SpriteLock!.ActiveSelf);
+        Assert.Equal(1f, ScaleUnderPointer(locked));
+        Assert.True(ScaleUnderPointer(map.Buttons[0]) > 1.03f, "an open level's button does not grow under the mouse");
+    }
+
     /// <summary>Start is the Play button's: where a locked chapter shows none, Start starts nothing.</summary>
     [Theory]
     [InlineData(0, true)]

@@ -12,6 +12,21 @@ namespace Gemfall.Tests.Screens;
 /// <summary>The playing screen's moves bar, its field and victory test, and when a saved game is resumed.</summary>
 public class PlayScreenTests
 {
+    /// <summary>The pause panel's stars say what they are: the best won on the level, or none yet.</summary>
+    [Theory]
+    [InlineData(0, "Pause Not Won")]
+    [InlineData(2, "Pause Best")]
+    public void The_pause_panels_stars_are_labelled_with_what_they_show(int bestStars, string key)
+    {
+        using var game = new GameHarness();
+        game.RunFrames(2);
+        PauseState.Show(new PauseFigures(LevelNumber: 9, bestStars));
+        var menu = game.Root.Menu.GameMenu;
+
+        Assert.Equal(Localization.Get(key), menu.LabelPauseBest.Text);
+        Assert.Equal(bestStars, menu.PauseStars.Count(s => s.SpriteName == "StarFull"));
+    }
+
     [Theory]
     [InlineData(16, 16, 1.0f)]
     [InlineData(16, 7, 0.44f)]

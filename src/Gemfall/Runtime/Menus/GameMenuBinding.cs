@@ -24,6 +24,7 @@ public sealed class GameMenuBinding
     public Label LabelField = null!;
     public Label LabelPauseLevel = null!;
     public UiSprite[] PauseStars = null!;
+    public Label LabelPauseBest = null!;
     public SceneObject PanelPause = null!;
     public SceneObject ButtonPauseResume = null!;
     public SceneObject ButtonPauseQuit = null!;
@@ -39,6 +40,9 @@ public sealed class GameMenuBinding
     public SceneObject ButtonRestartNo = null!;
     public SceneObject PanelLose = null!;
     public Label LabelLoseReason = null!;
+    public Label LabelLoseLeft = null!;
+    public GoalSlot[] LoseSlots = [];
+    public Label LabelLoseFieldsLeft = null!;
     public SceneObject ButtonLoseHelp = null!;
     public SceneObject ButtonLoseRestart = null!;
     public SceneObject ButtonLoseQuit = null!;

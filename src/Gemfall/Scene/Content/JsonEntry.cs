@@ -47,7 +47,14 @@ internal sealed class JsonEntry
     private static string Shown(JsonElement value)
     {
         const int Longest = 80;
-        var text = JsonSerializer.Serialize(value);
+        // Written by hand rather than by the serializer, which the packages' trimmer cannot follow.
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            value.WriteTo(writer);
+        }
+
+        var text = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
         return text.Length <= Longest ? text : text[..Longest] + "…";
     }
 

@@ -6,9 +6,10 @@ namespace Gemfall.Runtime;
 
 /// <summary>
 /// The card that says what a field asks as it starts: each kind of prop with its picture and count,
-/// the swaps given and what they earn in stars. It goes by itself after a while, or at a key or click
-/// made after it came up, which does nothing else: the board under it never sees that press. A
-/// lesson waits under it: the tutorial comes up once the card has gone.
+/// the props of every field still to come after it, the swaps given and what they earn in stars. It
+/// goes by itself after a while, or at a key or click made after it came up, which does nothing else:
+/// the board under it never sees that press. A lesson waits under it: the tutorial comes up once the
+/// card has gone.
 /// </summary>
 public sealed class GoalCard : Component
 {
@@ -25,6 +26,9 @@ public sealed class GoalCard : Component
     public SceneObject RowGood = null!;
     public Label LabelGood = null!;
     public GoalSlot[] Slots = [];
+
+    /// <summary>One row for each field that can follow the one in play, in order.</summary>
+    public GoalFieldRow[] Later = [];
 
     private GameContext? shownFor;
     private int shownField = -1;
@@ -60,12 +64,21 @@ public sealed class GoalCard : Component
     public void Fill(GoalFigures figures)
     {
         LabelTitle.Text = figures.Title;
-        GoalText.ShowKinds(Slots, figures.Props);
+        GoalText.ShowCounts(Slots, figures.Props);
         for (var i = 0; i < Slots.Length; i++)
         {
-            var count = figures.Props[PropTally.Kinds[i]];
-            Slots[i].Count.Text = StringPool.GetSimpleNumber(count);
-            Slots[i].Name!.Text = Localization.Count(GoalText.NameKeyOf(PropTally.Kinds[i]), count);
+            Slots[i].Name!.Text = Localization.Count(GoalText.NameKeyOf(PropTally.Kinds[i]), figures.Props[PropTally.Kinds[i]]);
+        }
+
+        for (var i = 0; i < Later.Length; i++)
+        {
+            var comes = i < figures.Later.Count;
+            Later[i].Root.SetActive(comes);
+            if (comes)
+            {
+                Later[i].Label.Text = Localization.Format("Goal Then Field", figures.Field + 1 + i);
+                GoalText.ShowCounts(Later[i].Slots, figures.Later[i]);
+            }
         }
 
         LabelField.SceneObject.SetActive(figures.FieldCount > 1);

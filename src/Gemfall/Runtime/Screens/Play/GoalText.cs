@@ -4,7 +4,10 @@ using Gemfall.Model;
 
 namespace Gemfall.Runtime;
 
-/// <summary>What the goal card and the HUD's counters share: the props' pictures and names, the field in play, which kinds show.</summary>
+/// <summary>
+/// What the goal card, the HUD's counters and the lose panel share: the props' pictures and names, the
+/// field in play, which kinds show and with what counts, and a tally in words.
+/// </summary>
 public static class GoalText
 {
     public static string SpriteOf(PropType kind) => kind switch
@@ -31,4 +34,20 @@ public static class GoalText
             slots[i].Root.SetActive(tally[PropTally.Kinds[i]] > 0);
         }
     }
+
+    /// <summary>Shows the slots of the kinds the tally holds, each with its count.</summary>
+    public static void ShowCounts(GoalSlot[] slots, PropTally tally)
+    {
+        ShowKinds(slots, tally);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            slots[i].Count.Text = StringPool.GetSimpleNumber(tally[PropTally.Kinds[i]]);
+        }
+    }
+
+    /// <summary>The tally in words, each kind with its count: "3 ice, 2 locks".</summary>
+    public static string Words(PropTally tally) =>
+        string.Join(Localization.Get("List Separator"), PropTally.Kinds
+            .Where(kind => tally[kind] > 0)
+            .Select(kind => Localization.Format("Prop Amount", tally[kind], Localization.Count(NameKeyOf(kind), tally[kind]))));
 }

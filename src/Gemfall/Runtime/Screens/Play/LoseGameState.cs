@@ -38,14 +38,20 @@ public sealed class LoseGameState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Menu.HideAll();
         game.PanelLose.SetActive(true);
-        Show(new LoseFigures(loseReason));
+        Show(LoseFigures.Of(context, loseReason));
         Bind(game.ButtonLoseHelp, OnHelpClicked);
         Bind(game.ButtonLoseRestart, OnRestartClicked);
         Bind(game.ButtonLoseQuit, OnQuitClicked);
         Analytics.CustomEvent("Lose", new Dictionary<string, object?> { ["Level"] = context.LevelId });
     }
 
-    public static void Show(LoseFigures figures) => FigureText<LoseFigures>.ShowAll(MainModel.Instance!.Menu.GameMenu.PanelLose, figures);
+    /// <summary>The lose panel's account: why the level was lost, and what was left, in words and in pictures.</summary>
+    public static void Show(LoseFigures figures)
+    {
+        var game = MainModel.Instance!.Menu.GameMenu;
+        FigureText<LoseFigures>.ShowAll(game.PanelLose, figures);
+        GoalText.ShowCounts(game.LoseSlots, figures.Left);
+    }
 
     public override void OnBack() => OnQuitClicked(null);
 
