@@ -39,7 +39,7 @@ public class GoalTests
             Assert.Equal(designed[kind], goal.Counters.Shown(kind));
         }
 
-        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapCount), goal.Card.LabelSwaps.Text);
+        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapLimit), goal.Card.LabelSwaps.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.BestSwapCount), goal.Card.LabelBest.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
         Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelField.SceneObject.ActiveSelf);
@@ -306,7 +306,7 @@ public class GoalTests
         d.StartUp();
         var context = d.StartLevel(165);
         var left = PropTally.Of(context.Grid);
-        d.Player.CurrentGame!.SwapLimit = 0;
+        d.Player.CurrentGame!.SwapsLeft = 0;
         context.Grid.WorldVersion++;
         d.RunUntil<LoseGameState>();
         var game = d.Menu.GameMenu;
