@@ -49,8 +49,8 @@ public class GoalTests
             // Each field's share of the swaps, adding up to the level's limit.
             var shares = goal.Card.LabelFieldSwaps.Text.Split(':')[^1].Split('/').Select(t => int.Parse(t.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             Assert.Equal(d.Context.FieldCount, shares.Length);
-            Assert.Equal(d.Context.SwapCount, shares.Sum());
-            Assert.All(shares, s => Assert.True(s * 5 >= d.Context.SwapCount, goal.Card.LabelFieldSwaps.Text));
+            Assert.Equal(d.Context.SwapLimit, shares.Sum());
+            Assert.All(shares, s => Assert.True(s * 5 >= d.Context.SwapLimit, goal.Card.LabelFieldSwaps.Text));
         }
 
         // One prop of each kind goes; the counters follow on the next frame.
