@@ -119,6 +119,25 @@ public class SpiderTests
         Assert.Empty(scene.Grid.UpdateList);
     }
 
+    /// <summary>Under a skull or a lock the spider steps aside, smaller, so the gem's colour shows between the two; alone it covers its cell.</summary>
+    [Theory]
+    [InlineData(PropType.Spider, false)]
+    [InlineData(PropType.Spider | PropType.Block, false)]
+    [InlineData(PropType.Spider | PropType.Skull, true)]
+    [InlineData(PropType.Spider | PropType.Lock, true)]
+    public void A_spider_under_a_skull_or_a_lock_steps_aside_and_leaves_the_gem_in_view(PropType props, bool aside)
+    {
+        using var scene = new PlayFieldScene(Step);
+        scene.Context.CreateProps(Cell, props);
+        var spider = scene.Grid.DynamicProps[Cell]!;
+        scene.Step(40);
+
+        var offset = new System.Numerics.Vector2(spider.View!.SceneNode.LocalPosition.X, spider.View.SceneNode.LocalPosition.Y) - GridModel.WorldPos(3, 4);
+        var scale = spider.View.MainSprite.SceneNode.LocalScale.X / Style(scene).Scale;
+        Assert.Equal(aside ? DynamicPropController.AsideOffset : System.Numerics.Vector2.Zero, offset);
+        Assert.Equal(aside ? DynamicPropController.AsideScale : 1f, scale, 4);
+    }
+
     private static DynamicPropController Spider(PlayFieldScene scene)
     {
         scene.Context.CreateProps(Cell, PropType.Spider);
