@@ -22,6 +22,7 @@ public class PanelGalleryTests
             ["Level complete!", "Swaps used: 14 of 20", "3 stars at 12 or fewer, 2 stars at 16 or fewer", "New best: fewer than 15 swaps!"]
         },
         { "goal-card", [], ["Clear them all", "Field 2 of 3", "12", "6", "3", "ice", "locks", "spiders", "Then field 3:", "Swaps: 25", "14 swaps or fewer", "19 swaps or fewer"] },
+        { "chapter-complete", [], ["Chapter complete!", "Chapter 2", "71", "Stars: 71 of 90", "Now open: chapter 3"] },
         { "field-banner", [], ["Field 2 of 3"] },
         {
             "settings", ["–", "+", "–", "+", "English", "Full screen: Off", "Hints: On", "Reduced motion: Off", "Credits", "Close"],

@@ -9,9 +9,9 @@ namespace Gemfall.Tests.Desktop;
 
 /// <summary>
 /// Every panel of the panel gallery laid out as it is drawn, in the real font and in every language,
-/// with each label showing the longest text it declares: no two visible widgets overlap (but those a layered group
-/// sets one over another, and a widget over its own parent), nothing stands outside its panel's frame,
-/// and no frame runs off the screen.
+/// with each label showing the longest text it declares: no two visible widgets that the frame's stacks
+/// place overlap (a layered group sets its members one over another on purpose, and the parts of one
+/// drawing stand together), nothing stands outside its panel's frame, and no frame runs off the screen.
 /// </summary>
 public class PanelLayoutTests
 {
@@ -86,7 +86,7 @@ public class PanelLayoutTests
             for (var k = i + 1; k < widgets.Count; k++)
             {
                 var (a, b) = (widgets[i], widgets[k]);
-                if (a.Box.Overlaps(b.Box) && !MayOverlap(a.Widget.SceneObject, b.Widget.SceneObject))
+                if (a.Box.Overlaps(b.Box) && !MayOverlap(a.Widget.SceneObject, b.Widget.SceneObject, frame.SceneObject))
                 {
                     faults.Add($"{PathOf(a.Widget.SceneObject)} {a.Box} and {PathOf(b.Widget.SceneObject)} {b.Box} overlap");
                 }
@@ -119,8 +119,11 @@ public class PanelLayoutTests
         };
     }
 
-    /// <summary>A widget may cover its own ancestors, and the members of a layered group one another.</summary>
-    private static bool MayOverlap(SceneObject a, SceneObject b)
+    /// <summary>
+    /// A widget may cover its own ancestors, the members of a layered group one another, and the parts of
+    /// one drawing that a stack places as a whole (a picture of layers, a button and its caption).
+    /// </summary>
+    private static bool MayOverlap(SceneObject a, SceneObject b, SceneObject frame)
     {
         var ancestors = new HashSet<SceneObject>();
         for (var o = a; o is not null; o = o.Parent)
@@ -132,7 +135,7 @@ public class PanelLayoutTests
         {
             if (ancestors.Contains(o))
             {
-                return o == a || o == b || o.GetComponent<Stack>() is { Axis: StackAxis.Overlay };
+                return o == a || o == b || (o != frame && o.GetComponent<Stack>() is not { Axis: not StackAxis.Overlay });
             }
         }
 

@@ -14,11 +14,12 @@ public static class PanelGallery
 {
     public static readonly IReadOnlyList<PanelSample> Samples =
     [
-        new("pause", r => r.Menu.GameMenu.PanelPause, _ => PauseState.Show(new PauseFigures(LevelNumber: 27, BestStars: 2))),
+        new("pause", r => r.Menu.GameMenu.PanelPause, _ => PauseState.Show(PauseFigures.Sample)),
         new("restart", r => r.Menu.GameMenu.PanelRestart, _ => { }),
         new("lose", r => r.Menu.GameMenu.PanelLose, _ => LoseGameState.Show(new LoseFigures(Localization.Get("Lose Mana"), new PropTally(3, 2, 0, 1), FieldsLeft: 1))),
         new("win", r => r.Menu.GameMenu.PanelWin, ShowWin),
-        new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(new GoalFigures(new PropTally(12, 6, 0, 3), 2, 3, 25, 14, 19, Localization.Get("Goal Title"), [new PropTally(0, 6, 6, 2)]))),
+        new("goal-card", r => r.Menu.Goal.Card.SceneObject, r => r.Menu.Goal.Card.Show(GoalFigures.Sample)),
+        new("chapter-complete", r => r.Menu.ChapterEnd.PanelChapterComplete, _ => ChapterCompleteState.Show(chapter: 1, stars: 71, most: 90)),
         new("field-banner", r => r.Menu.Goal.Banner.SceneObject, r => r.Menu.Goal.Banner.Show(2, 3)),
         new("settings", r => r.Menu.Settings.PanelSettings, _ => SettingsState.UpdateInterface()),
         new("credits", r => r.Menu.Settings.PanelCredits, _ => { }),
@@ -29,7 +30,7 @@ public static class PanelGallery
         new("house-card", r => HouseCard(r).Root, r => HouseCard(r).Show(HouseAdCard.All[0], () => { })),
     ];
 
-    /// <summary>Two stars of three, and fewer swaps than the fewest so far.</summary>
+    /// <summary>The two stars the sample figures earn (14 swaps against 12 and 16), at rest.</summary>
     private static void ShowWin(MainModel root)
     {
         var stars = root.Menu.GameMenu.Stars;
@@ -39,7 +40,7 @@ public static class PanelGallery
             stars[i].Node.LocalScale = System.Numerics.Vector3.One;
         }
 
-        WinResult.Show(new WinFigures(SwapsUsed: 14, SwapLimit: 20, BestSwaps: 12, GoodSwaps: 16, NewBestStars: null, FewestBeaten: 15));
+        WinResult.Show(WinFigures.Sample);
     }
 
     /// <summary>A player some way into the map: the first two chapters won, some levels twice, a few losses.</summary>

@@ -1,3 +1,4 @@
+using Gemfall.Engine;
 using Gemfall.Model;
 
 namespace Gemfall.Runtime;
@@ -9,6 +10,9 @@ namespace Gemfall.Runtime;
 /// </summary>
 public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int? Swaps, int BestSwaps, int GoodSwaps, string Title, IReadOnlyList<PropTally> Later)
 {
+    /// <summary>The second of three fields, with ice, locks and spiders and the third still to come, in the language in use: the panel gallery's figures.</summary>
+    public static GoalFigures Sample => new(new PropTally(Block: 12, Lock: 6, Skull: 0, Spider: 3), Field: 2, FieldCount: 3, Swaps: 25, BestSwaps: 14, GoodSwaps: 19, Localization.Get("Goal Title"), [new PropTally(Block: 0, Lock: 6, Skull: 6, Spider: 2)]);
+
     public static GoalFigures Of(GameContext context)
     {
         var field = GoalText.FieldIndex(context);

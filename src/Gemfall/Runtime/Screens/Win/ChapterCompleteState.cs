@@ -51,12 +51,23 @@ public sealed class ChapterCompleteState : GameState
         root.MoonEclipse.SceneObject.SetActive(false);
         root.Sky.Show(chapters[chapter].Sky);
         end.PanelChapterComplete.SetActive(true);
+        (stars, var most) = ChapterEnd.Stars(chapter * ChapterBook.LevelsPerChapter, ChapterBook.LevelsPerChapter);
+        Show(chapter, stars, most);
+        ShowCount();
+        Sounds.PlaySound("Win Star");
+    }
 
+    /// <summary>The panel for a chapter won with <paramref name="stars"/> of its <paramref name="most"/>, and the chapter it opens, if any.</summary>
+    public static void Show(int chapter, int stars, int most)
+    {
+        var root = MainModel.Instance!;
+        var end = root.Menu.ChapterEnd;
+        var chapters = root.Chapters;
         end.LabelChapter.Text = Localization.Format("Chapter Number", chapter + 1);
         end.LabelChapterName.Text = chapters[chapter].Name.Current;
         end.ChapterPicture.Show(chapters[chapter].Sky, Rgba.White);
-        (stars, var most) = ChapterEnd.Stars(chapter * ChapterBook.LevelsPerChapter, ChapterBook.LevelsPerChapter);
         end.LabelStars.Text = Localization.Format("Chapter Stars", stars, most);
+        end.LabelStarCount.Text = StringPool.GetSimpleNumber(stars);
         var opens = chapter + 1 < chapters.Count && (chapter + 1) * ChapterBook.LevelsPerChapter < root.Map.Levels.Length;
         end.Next.SetActive(opens);
         if (opens)
@@ -64,9 +75,6 @@ public sealed class ChapterCompleteState : GameState
             end.LabelNext.Text = Localization.Format("Chapter Next", chapter + 2);
             end.LabelNextName.Text = chapters[chapter + 1].Name.Current;
         }
-
-        ShowCount();
-        Sounds.PlaySound("Win Star");
     }
 
     public override void Update(float deltaTime)

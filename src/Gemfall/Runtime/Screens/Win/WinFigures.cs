@@ -9,6 +9,9 @@ namespace Gemfall.Runtime;
 /// </summary>
 public sealed record WinFigures(int? SwapsUsed, int SwapLimit, int BestSwaps, int GoodSwaps, int? NewBestStars, int? FewestBeaten)
 {
+    /// <summary>Two stars of three, and fewer swaps than the fewest so far: the panel gallery's figures.</summary>
+    public static readonly WinFigures Sample = new(SwapsUsed: 14, SwapLimit: 20, BestSwaps: 12, GoodSwaps: 16, NewBestStars: null, FewestBeaten: 15);
+
     /// <summary>Taken before the win is kept, so that the player's records are still those it beat.</summary>
     public static WinFigures Of(GameContext context, PlayerData player)
     {
