@@ -212,6 +212,10 @@ public class GameContext
     public PropTally FieldTally(int index) =>
         levelModel is not null && index < levelModel.Fields.Length ? PropTally.Of(levelModel.Fields[index].Field) : restoredTally;
 
+    /// <summary>The level's swaps split over its fields by what each asks (<see cref="FieldWork"/>); none without a limit or where the drawing is gone.</summary>
+    public IReadOnlyList<int> FieldSwaps() =>
+        IsSwapLimited && levelModel is { } level && level.Fields.Length == FieldCount ? FieldWork.Shares(level, SwapCount) : [];
+
     /// <summary>The match pass has work left from the player's last swap.</summary>
     public bool ActionsInProgress => matchThreeController.ActionsInProgress;
 

@@ -15,7 +15,7 @@ public class GoalTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(6)]
-    [InlineData(165)]
+    [InlineData(179)]
     public void The_card_and_the_counters_show_the_fields_props_and_count_down_as_they_go(int levelIndex)
     {
         using var d = new ScreenDriver();
@@ -43,6 +43,15 @@ public class GoalTests
         Assert.Equal(Localization.Count("Goal Stars", d.Context.BestSwapCount), goal.Card.LabelBest.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
         Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelField.SceneObject.ActiveSelf);
+        Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelFieldSwaps.SceneObject.ActiveSelf);
+        if (d.Context.FieldCount > 1)
+        {
+            // Each field's share of the swaps, adding up to the level's limit.
+            var shares = goal.Card.LabelFieldSwaps.Text.Split(':')[^1].Split('/').Select(t => int.Parse(t.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(d.Context.FieldCount, shares.Length);
+            Assert.Equal(d.Context.SwapCount, shares.Sum());
+            Assert.All(shares, s => Assert.True(s * 5 >= d.Context.SwapCount, goal.Card.LabelFieldSwaps.Text));
+        }
 
         // One prop of each kind goes; the counters follow on the next frame.
         var grid = d.Context.Grid;
@@ -221,7 +230,7 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        var context = d.StartLevel(165);
+        var context = d.StartLevel(179);
         var goal = d.Menu.Goal;
         var grid = context.Grid;
         for (var i = 0; i < grid.Items.Length; i++)
@@ -239,7 +248,7 @@ public class GoalTests
         Assert.IsType<ResetInputState>(((PlayingState)d.State!).Input.State);
         Assert.False(goal.Card.IsShown, "the card comes before the banner has gone");
 
-        var second = PropTally.Of(d.Root.Map.Levels[165].Fields[1].Field);
+        var second = PropTally.Of(d.Root.Map.Levels[179].Fields[1].Field);
         foreach (var kind in PropTally.Kinds)
         {
             Assert.Equal(second[kind], goal.Counters.Shown(kind));
@@ -257,7 +266,7 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        const int level = 165;
+        const int level = 179;
         var context = d.StartLevel(level);
         var card = d.Menu.Goal.Card;
         var fields = d.Root.Map.Levels[level].Fields.Select(f => PropTally.Of(f.Field)).ToArray();
@@ -304,7 +313,7 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        var context = d.StartLevel(165);
+        var context = d.StartLevel(179);
         var left = PropTally.Of(context.Grid);
         d.Player.CurrentGame!.SwapLimit = 0;
         context.Grid.WorldVersion++;
