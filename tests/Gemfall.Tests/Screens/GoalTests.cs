@@ -260,6 +260,42 @@ public class GoalTests
         Assert.Equal(string.Format(Localization.Get("Field Count"), 2, 3), goal.Card.LabelField.Text);
     }
 
+    /// <summary>
+    /// A full golem pressed while the banner of the next field holds the board, or while that field's
+    /// card is up, does not fire: it would change the field before its card has shown it. Once the
+    /// card has gone it fires.
+    /// </summary>
+    [Fact]
+    public void A_golem_waits_while_the_banner_and_the_card_of_a_new_field_are_up()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var context = d.StartLevel(179);
+        d.SendGoalCardAway();
+        var goal = d.Menu.Goal;
+        var grid = context.Grid;
+        for (var i = 0; i < grid.Items.Length; i++)
+        {
+            grid.BackProps[i]?.Cleanup();
+            grid.FrontProps[i]?.Cleanup();
+            grid.DynamicProps[i]?.Cleanup();
+        }
+
+        grid.WorldVersion++;
+        d.RunUntil(() => goal.Banner.IsShown, "no banner for the second field", 120);
+        d.Player.CurrentGame!.GrayMana = ManaLimits.Gray;
+        d.Game.Backend.Enqueue(f => f.KeysDown[(int)Key.G] = true);
+        d.RunFrames(2);
+        Assert.True(goal.Banner.IsShown);
+        Assert.False(d.Root.GrayGolem.SceneObject.ActiveSelf, "the golem fired under the banner");
+
+        d.RunUntil(() => goal.Card.IsShown, "no card for the second field", 300);
+        d.Press(Key.G);
+        Assert.False(d.Root.GrayGolem.SceneObject.ActiveSelf, "the press that sent the card away fired the golem");
+        d.Press(Key.G);
+        Assert.True(d.Root.GrayGolem.SceneObject.ActiveSelf, "the golem does not fire once the card has gone");
+    }
+
     /// <summary>A level of three fields: the card of the first lists the second and the third, that of the second the third alone.</summary>
     [Fact]
     public void The_card_lists_every_field_still_to_come_with_its_props()
