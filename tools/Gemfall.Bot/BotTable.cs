@@ -112,7 +112,7 @@ public sealed class BotTable : IDisposable
         }
 
         var game = player.CurrentGame!;
-        var used = context.IsSwapLimited ? context.SwapCount - game.SwapLimit : run.Swaps;
+        var used = context.IsSwapLimited ? context.SwapLimit - game.SwapsLeft : run.Swaps;
         var won = screen.Outcome == true && run.Fault is null;
         var stars = !won ? 0 : used > context.GoodSwapCount ? 1 : used <= context.BestSwapCount ? 3 : 2;
         return new LevelRun(level.LevelId, levelIndex, seed, bot, won, used, level.SwapLimit, stars, run.Frames,
@@ -204,7 +204,7 @@ public sealed class BotTable : IDisposable
         public BotPlay Run()
         {
             var grid = context.Grid;
-            var swapCap = context.IsSwapLimited ? context.SwapCount : UnlimitedSwaps;
+            var swapCap = context.IsSwapLimited ? context.SwapLimit : UnlimitedSwaps;
             var restedBefore = false;
             var sinceAction = 0;
             var action = "the deal";

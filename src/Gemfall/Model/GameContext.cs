@@ -60,8 +60,11 @@ public class GameContext
 
     public bool IsSwapLimited;
 
-    /// <summary>The swap limit the level started with; the swaps left live in the current game.</summary>
+    /// <summary>The swap limit the level started with, under the spec's name; read <see cref="SwapLimit"/>.</summary>
     public int SwapCount;
+
+    /// <summary>The swap limit the level started with; the swaps left are the current game's <see cref="GameData.SwapsLeft"/>.</summary>
+    public int SwapLimit => SwapCount;
 
     /// <summary>Most swaps used that still earn three stars.</summary>
     public int BestSwapCount;

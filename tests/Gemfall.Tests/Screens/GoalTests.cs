@@ -39,7 +39,7 @@ public class GoalTests
             Assert.Equal(designed[kind], goal.Counters.Shown(kind));
         }
 
-        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapCount), goal.Card.LabelSwaps.Text);
+        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapLimit), goal.Card.LabelSwaps.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.BestSwapCount), goal.Card.LabelBest.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
         Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelField.SceneObject.ActiveSelf);
@@ -49,8 +49,8 @@ public class GoalTests
             // Each field's share of the swaps, adding up to the level's limit.
             var shares = goal.Card.LabelFieldSwaps.Text.Split(':')[^1].Split('/').Select(t => int.Parse(t.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             Assert.Equal(d.Context.FieldCount, shares.Length);
-            Assert.Equal(d.Context.SwapCount, shares.Sum());
-            Assert.All(shares, s => Assert.True(s * 5 >= d.Context.SwapCount, goal.Card.LabelFieldSwaps.Text));
+            Assert.Equal(d.Context.SwapLimit, shares.Sum());
+            Assert.All(shares, s => Assert.True(s * 5 >= d.Context.SwapLimit, goal.Card.LabelFieldSwaps.Text));
         }
 
         // One prop of each kind goes; the counters follow on the next frame.
@@ -351,7 +351,7 @@ public class GoalTests
         d.StartUp();
         var context = d.StartLevel(179);
         var left = PropTally.Of(context.Grid);
-        d.Player.CurrentGame!.SwapLimit = 0;
+        d.Player.CurrentGame!.SwapsLeft = 0;
         context.Grid.WorldVersion++;
         d.RunUntil<LoseGameState>();
         var game = d.Menu.GameMenu;

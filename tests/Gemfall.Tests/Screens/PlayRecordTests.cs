@@ -49,7 +49,7 @@ public class PlayRecordTests
         var swap = ScreenDriver.FindMatchingSwap(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
         d.Drag(swap.From, swap.To);
         d.RunUntilBoardRests();
-        var left = d.Player.CurrentGame!.SwapLimit;
+        var left = d.Player.CurrentGame!.SwapsLeft;
         Assert.Equal(left + 1, OnDisk(d));
 
         d.RunFrames((int)(PlayingState.SerializationInterval * 60f) + 10);
@@ -64,7 +64,7 @@ public class PlayRecordTests
         d.StartUp();
         d.StartLevel(Level);
         var id = d.Root.Map.Levels[Level].LevelId;
-        d.Player.CurrentGame!.SwapLimit = 0;
+        d.Player.CurrentGame!.SwapsLeft = 0;
         d.RunUntil<LoseGameState>();
 
         Persistence.Reset();

@@ -28,7 +28,7 @@ public class ResumeJourneyTests
         var swap = ScreenDriver.FindMatchingSwap(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
         d.Drag(swap.From, swap.To);
         d.RunUntilBoardRests();
-        var left = d.Player.CurrentGame!.SwapLimit;
+        var left = d.Player.CurrentGame!.SwapsLeft;
         var board = Board(context);
 
         d.Press(Gemfall.Engine.Key.P);
@@ -53,7 +53,7 @@ public class ResumeJourneyTests
 
         var resumed = d.RunUntil<PlayingState>().Context;
         Assert.Equal(Level, resumed.LevelIndex);
-        Assert.Equal(left, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(left, d.Player.CurrentGame!.SwapsLeft);
         Assert.Equal(board, Board(resumed));
     }
 

@@ -22,7 +22,7 @@ public sealed record GoalFigures(PropTally Props, int Field, int FieldCount, int
             PropTally.Of(context.Grid),
             field + 1,
             context.FieldCount,
-            context.IsSwapLimited ? context.Player.CurrentGame!.SwapLimit : null,
+            context.IsSwapLimited ? context.Player.CurrentGame!.SwapsLeft : null,
             context.BestSwapCount,
             context.GoodSwapCount,
             GoalCard.Title(context),
