@@ -103,6 +103,11 @@ public static class Summary
             {
                 var (here, there) = (Gate.MedianWinRate(Gate.Balanced(levels, p).Where(l => l.Chapter == chapter)),
                     Gate.MedianWinRate(Gate.Balanced(other, p).Where(l => l.Chapter == chapter)));
+                if (double.IsNaN(here) || double.IsNaN(there))
+                {
+                    return "- | - | - | ";
+                }
+
                 moves.Add(Math.Abs(here - there) * 100);
                 return string.Create(CultureInfo.InvariantCulture, $"{here:P1} | {there:P1} | {(here - there) * 100:+0.0;-0.0;0.0} | ");
             });
