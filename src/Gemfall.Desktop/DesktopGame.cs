@@ -198,7 +198,7 @@ public static class DesktopGame
         }
         catch (DllNotFoundException e) when (e.Message.Contains("raylib", StringComparison.OrdinalIgnoreCase))
         {
-            failure = NativeLibraryProblem.Explain(e);
+            failure = NativeLibraryProblem.Explain();
             file.Write(LogLevel.Error, "The graphics library did not load: " + e);
             error.WriteLine("gemfall: " + failure);
             failed = 2;

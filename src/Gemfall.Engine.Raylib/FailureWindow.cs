@@ -18,7 +18,7 @@ public static class FailureWindow
 
     /// <summary>
     /// Shows <paramref name="message"/> until the player closes it; false, having shown nothing, where no
-    /// window can open (no display, or no OpenGL 3.3 for one).
+    /// window can open (no display, no OpenGL 3.3 for one, or no raylib to open it).
     /// </summary>
     public static bool TryShow(string message, string fontPath)
     {
@@ -27,9 +27,18 @@ public static class FailureWindow
             return false;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Width, 360, "Gemfall");
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            RL.InitWindow(Width, 360, "Gemfall");
+        }
+        catch (DllNotFoundException)
+        {
+            // The failure may be raylib itself: then the desktop's own dialog says it.
+            return false;
+        }
+
         if (!RL.IsWindowReady())
         {
             return false;

@@ -6,10 +6,11 @@ namespace Gemfall.Engine.Raylib;
 /// </summary>
 public static class GameFont
 {
+    /// <summary>Where a build holds the font, from its own folder.</summary>
     public const string RelativePath = "content/fonts/DejaVuSans-Bold.ttf";
 
-    /// <summary>Beside the binaries, where the build and the packages put the content.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, RelativePath);
+    /// <summary>In the content folder, wherever the build or the package put it.</summary>
+    public static string DefaultPath => Path.Combine(ContentLocation.Directory, "fonts", "DejaVuSans-Bold.ttf");
 
     /// <summary>What the log says when the font cannot be read: the game still plays, in raylib's own font, without accents or Cyrillic.</summary>
     public static string MissingMessage(string path) =>

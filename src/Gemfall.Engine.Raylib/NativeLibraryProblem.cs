@@ -10,20 +10,14 @@ public static class NativeLibraryProblem
 {
     public static readonly Version RequiredGlibc = new(2, 35);
 
-    public static string Explain(DllNotFoundException e) => Explain(e.Message, OperatingSystem.IsLinux() ? InstalledGlibc() : null);
+    /// <summary>One line for the player; the loader's own long account of every path it tried belongs in the log.</summary>
+    public static string Explain() => Explain(OperatingSystem.IsLinux() ? InstalledGlibc() : null);
 
     /// <summary><paramref name="glibc"/> is the system's C library version on Linux, null elsewhere or when unknown.</summary>
-    public static string Explain(string loaderMessage, Version? glibc)
-    {
-        var reason = loaderMessage.ReplaceLineEndings(" ").Trim();
-        if (glibc is not null && glibc < RequiredGlibc)
-        {
-            return $"its graphics library needs glibc {RequiredGlibc} or later (Ubuntu 22.04, Debian 12, Fedora 36 or later) and this system has glibc {glibc}; "
-                + $"play it on a newer system ({reason})";
-        }
-
-        return $"its graphics library (raylib) cannot be loaded; the game may be incomplete, so unpack it again ({reason})";
-    }
+    public static string Explain(Version? glibc) =>
+        glibc is not null && glibc < RequiredGlibc
+            ? $"its graphics library needs glibc {RequiredGlibc} or later (Ubuntu 22.04, Debian 12, Fedora 36 or later) and this system has glibc {glibc}; play it on a newer system"
+            : "its graphics library (raylib) cannot be loaded; the game may be incomplete, so unpack it again (the log has the details)";
 
     /// <summary>The C library's own answer, or null where it is not glibc.</summary>
     private static Version? InstalledGlibc()

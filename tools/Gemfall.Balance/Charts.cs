@@ -6,40 +6,49 @@ namespace Gemfall.Balance;
 /// <summary>The charts of the report, as PNG files.</summary>
 public static class Charts
 {
-    private static readonly Color ReferenceColour = Colors.SteelBlue;
-    private static readonly Color CasualColour = Colors.DarkOrange;
+    private static readonly (BotPlayer Player, Color Colour)[] Colours =
+        [(BotPlayer.Reference, Colors.SteelBlue), (BotPlayer.Newcomer, Colors.SeaGreen), (BotPlayer.Casual, Colors.DarkOrange)];
 
-    /// <summary>The win rate of both players for each level across the map, chapters marked.</summary>
+    /// <summary>
+    /// The win rate of every player for each level across the map, a cloud of points, and each chapter's
+    /// median drawn over it as a step; the least win rate and the caps as lines.
+    /// </summary>
     public static void WinRate(IReadOnlyList<LevelStats> levels, string path)
     {
         var plot = new Plot();
         foreach (var (player, colour) in Players(levels))
         {
-            var mine = levels.Where(l => l.Player == player).ToList();
+            var mine = Gate.Balanced(levels, player);
             var wins = plot.Add.ScatterPoints(mine.Select(l => (double)(l.LevelIndex + 1)).ToArray(), mine.Select(l => l.WinRate * 100).ToArray());
-            wins.LegendText = $"{RunCsv.Name(player)} player, won (% of seeds)";
-            wins.MarkerSize = 6;
-            wins.Color = colour;
+            wins.MarkerSize = 4;
+            wins.Color = colour.WithAlpha(0.45);
+            foreach (var chapter in Gate.Chapters(mine))
+            {
+                var median = Gate.MedianWinRate(chapter) * 100;
+                var step = plot.Add.Line(chapter.Min(l => l.LevelIndex) + 0.5, median, chapter.Max(l => l.LevelIndex) + 1.5, median);
+                step.Color = colour;
+                step.LineWidth = 3;
+                step.LegendText = chapter.Key == 0 ? $"{RunCsv.Name(player)}: chapter median over the levels" : "";
+            }
         }
 
-        Floor(plot);
+        Limits(plot, Gate.MostWinRate);
         foreach (var chapter in levels.Select(l => l.Chapter).Distinct().Skip(1))
         {
             var line = plot.Add.VerticalLine((chapter * LevelStats.LevelsPerChapter) + 0.5);
             line.Color = Colors.LightGray;
         }
 
-        plot.Title("Win rate per level");
+        plot.Title("Win rate per level, and each chapter's median");
         plot.XLabel("Level");
         plot.YLabel("% of seeds won");
         plot.Axes.SetLimits(levels.Min(l => l.LevelIndex), levels.Max(l => l.LevelIndex) + 2, 0, 105);
-
-        // The late levels are won least often by both players, so the top right stays clear.
+        // The late levels are won least often, so the top right stays clear.
         plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, 1600, 600);
     }
 
-    /// <summary>One chart per chapter, side by side in a grid: the win rate of both players level by level.</summary>
+    /// <summary>One chart per chapter, side by side in a grid: each player's win rate level by level with its 90 % band, and its median.</summary>
     public static void Chapters(IReadOnlyList<LevelStats> levels, string path)
     {
         var chapters = levels.Select(l => l.Chapter).Distinct().Order().ToList();
@@ -53,26 +62,41 @@ public static class Charts
             Chapter(grid.GetPlot(c), levels.Where(l => l.Chapter == chapters[c]).ToList(), chapters[c]);
         }
 
-        grid.SavePng(path, 600 * columns, 420 * rows);
+        grid.SavePng(path, 600 * columns, 440 * rows);
     }
 
     private static void Chapter(Plot plot, IReadOnlyList<LevelStats> levels, int chapter)
     {
         foreach (var (player, colour) in Players(levels))
         {
-            var mine = levels.Where(l => l.Player == player).OrderBy(l => l.LevelIndex).ToList();
-            var curve = plot.Add.Scatter(mine.Select(l => (double)(l.LevelIndex + 1)).ToArray(), mine.Select(l => l.WinRate * 100).ToArray());
-            curve.LegendText = RunCsv.Name(player);
+            var mine = Gate.Balanced(levels, player);
+            if (mine.Count == 0)
+            {
+                continue;
+            }
+
+            var xs = mine.Select(l => (double)(l.LevelIndex + 1)).ToArray();
+
+            // The casual player, a floor with no target, plays a small sample: its wide band would hide the others.
+            if (player != BotPlayer.Casual)
+            {
+                var bands = mine.Select(l => WinRateBound.Band(l.Runs.Count(r => r.Won), l.Runs.Count)).ToArray();
+                var band = plot.Add.FillY(xs, bands.Select(b => b.Upper * 100).ToArray(), bands.Select(b => b.Lower * 100).ToArray());
+                band.FillColor = colour.WithAlpha(0.18);
+                band.LineWidth = 0;
+            }
+
+            var curve = plot.Add.Scatter(xs, mine.Select(l => l.WinRate * 100).ToArray());
             curve.Color = colour;
-            curve.MarkerSize = 5;
-            curve.LineWidth = 2;
-            var median = plot.Add.HorizontalLine(Gate.MedianWinRate(Gate.Balanced(mine, player)) * 100);
-            median.Color = colour.WithAlpha(0.6);
-            median.LinePattern = LinePattern.Dotted;
-            median.LineWidth = 1.5f;
+            curve.MarkerSize = 4;
+            curve.LineWidth = 1.5f;
+            var median = plot.Add.HorizontalLine(Gate.MedianWinRate(mine) * 100);
+            median.Color = colour;
+            median.LineWidth = 2.5f;
+            median.LegendText = $"{RunCsv.Name(player)}: median {Gate.MedianWinRate(mine):P1}{(player == BotPlayer.Casual ? "" : ", 90 % band")}";
         }
 
-        Floor(plot);
+        Limits(plot, chapter == 0 ? Gate.FirstChapterMostWinRate : Gate.MostWinRate);
         var first = (chapter * LevelStats.LevelsPerChapter) + 1;
         if (first <= LevelStats.FirstBalancedIndex)
         {
@@ -82,25 +106,27 @@ public static class Charts
             tutorials.LegendText = "tutorials";
         }
 
-        var medians = Players(levels).Select(p => $"{RunCsv.Name(p.Player)} {Gate.MedianWinRate(Gate.Balanced(levels, p.Player)):P1}");
-        plot.Title($"Chapter {chapter + 1}: median won, {string.Join(", ", medians)}");
+        plot.Title($"Chapter {chapter + 1}, judged on the {(chapter < Gate.FirstReferenceChapter ? "newcomer" : "reference bot")}");
         plot.XLabel("Level");
         plot.YLabel("% won");
-        plot.Axes.SetLimits(first - 0.5, first + LevelStats.LevelsPerChapter - 0.5, 0, 102);
+        plot.Axes.SetLimits(first - 0.5, first + LevelStats.LevelsPerChapter - 0.5, 0, 104);
         plot.ShowLegend(Edge.Bottom);
     }
 
-    /// <summary>The least win rate the gate lets a level show.</summary>
-    private static void Floor(Plot plot)
+    /// <summary>The least win rate the gate lets a level show and the most the reference bot may win.</summary>
+    private static void Limits(Plot plot, double most)
     {
         var floor = plot.Add.HorizontalLine(Gate.LeastWinRate * 100);
         floor.LinePattern = LinePattern.Dashed;
         floor.Color = Colors.Gray;
-        floor.LegendText = "least win rate";
+        floor.LegendText = $"least ({Gate.LeastWinRate:P0}) and most ({most:P0}) win rate";
+        var cap = plot.Add.HorizontalLine(most * 100);
+        cap.LinePattern = LinePattern.Dashed;
+        cap.Color = Colors.Gray;
     }
 
     private static IEnumerable<(BotPlayer Player, Color Colour)> Players(IEnumerable<LevelStats> levels) =>
-        new[] { (BotPlayer.Reference, ReferenceColour), (BotPlayer.Casual, CasualColour) }.Where(p => levels.Any(l => l.Player == p.Item1));
+        Colours.Where(p => levels.Any(l => l.Player == p.Player));
 
     /// <summary>For each chapter, the share of the reference player's runs lost and won with one, two and three stars.</summary>
     public static void Stars(IReadOnlyList<LevelStats> levels, string path)

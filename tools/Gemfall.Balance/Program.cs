@@ -26,9 +26,27 @@ var firstSeedOption = new Option<int>("--first-seed")
     DefaultValueFactory = _ => 1,
     CustomParser = r => ToolCommandLine.Positive(r, "--first-seed"),
 };
-var casualOption = new Option<bool>("--casual")
+var playersOption = new Option<BotPlayer[]>("--players")
 {
-    Description = "Play every level with the casual player too, who takes any swap that matches",
+    Description = "Who plays: reference (a decent player), newcomer (the swap that clears the most at once), casual (any swap that matches)",
+    DefaultValueFactory = _ => [BotPlayer.Reference],
+    CustomParser = r =>
+    {
+        var players = new List<BotPlayer>();
+        foreach (var name in r.Tokens.SelectMany(t => t.Value.Split(',', StringSplitOptions.RemoveEmptyEntries)))
+        {
+            try
+            {
+                players.Add(RunCsv.Player(name));
+            }
+            catch (FormatException)
+            {
+                r.AddError($"--players takes reference, newcomer and casual, not '{name}'");
+            }
+        }
+
+        return players.Distinct().Order().ToArray();
+    },
 };
 var jobsOption = new Option<int>("--jobs")
 {
@@ -54,9 +72,14 @@ var fittedOption = new Option<string?>("--fitted-on")
 {
     Description = "The balance CSV the swap limits were fitted on: the run refuses to judge on a seed it holds and names that block",
 };
-var fromOption = new Option<string?>("--from")
+var fromOption = new Option<string[]>("--from")
 {
-    Description = "Draw the charts and the summary from the runs of this balance CSV instead of playing",
+    Description = "Draw the charts and the summary from the runs of these balance CSVs (say, one per player) instead of playing",
+    AllowMultipleArgumentsPerToken = true,
+};
+var besideOption = new Option<string?>("--beside")
+{
+    Description = "A judging run on another block of seeds: the summary shows how far each chapter's median moves between the two",
 };
 var checkOption = new Option<bool>("--check")
 {
@@ -66,7 +89,7 @@ var workerOption = new Option<bool>("--worker") { Hidden = true };
 
 var root = new RootCommand("Plays levels with the reference bot over many seeds and reports how they balance");
 root.Arguments.Add(levelsArgument);
-foreach (var option in new Option[] { seedsOption, firstSeedOption, casualOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, checkOption, workerOption })
+foreach (var option in new Option[] { seedsOption, firstSeedOption, playersOption, jobsOption, outOption, mapOption, swapLimitOption, fittedOption, fromOption, besideOption, checkOption, workerOption })
 {
     root.Options.Add(option);
 }
@@ -103,19 +126,30 @@ if (indices is null)
     return 2;
 }
 
-var from = parsed.GetValue(fromOption);
+var from = parsed.GetValue(fromOption) is { Length: > 0 } files ? files : null;
 IReadOnlyList<LevelRun> runs = [];
 var seeds = new SeedBlock(parsed.GetValue(firstSeedOption), parsed.GetValue(seedsOption));
 if (from is not null)
 {
+    var reading = from[0];
     try
     {
-        runs = RunCsv.Read(from, map);
-        seeds = RunCsv.Seeds(from);
+        var blocks = new List<SeedBlock>();
+        var all = new List<LevelRun>();
+        foreach (var file in from)
+        {
+            reading = file;
+            all.AddRange(RunCsv.Read(file, map));
+            blocks.Add(RunCsv.Seeds(file));
+        }
+
+        runs = all;
+        var (least, most) = (blocks.Min(b => b.First), blocks.Max(b => b.Last));
+        seeds = new SeedBlock(least, most - least + 1);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
-        Console.Error.WriteLine($"cannot read the runs of {from}: {e.Message}");
+        Console.Error.WriteLine($"cannot read the runs of {reading}: {e.Message}");
         return 2;
     }
 }
@@ -140,7 +174,21 @@ if (parsed.GetValue(fittedOption) is { } fittedFile)
     }
 }
 
-BotPlayer[] players = parsed.GetValue(casualOption) ? [BotPlayer.Reference, BotPlayer.Casual] : [BotPlayer.Reference];
+(IReadOnlyList<LevelStats>, SeedBlock)? beside = null;
+if (parsed.GetValue(besideOption) is { } besideFile)
+{
+    try
+    {
+        beside = (LevelStats.Of(RunCsv.Read(besideFile, map)), RunCsv.Seeds(besideFile));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        Console.Error.WriteLine($"cannot read the runs of {besideFile}: {e.Message}");
+        return 2;
+    }
+}
+
+var players = parsed.GetValue(playersOption)!;
 var workers = parsed.GetValue(jobsOption);
 var outDirectory = parsed.GetValue(outOption)!;
 var jobs = players.SelectMany(p => indices.SelectMany(i => seeds.Seeds.Select(s => new WorkerPool.Job(i, s, p)))).ToList();
@@ -165,8 +213,8 @@ RunCsv.Write(Path.Combine(outDirectory, "balance.csv"), runs);
 Charts.WinRate(stats, Path.Combine(outDirectory, "win-rate.png"));
 Charts.Chapters(stats, Path.Combine(outDirectory, "chapters.png"));
 Charts.Stars(reference, Path.Combine(outDirectory, "stars.png"));
-var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {Path.GetFileName(from)} recorded them";
-var summary = Summary.Write(stats, seeds, fitted, played);
+var played = from is null ? $"in {clock.Elapsed.TotalSeconds:F0} s on {workers} worker processes" : $"as {string.Join(", ", from.Select(Path.GetFileName))} recorded them";
+var summary = Summary.Write(stats, seeds, fitted, played, beside);
 File.WriteAllText(Path.Combine(outDirectory, "summary.md"), summary);
 Console.Write(summary);
 Console.WriteLine($"Written to {outDirectory}: balance.csv, win-rate.png, chapters.png, stars.png, summary.md");

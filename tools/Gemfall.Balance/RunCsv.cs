@@ -6,7 +6,9 @@ namespace Gemfall.Balance;
 /// <summary>The runs as CSV, a row per run; the workers send their runs to the coordinator in the same rows.</summary>
 public static class RunCsv
 {
-    public const string Header = "level,seed,player,won,swaps_used,swap_limit,stars,frames,props_left,golems,fault";
+    public const string Header = "level,seed,player,won,swaps_used,swap_limit,stars,frames,props_left,golems,field_swaps,fault";
+
+    private const int Cells = 12;
 
     public static string Row(LevelRun run) => string.Join(',',
         run.LevelId,
@@ -19,20 +21,24 @@ public static class RunCsv
         Number(run.Frames),
         Number(run.PropsLeft),
         Number(run.GolemsFired),
+        string.Join(' ', run.FieldSwaps.Select(Number)),
         Quote(run.Fault ?? ""));
 
     /// <summary>A row back into a run; the level index is the caller's, as the row names the level by id.</summary>
     public static LevelRun Parse(string row, int levelIndex)
     {
-        var cells = row.Split(',', 11);
-        if (cells.Length != 11)
+        var cells = row.Split(',', Cells);
+        if (cells.Length != Cells)
         {
-            throw new FormatException($"a run has 11 cells, not {cells.Length}: {row}");
+            throw new FormatException($"a run has {Cells} cells, not {cells.Length}: {row}");
         }
 
-        var fault = Unquote(cells[10]);
+        var fault = Unquote(cells[11]);
         return new LevelRun(cells[0], levelIndex, Int(cells[1]), Player(cells[2]), cells[3] == "1", Int(cells[4]), Int(cells[5]),
-            Int(cells[6]), Int(cells[7]), Int(cells[8]), Int(cells[9]), fault.Length == 0 ? null : fault);
+            Int(cells[6]), Int(cells[7]), Int(cells[8]), Int(cells[9]), fault.Length == 0 ? null : fault)
+        {
+            FieldSwaps = cells[10].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Int).ToList(),
+        };
     }
 
     /// <summary>The runs of a balance CSV, each level found on the map by its id.</summary>
@@ -68,13 +74,14 @@ public static class RunCsv
         }
     }
 
-    /// <summary>How the CSV and the command line name a kind of player: "reference" or "casual".</summary>
+    /// <summary>How the CSV and the command line name a kind of player: "reference", "casual" or "newcomer".</summary>
     public static string Name(BotPlayer player) => player.ToString().ToLowerInvariant();
 
     public static BotPlayer Player(string name) => name switch
     {
         "reference" => BotPlayer.Reference,
         "casual" => BotPlayer.Casual,
+        "newcomer" => BotPlayer.Newcomer,
         _ => throw new FormatException($"no such player: {name}"),
     };
 

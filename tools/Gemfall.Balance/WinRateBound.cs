@@ -9,8 +9,16 @@ public static class WinRateBound
     /// <summary>The normal quantile of a 90 % one-sided bound.</summary>
     public const double Z90 = 1.2815515655446004;
 
+    /// <summary>The normal quantile of a 90 % two-sided band: 5 % of the chance lies on either side.</summary>
+    public const double Z90Band = 1.6448536269514722;
+
     /// <summary>The rate that the true win rate is above with 90 % confidence; 0 for no runs.</summary>
-    public static double Lower(int wins, int runs)
+    public static double Lower(int wins, int runs) => Bound(wins, runs, -Z90);
+
+    /// <summary>The band the true win rate lies in with 90 % confidence; nothing known for no runs.</summary>
+    public static (double Lower, double Upper) Band(int wins, int runs) => runs == 0 ? (0, 1) : (Bound(wins, runs, -Z90Band), Bound(wins, runs, Z90Band));
+
+    private static double Bound(int wins, int runs, double z)
     {
         if (runs == 0)
         {
@@ -18,9 +26,9 @@ public static class WinRateBound
         }
 
         var p = wins / (double)runs;
-        var z2 = Z90 * Z90;
+        var z2 = z * z;
         var centre = p + (z2 / (2 * runs));
-        var spread = Z90 * Math.Sqrt((p * (1 - p) / runs) + (z2 / (4.0 * runs * runs)));
-        return Math.Max(0, (centre - spread) / (1 + (z2 / runs)));
+        var spread = z * Math.Sqrt((p * (1 - p) / runs) + (z2 / (4.0 * runs * runs)));
+        return Math.Clamp((centre + spread) / (1 + (z2 / runs)), 0, 1);
     }
 }

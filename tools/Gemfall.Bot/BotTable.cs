@@ -88,15 +88,21 @@ public sealed class BotTable : IDisposable
         player.CurrentGame = player.NewGame(level.LevelId, level.SwapLimit, 0f);
         player.SavedGames[level.LevelId] = player.CurrentGame;
         TutorialController.RestartTutorial(context);
-        GlobalRandom.Seed(seed);
+        var deal = DealSeed(seed, levelIndex);
+        GlobalRandom.Seed(deal);
         TutorialController.OnStart(context);
-        KeepScriptedDealOrSeed(seed);
+        KeepScriptedDealOrSeed(deal);
         context.GenerateProps(0);
         context.GenerateItems(NoEffects);
         TutorialController.OnContinue(context);
         screen.Begin(context);
 
-        ISwapChooser chooser = bot == BotPlayer.Casual ? new CasualChooser(seed) : new MoveChooser(seed);
+        ISwapChooser chooser = bot switch
+        {
+            BotPlayer.Casual => new CasualChooser(deal),
+            BotPlayer.Newcomer => new NewcomerChooser(deal),
+            _ => new MoveChooser(deal),
+        };
         var run = new BotPlay(this, context, chooser).Run();
         screen.End();
         context.Destroy();
@@ -106,12 +112,13 @@ public sealed class BotTable : IDisposable
         }
 
         var game = player.CurrentGame!;
-        var used = context.IsSwapLimited ? context.SwapCount - game.SwapLimit : run.Swaps;
+        var used = context.IsSwapLimited ? context.SwapLimit - game.SwapsLeft : run.Swaps;
         var won = screen.Outcome == true && run.Fault is null;
         var stars = !won ? 0 : used > context.GoodSwapCount ? 1 : used <= context.BestSwapCount ? 3 : 2;
         return new LevelRun(level.LevelId, levelIndex, seed, bot, won, used, level.SwapLimit, stars, run.Frames,
             run.PropsOnBoard + PropsOfFieldsAfter(level, game.FieldIndex), run.Golems, run.Fault)
         {
+            FieldSwaps = run.FieldSwaps,
             Warnings = warnings.Distinct(),
         };
     }
@@ -138,6 +145,19 @@ public sealed class BotTable : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// The seed of one level's deal and of the bot's choices in it, from the run's seed and the level's
+    /// place: each level has its own luck with a seed, so a block of seeds is not lucky or unlucky
+    /// across the whole map at once.
+    /// </summary>
+    public static int DealSeed(int seed, int levelIndex)
+    {
+        var mixed = ((ulong)(uint)seed << 32) | (uint)levelIndex;
+        mixed = (mixed ^ (mixed >> 30)) * 0xBF58476D1CE4E5B9UL;
+        mixed = (mixed ^ (mixed >> 27)) * 0x94D049BB133111EBUL;
+        return (int)((mixed ^ (mixed >> 31)) & int.MaxValue);
     }
 
     /// <summary>
@@ -176,6 +196,7 @@ public sealed class BotTable : IDisposable
 
         public int Frames;
         public int Swaps;
+        public List<int> FieldSwaps = [];
         public int Golems;
         public int PropsOnBoard;
         public string? Fault;
@@ -183,7 +204,7 @@ public sealed class BotTable : IDisposable
         public BotPlay Run()
         {
             var grid = context.Grid;
-            var swapCap = context.IsSwapLimited ? context.SwapCount : UnlimitedSwaps;
+            var swapCap = context.IsSwapLimited ? context.SwapLimit : UnlimitedSwaps;
             var restedBefore = false;
             var sinceAction = 0;
             var action = "the deal";
@@ -229,6 +250,13 @@ public sealed class BotTable : IDisposable
                 {
                     ItemSwapState.BeginSwap(grid[swap.From]!, grid[swap.To]!);
                     Swaps++;
+                    var field = context.Player.CurrentGame!.FieldIndex;
+                    while (FieldSwaps.Count <= field)
+                    {
+                        FieldSwaps.Add(0);
+                    }
+
+                    FieldSwaps[field]++;
                     action = $"swap {Swaps}";
                     sinceAction = 0;
                     restsWithoutMove = 0;

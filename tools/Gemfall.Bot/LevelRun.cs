@@ -23,6 +23,9 @@ public sealed record LevelRun(
     int GolemsFired,
     string? Fault)
 {
+    /// <summary>The swaps made on each field, in order, up to the field the run ended on.</summary>
+    public IReadOnlyList<int> FieldSwaps { get; init; } = [];
+
     /// <summary>The distinct warnings and errors the game logged during the run.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 

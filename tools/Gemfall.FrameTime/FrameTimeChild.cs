@@ -9,7 +9,7 @@ using Gemfall.Scene;
 namespace Gemfall.Tools;
 
 /// <summary>
-/// Plays the first field of level 238 (twelve spiders on blocks, in the corners) in the real window
+/// Plays the first field of level 238 (a smile of ten spiders, two under skulls) in the real window
 /// with the frame rate uncapped: whenever the board rests, the first matching swap in scan order
 /// starts the next cascade; the spiders walk and the blocks break as in play. Prints every frame's time, the bytes
 /// allocated a frame at rest and in play, the textures uploaded while playing and the working set.

@@ -6,12 +6,12 @@ using Gemfall.Scene;
 using Gemfall.Tools;
 
 // Draws the map's levels from the chapter plan into levels.json, keeping the tutorials as they are.
-// With --needs (a balance CSV of the levels as drawn, played under one large swap limit on the
-// fitting block of seeds) it also puts each chapter's levels in the order of what they cost the bot
-// and sets their swap limits from its games; without, a planned level keeps the limits it has in the
-// file when its pictures are unchanged, else it gets the provisional limits until it is tuned.
+// With --needs (balance CSVs of the levels as drawn, played under one large swap limit on the
+// fitting block of seeds, by the reference bot everywhere and the newcomer on the chapters tuned on
+// it) it also puts each part of a chapter in the order of what its levels cost the player they are
+// tuned on and sets their swap limits from the games; without, a planned level keeps the limits it
+// has in the file when its pictures are unchanged, else it gets the provisional limits until it is tuned.
 ToolCommandLine.UseInvariantCulture();
-const int MapSize = 270;
 const int ProvisionalLimit = 100;
 
 var levelsOption = new Option<string>("--levels")
@@ -19,9 +19,10 @@ var levelsOption = new Option<string>("--levels")
     Description = "The levels file to draw into",
     DefaultValueFactory = _ => Path.Combine("content", "levels.json"),
 };
-var needsOption = new Option<string?>("--needs")
+var needsOption = new Option<string[]>("--needs")
 {
-    Description = "A balance CSV played with one large --swap-limit, to set the swap limits from",
+    Description = "Balance CSVs played with one large --swap-limit, to set the swap limits from",
+    AllowMultipleArgumentsPerToken = true,
 };
 var root = new RootCommand("Draws the map's levels from the chapter plan into levels.json and tunes their swap limits");
 root.Options.Add(levelsOption);
@@ -33,10 +34,10 @@ if (ToolCommandLine.ExitBeforeRunning(parsed) is { } exitCode)
 }
 
 var path = parsed.GetValue(levelsOption)!;
-var needsPath = parsed.GetValue(needsOption);
-foreach (var file in new[] { path, needsPath })
+var needsPaths = parsed.GetValue(needsOption) ?? [];
+foreach (var file in needsPaths.Prepend(path))
 {
-    if (file is not null && !File.Exists(file))
+    if (!File.Exists(file))
     {
         Console.Error.WriteLine($"no such file: {file}");
         return 2;
@@ -45,15 +46,20 @@ foreach (var file in new[] { path, needsPath })
 
 var text = File.ReadAllText(path);
 List<PlannedLevel> existing;
-Dictionary<string, List<int?>>? needs;
+Dictionary<string, List<int?>>? needs = null;
+Dictionary<string, List<int?>>? newcomerNeeds = null;
 try
 {
     existing = LevelsFile.Read(text);
-    needs = needsPath is null ? null : Tuner.ReadNeeds(needsPath);
+    if (needsPaths.Length > 0)
+    {
+        needs = Merged(needsPaths.Select(f => Tuner.ReadNeeds(f)));
+        newcomerNeeds = Merged(needsPaths.Select(f => Tuner.ReadNeeds(f, "newcomer")));
+    }
 }
 catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException)
 {
-    Console.Error.WriteLine($"cannot read {path}{(needsPath is null ? "" : " or " + needsPath)}: {e.Message}");
+    Console.Error.WriteLine($"cannot read {string.Join(" or ", needsPaths.Prepend(path))}: {e.Message}");
     return 2;
 }
 
@@ -65,26 +71,32 @@ if (existing.Count < ChapterPlan.FirstPlannedIndex)
 
 var levels = existing.Take(ChapterPlan.FirstPlannedIndex).ToList();
 var tooHard = new List<string>();
-var designer = new Designer();
-var planned = Enumerable.Range(ChapterPlan.FirstPlannedIndex, MapSize - ChapterPlan.FirstPlannedIndex).ToList();
-var drawn = planned.ToDictionary(i => i, i => Enumerable.Range(0, ChapterPlan.FieldCount(i)).Select(f => designer.Field(i, f)).ToList());
+var designer = new Designer(levels.SelectMany(l => l.Fields));
+var planned = Enumerable.Range(ChapterPlan.FirstPlannedIndex, ChapterPlan.MapSize - ChapterPlan.FirstPlannedIndex).ToList();
+var drawn = planned.ToDictionary(i => i, designer.Level);
 string Id(int index) => (index + 1).ToString("D4", CultureInfo.InvariantCulture);
 
 // The needs were measured on the levels as drawn, each under the id of its drawn place.
+List<int?>? TunedNeeds(int drawnAt, int place) =>
+    (ChapterPlan.IsTunedOnNewcomer(place) ? newcomerNeeds : needs) is { } table && table.TryGetValue(Id(drawnAt), out var n) ? n : null;
 var source = needs is null
     ? planned.ToArray()
-    : ChapterOrder.Arrange(planned, i => needs.TryGetValue(Id(i), out var n) ? ChapterOrder.MedianNeed(n) : double.MaxValue);
+    : ChapterOrder.Arrange(planned, i => TunedNeeds(i, i) is { } n ? ChapterOrder.MedianNeed(n) : double.MaxValue);
 var fits = new Dictionary<int, (int SwapLimit, int BestSwapLimit, bool Reached)>();
 foreach (var chapter in planned.Select((i, k) => (Place: i, From: source[k])).GroupBy(p => ChapterPlan.Chapter(p.Place)))
 {
-    var measured = chapter.Where(p => needs is not null && needs.ContainsKey(Id(p.From))).ToList();
+    var measured = chapter.Where(p => TunedNeeds(p.From, p.Place) is not null && needs!.ContainsKey(Id(p.From))).ToList();
     if (measured.Count == 0)
     {
         continue;
     }
 
-    var tuned = Tuner.FitChapter(measured.Select(p => (IReadOnlyList<int?>)needs![Id(p.From)]).ToList(),
-        measured.Select(p => ChapterPlan.TargetWinRate(p.Place)).ToList());
+    var onNewcomer = ChapterPlan.IsTunedOnNewcomer(chapter.First().Place);
+    var tuned = Tuner.FitChapter(measured.Select(p => (IReadOnlyList<int?>)TunedNeeds(p.From, p.Place)!).ToList(),
+        measured.Select(p => ChapterPlan.TargetWinRate(p.Place)).ToList(),
+        onNewcomer
+            ? measured.Select(p => new ReferenceCap(needs![Id(p.From)], ChapterPlan.MostReferenceWinRate(p.Place), ChapterPlan.NewcomerLeast(p.Place))).ToList()
+            : null);
     for (var k = 0; k < measured.Count; k++)
     {
         fits[measured[k].Place] = tuned[k];
@@ -103,7 +115,7 @@ for (var k = 0; k < planned.Count; k++)
         (limit, best) = (tuned.SwapLimit, tuned.BestSwapLimit);
         if (!tuned.Reached)
         {
-            var seeds = needs![Id(from)];
+            var seeds = TunedNeeds(from, i)!;
             tooHard.Add($"{id} ({seeds.Count(s => s is not null)}/{seeds.Count} seeds won, {ChapterPlan.TargetWinRate(i):P0} wanted)");
         }
     }
@@ -136,3 +148,6 @@ if (tooHard.Count > 0)
 }
 
 return 0;
+
+static Dictionary<string, List<int?>> Merged(IEnumerable<Dictionary<string, List<int?>>> tables) =>
+    tables.SelectMany(t => t).GroupBy(p => p.Key).ToDictionary(g => g.Key, g => g.SelectMany(p => p.Value).ToList());

@@ -21,8 +21,8 @@ public static class Tuner
     /// <summary>The share of games that should earn three stars: in the middle of what players call rare and common.</summary>
     public const double ThreeStarShare = 0.25;
 
-    /// <summary>Per level id, the swaps each seed of the reference player needed; null for a seed that did not win at all.</summary>
-    public static Dictionary<string, List<int?>> ReadNeeds(string csvPath)
+    /// <summary>Per level id, the swaps each seed of the player needed; null for a seed that did not win at all.</summary>
+    public static Dictionary<string, List<int?>> ReadNeeds(string csvPath, string playerName = "reference")
     {
         var needs = new Dictionary<string, List<int?>>();
         var lines = File.ReadLines(csvPath).ToList();
@@ -32,7 +32,7 @@ public static class Tuner
         foreach (var line in lines.Skip(1))
         {
             var cells = line.Split(',');
-            if (cells[player] != "reference")
+            if (cells[player] != playerName)
             {
                 continue;
             }
@@ -59,7 +59,17 @@ public static class Tuner
     /// whether the target could be reached at all (when fewer seeds win even without a limit, the
     /// limit lets every winner through).
     /// </summary>
-    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate)
+    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate) =>
+        Limits(needs, targetWinRate, null);
+
+    /// <summary>
+    /// As <see cref="Limits(IReadOnlyList{int?}, double)"/> for a level tuned on another player than the
+    /// reference bot: the reference bot's needs then cap the limit where it would win more than
+    /// <see cref="ReferenceCap.Most"/> of the fitting block, unless the tuned player would then win less
+    /// than <see cref="ReferenceCap.TunedLeast"/>; for that floor the limit may rise until the reference
+    /// bot wins <see cref="MostReferenceForFloor"/>. The three stars come from the reference bot's games.
+    /// </summary>
+    public static (int SwapLimit, int BestSwapLimit, bool Reached) Limits(IReadOnlyList<int?> needs, double targetWinRate, ReferenceCap? cap)
     {
         var wins = needs.Where(n => n is not null).Select(n => n!.Value).Distinct().Order().ToList();
         if (wins.Count == 0)
@@ -67,11 +77,28 @@ public static class Tuner
             return (LeastSwapLimit, LeastSwapLimit, false);
         }
 
-        var belowTop = wins.Where(l => WinRate(needs, l) <= MostFittedWinRate).ToList();
+        var most = cap is null ? MostFittedWinRate : 1.0;
+        var belowTop = wins.Where(l => WinRate(needs, l) <= most).ToList();
         var limit = Nearest(belowTop.Count > 0 ? belowTop : wins.Take(1).ToList(), l => WinRate(needs, l), targetWinRate);
-        var best = Nearest(wins.Where(w => w <= limit).ToList(), l => WinRate(needs, l), ThreeStarShare);
+        var starred = cap?.Reference ?? needs;
+        if (cap is { } held)
+        {
+            var candidates = Enumerable.Range(LeastSwapLimit, Math.Max(0, wins[^1] - LeastSwapLimit + 1)).ToList();
+            limit = candidates.Where(l => l <= limit).LastOrDefault(l => WinRate(held.Reference, l) <= held.Most, LeastSwapLimit);
+            if (WinRate(needs, limit) < held.TunedLeast)
+            {
+                var raised = candidates.Where(l => l > limit && WinRate(held.Reference, l) <= MostReferenceForFloor).ToList();
+                limit = raised.FirstOrDefault(l => WinRate(needs, l) >= held.TunedLeast, raised.LastOrDefault(limit));
+            }
+        }
+
+        var stars = starred.Where(n => n <= limit).Select(n => n!.Value).Distinct().Order().ToList();
+        var best = stars.Count == 0 ? limit : Nearest(stars, l => WinRate(starred, l), ThreeStarShare);
         return (Math.Max(LeastSwapLimit, limit), Math.Min(Math.Max(LeastSwapLimit, limit), best), WinRate(needs, wins[^1]) >= targetWinRate);
     }
+
+    /// <summary>The most the reference bot may win of the fitting block where a tuned player's floor needs it.</summary>
+    public const double MostReferenceForFloor = 0.99;
 
     /// <summary>How far a chapter's targets may be moved, all alike, to bring its median where the plan wants it.</summary>
     public const double MostChapterShift = 0.05;
@@ -83,14 +110,15 @@ public static class Tuner
     /// the shares won nearest the median of the targets.
     /// </summary>
     public static List<(int SwapLimit, int BestSwapLimit, bool Reached)> FitChapter(
-        IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets)
+        IReadOnlyList<IReadOnlyList<int?>> needs, IReadOnlyList<double> targets,
+        IReadOnlyList<ReferenceCap>? caps = null)
     {
         var wanted = Median(targets);
         const double Step = 0.0025;
         var steps = (int)Math.Round(MostChapterShift / Step);
         return Enumerable.Range(-steps, (2 * steps) + 1)
             .Select(k => k * Step)
-            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift)).ToList()))
+            .Select(shift => (Shift: shift, Fits: needs.Select((n, i) => Limits(n, targets[i] + shift, caps?[i])).ToList()))
             .Select(t => (t.Shift, t.Fits, Miss: Math.Abs(Median(t.Fits.Select((f, i) => WinRate(needs[i], f.SwapLimit))) - wanted)))
             .OrderBy(t => Math.Round(t.Miss, 9))
             .ThenBy(t => Math.Abs(t.Shift))

@@ -63,10 +63,16 @@ internal static class PackageLayout
     private static List<ArchiveEntry> Windows(PackageTarget target, string publish) =>
         Published(publish, "Gemfall/", target.Executable, "Gemfall.exe");
 
-    /// <summary>An application bundle: the build in Contents/MacOS, the icon in Contents/Resources, and its Info.plist.</summary>
+    /// <summary>
+    /// An application bundle as a signature seals it: the executable and the native libraries in
+    /// Contents/MacOS, the content, the icon and the notices in Contents/Resources, and its Info.plist.
+    /// </summary>
     private static List<ArchiveEntry> Mac(PackageTarget target, string publish, Release release)
     {
-        var entries = Published(publish, "Gemfall.app/Contents/MacOS/", target.Executable, target.Executable);
+        const string code = "Gemfall.app/Contents/MacOS/";
+        var entries = Published(publish, code, target.Executable, target.Executable)
+            .Select(e => e.Path.StartsWith(code + "content/", StringComparison.Ordinal) ? e with { Path = "Gemfall.app/Contents/Resources/" + e.Path[code.Length..] } : e)
+            .ToList();
         var minimum = MachOVersion.Highest(publish)
             ?? throw new PackagingException($"the {target.Rid} build in {publish} has no Mach-O image that names its minimum macOS");
         entries.Add(ArchiveEntry.Text("Gemfall.app/Contents/Info.plist", Template("Info.plist", release).Replace("@MINOS@", MachOVersion.Plist(minimum), StringComparison.Ordinal)));

@@ -40,6 +40,13 @@ internal static class Publisher
             "-p:SatelliteResourceLanguages=en",
         };
 
+        // A signed macOS bundle holds only code in Contents/MacOS: the managed assemblies go inside the
+        // executable, which leaves it and the native libraries there, and the content for Resources.
+        if (target.IsMac)
+        {
+            properties.Add("-p:PublishSingleFile=true");
+        }
+
         // Linux desktops do not all carry ICU; the game takes its language from the locale variables there.
         if (target.IsLinux)
         {

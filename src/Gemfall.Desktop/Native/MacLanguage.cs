@@ -48,7 +48,9 @@ internal static class MacLanguage
     [DllImport(CoreFoundation)]
     private static extern IntPtr CFArrayGetValueAtIndex(IntPtr array, nint index);
 
+    // Core Foundation's Boolean is one byte.
     [DllImport(CoreFoundation)]
+    [return: MarshalAs(UnmanagedType.U1)]
     private static extern bool CFStringGetCString(IntPtr text, [Out] byte[] buffer, nint size, uint encoding);
 
     [DllImport(CoreFoundation)]

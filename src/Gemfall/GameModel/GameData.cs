@@ -12,8 +12,15 @@ public sealed class GameData
     /// <summary>The level's field now on the board.</summary>
     public int FieldIndex;
 
-    /// <summary>Swaps left.</summary>
+    /// <summary>The swaps left, under the name the save file gives them; read and write <see cref="SwapsLeft"/>.</summary>
     public int SwapLimit;
+
+    /// <summary>The swaps still to play in this game.</summary>
+    public int SwapsLeft
+    {
+        get => SwapLimit;
+        set => SwapLimit = value;
+    }
 
     public float TimeLimit;
     public long Score;

@@ -60,8 +60,11 @@ public class GameContext
 
     public bool IsSwapLimited;
 
-    /// <summary>The swap limit the level started with; the swaps left live in the current game.</summary>
+    /// <summary>The swap limit the level started with, under the spec's name; read <see cref="SwapLimit"/>.</summary>
     public int SwapCount;
+
+    /// <summary>The swap limit the level started with; the swaps left are the current game's <see cref="GameData.SwapsLeft"/>.</summary>
+    public int SwapLimit => SwapCount;
 
     /// <summary>Most swaps used that still earn three stars.</summary>
     public int BestSwapCount;
@@ -211,6 +214,10 @@ public class GameContext
     /// </summary>
     public PropTally FieldTally(int index) =>
         levelModel is not null && index < levelModel.Fields.Length ? PropTally.Of(levelModel.Fields[index].Field) : restoredTally;
+
+    /// <summary>The level's swaps split over its fields by what each asks (<see cref="FieldWork"/>); none without a limit or where the drawing is gone.</summary>
+    public IReadOnlyList<int> FieldSwaps() =>
+        IsSwapLimited && levelModel is { } level && level.Fields.Length == FieldCount ? FieldWork.Shares(level, SwapCount) : [];
 
     /// <summary>The match pass has work left from the player's last swap.</summary>
     public bool ActionsInProgress => matchThreeController.ActionsInProgress;

@@ -66,6 +66,8 @@ internal static class GoalBuilder
         }
 
         card.LabelSwaps = Text(o, "Label Swaps", new TextChoices(["Goal Swaps", "Goal No Limit"], SwapNumbers), 50f, 760f, Depth + 2, Rgba.White);
+        card.LabelFieldSwaps = Text(o, "Label Field Swaps", new TextChoices([GoalCard.FieldSwapsKey(2), GoalCard.FieldSwapsKey(3)], SwapNumbers),
+            34f, 800f, Depth + 2, Shade.Hex("#D9CCFF"));
         // Right-aligned, the two texts of the same width start under one another.
         var limits = Column(o, "Limits", 8f, StackAlign.End);
         (card.RowBest, card.LabelBest) = StarRow(limits, "Row Best", 3);

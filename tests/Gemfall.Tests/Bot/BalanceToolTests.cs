@@ -56,6 +56,22 @@ public class BalanceToolTests
     }
 
     [Fact]
+    public void A_level_tuned_on_the_newcomer_is_held_down_where_the_reference_bot_would_win_too_much_unless_the_newcomer_falls_under_its_floor()
+    {
+        // Nine of ten newcomer seeds win with 36 swaps; at 17 the reference bot already wins eight of ten,
+        // the most it may here. Its three stars come nearest a quarter at 11 (two) and 12 (three): the larger.
+        int?[] newcomer = [20, 22, 24, 26, 28, 30, 32, 34, 36, null];
+        int?[] reference = [10, 11, 12, 13, 14, 15, 16, 17, 18, 40];
+
+        Assert.Equal((36, 24, true), Tuner.Limits(newcomer, 0.9));
+        Assert.Equal((17, 12, true), Tuner.Limits(newcomer, 0.9, new ReferenceCap(reference, 0.8, TunedLeast: 0)));
+
+        // At 17 the newcomer wins none; to win 85 % it needs 36 swaps, where the reference bot wins 90 %:
+        // the newcomer's floor comes first, up to the 99 % the reference bot may then reach.
+        Assert.Equal((36, 12, true), Tuner.Limits(newcomer, 0.9, new ReferenceCap(reference, 0.8, TunedLeast: 0.85)));
+    }
+
+    [Fact]
     public void A_chapter_whose_steps_of_one_swap_pull_its_median_off_the_plan_has_its_targets_moved_alike()
     {
         // A hundred seeds each. The first level's seeds need 10 or 20 swaps, so it wins 80 % or all:
@@ -70,15 +86,16 @@ public class BalanceToolTests
     }
 
     [Fact]
-    public void Each_chapter_is_put_in_the_order_of_what_its_levels_cost_and_no_level_leaves_its_chapter()
+    public void Each_part_of_a_chapter_is_put_in_the_order_of_what_its_levels_cost_and_no_level_leaves_its_part()
     {
-        // Places 28-31 straddle the first two chapters; a seed that never won costs more than any win.
-        int[] places = [28, 29, 30, 31];
-        var needs = new Dictionary<int, int?[]> { [28] = [30, 34, 32], [29] = [20, 22, null], [30] = [9, 40, 41], [31] = [12, 14, 13] };
+        // Places 27-31: the end of the first chapter's mixed half, its finale, and the second chapter's
+        // first breathers. A seed that never won costs more than any win; the finale, though cheapest, keeps its place.
+        int[] places = [27, 28, 29, 30, 31];
+        var needs = new Dictionary<int, int?[]> { [27] = [30, 34, 32], [28] = [20, 22, null], [29] = [5, 5, 5], [30] = [9, 40, 41], [31] = [12, 14, 13] };
 
         var order = ChapterOrder.Arrange(places, i => ChapterOrder.MedianNeed(needs[i]));
 
-        Assert.Equal([29, 28, 31, 30], order);
+        Assert.Equal([28, 27, 29, 31, 30], order);
     }
 
     [Theory]
@@ -93,43 +110,72 @@ public class BalanceToolTests
     }
 
     [Fact]
-    public void The_gate_judges_each_level_by_its_lower_bound_and_the_map_by_its_curve()
+    public void The_gate_judges_the_first_chapters_on_the_newcomer_and_each_level_of_the_reference_bot_by_its_bounds_and_its_fields()
     {
-        // Chapter 1 (levels 8-30, indices 7-29) is easy and even; chapter 2 far harder, and in it level 33
-        // is far from both neighbours and low, level 35 cannot be shown to reach the floor, and 36 jumps in swaps.
+        // Chapters 1 and 2 (levels 8-60, indices 7-59). The reference bot wins 98 % of chapter 1 and 94 %
+        // of chapter 2; all of level 13, which chapter 1 allows (its bound stays under 99 %), and all of
+        // level 41, which chapter 2 does not; level 35 (two fields) leaves its first field a tenth of
+        // the swaps. The newcomer wins 93 % of levels 8-20 but only 88 % of level 11, 86 % of 21-30, and
+        // 95 % of chapter 2: easier than chapter 1 and above the band the plan gives it, so the map climbs.
         var levels = new List<LevelStats>();
-        for (var index = 7; index < 40; index++)
+        for (var index = 7; index < 60; index++)
         {
-            var (wins, limit) = index switch
-            {
-                32 => (40, 20),
-                34 => (46, 20),
-                35 => (62, 31),
-                < 30 => (92, 20),
-                _ => (62, 20),
-            };
-            levels.Add(Stats(index, wins, limit, threeStars: 25, golems: index < 30 ? 0 : 50));
+            var reference = index switch { 12 or 40 => 100, < 30 => 98, _ => 94 };
+            var newcomer = index switch { 10 => 88, < 20 => 93, < 30 => 86, _ => 95 };
+            levels.Add(Stats(index, reference, 30, threeStars: 25, golems: 50, fields: index == 34 ? [2, 18] : [20]));
+            levels.Add(Stats(index, newcomer, 30, threeStars: 10, golems: 50, player: BotPlayer.Newcomer));
         }
 
         var faults = Gate.Faults(levels);
 
-        Assert.Equal(
+        Assert.Equal(string.Join("\n",
         [
-            "level 33 (L33): won in 40 %, lower bound 33.9 % below 40 %",
-            "level 35 (L35): won in 46 %, lower bound 39.7 % below 40 %",
-            "chapter 2: median win rate 62.0 %, 30 points below chapter 1's, not 2 to 5",
-            "levels 35 (L35) and 36 (L36): swap limits 20 and 31 jump by more than 1.5x",
-            "levels 36 (L36) and 37 (L37): swap limits 31 and 20 jump by more than 1.5x",
-            "level 33 (L33): won in 40 %, more than 20 points from both 62 % and 62 %",
-        ], faults);
+            "level 35 (L35): its fields take 10 %, 90 % of the swaps, one under 20 %",
+            "level 41 (L41): won in 100 %, lower bound 98.4 % above 97 %",
+            "level 11 (L11): the newcomer wins 88 %, below 90 %",
+            "chapter 2: the newcomer's median 95.0 %, outside 85 % to 91 %",
+            "chapter 2: the newcomer's median 95.0 %, 2 points above chapter 1's",
+            "the win rate does not fall along the map: rank correlation +0.76, not -0.8 or lower",
+        ]), string.Join("\n", faults));
     }
 
-    /// <summary>A level played 100 times by the reference player: the wins first, the three-star ones among them.</summary>
-    private static LevelStats Stats(int index, int wins, int limit, int threeStars, int golems)
+    [Fact]
+    public void From_the_fourth_chapter_the_reference_bot_falls_as_a_trend_with_the_plans_hard_levels_in_their_band()
     {
-        var runs = Enumerable.Range(0, 100).Select(seed => new LevelRun($"L{index + 1}", index, seed, BotPlayer.Reference,
+        // Chapters 4 and 5 (indices 90-149): 82 % and then 83 % at the median, a rise of a point is a
+        // block's luck, yet the map does not fall. The plan's hard levels (places 9, 19, 27) are won in
+        // 50 % and the levels after them in 90 %, but level 110 is won in 70 % and the level after 130 in 70 %.
+        var levels = new List<LevelStats>();
+        for (var index = 90; index < 150; index++)
+        {
+            var place = index % 30;
+            var won = (index, place) switch
+            {
+                (109, _) => 70,
+                (130, _) => 70,
+                (_, 9 or 19 or 27) => 50,
+                (_, 10 or 20 or 28) => 90,
+                _ => index < 120 ? 82 : 83,
+            };
+            levels.Add(Stats(index, won, 30, threeStars: 25, golems: 50));
+        }
+
+        var faults = Gate.Faults(levels);
+
+        Assert.Equal(string.Join("\n",
+        [
+            "the win rate does not fall along the map: rank correlation +0.49, not -0.8 or lower",
+            "level 110 (L110): a hard level won in 70 %, outside 40 % to 65 %",
+            "level 131 (L131): after the hard level 130 (L130), won in 70 %, below 75 %",
+        ]), string.Join("\n", faults));
+    }
+
+    /// <summary>A level played 100 times by one player: the wins first, the three-star ones among them, each with these swaps per field.</summary>
+    private static LevelStats Stats(int index, int wins, int limit, int threeStars, int golems, BotPlayer player = BotPlayer.Reference, int[]? fields = null)
+    {
+        var runs = Enumerable.Range(0, 100).Select(seed => new LevelRun($"L{index + 1}", index, seed, player,
             seed < wins, seed < wins ? limit - 1 : limit, limit, seed >= wins ? 0 : seed < threeStars ? 3 : 2, 100, 0,
-            seed < golems ? 1 : 0, null)).ToList();
-        return new LevelStats(index, $"L{index + 1}", limit, BotPlayer.Reference, runs);
+            seed < golems ? 1 : 0, null) { FieldSwaps = fields ?? [limit - 1] }).ToList();
+        return new LevelStats(index, $"L{index + 1}", limit, player, runs);
     }
 }

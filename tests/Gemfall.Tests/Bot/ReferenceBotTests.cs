@@ -23,7 +23,9 @@ public class ReferenceBotTests
         var again = table.Play(level, MadeUpIndex, seed: 7);
 
         Assert.True(first is { Won: true, Fault: null, PropsLeft: 0 } && first.SwapsUsed is >= 1 and <= 20 && first.Stars >= 1, first.ToString());
-        Assert.Equal(first, again with { Warnings = first.Warnings });
+        Assert.Equal(first, again with { Warnings = first.Warnings, FieldSwaps = first.FieldSwaps });
+        Assert.Equal(first.FieldSwaps, again.FieldSwaps);
+        Assert.True(first.FieldSwaps.Count == 2 && first.FieldSwaps.Sum() == first.SwapsUsed, $"swaps per field: {string.Join(", ", first.FieldSwaps)}");
         Assert.DoesNotContain(first.Warnings, w => w.Contains("pool contains") || w == "grid is not ready");
     }
 

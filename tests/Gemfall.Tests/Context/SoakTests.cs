@@ -25,7 +25,7 @@ public class SoakTests
         var grid = scenario.Grid;
         var bot = new Random(20_000);
         GlobalRandom.Seed(59);
-        scenario.Player.CurrentGame!.SwapLimit = int.MaxValue / 2;
+        scenario.Player.CurrentGame!.SwapsLeft = int.MaxValue / 2;
         context.GenerateProps(0);
         context.GenerateItems(new Dictionary<EffectType, int>());
 

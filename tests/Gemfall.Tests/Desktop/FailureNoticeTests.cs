@@ -82,9 +82,8 @@ public class FailureNoticeTests
     [InlineData(null, "cannot be loaded; the game may be incomplete")]
     public void A_graphics_library_that_will_not_load_is_explained_by_the_systems_glibc(string? glibc, string expected)
     {
-        var message = NativeLibraryProblem.Explain("Unable to load shared library 'raylib': version `GLIBC_2.35' not found", glibc is null ? null : Version.Parse(glibc));
+        var message = NativeLibraryProblem.Explain(glibc is null ? null : Version.Parse(glibc));
 
         Assert.Contains(expected, message);
-        Assert.Contains("GLIBC_2.35' not found", message);
     }
 }

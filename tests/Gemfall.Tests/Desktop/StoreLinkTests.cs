@@ -3,6 +3,7 @@ using Gemfall.Desktop;
 using Gemfall.Engine;
 using Gemfall.Engine.Raylib;
 using Gemfall.GameSerializer;
+using Gemfall.Runtime;
 using Gemfall.Tests.Harness;
 
 namespace Gemfall.Tests.Desktop;

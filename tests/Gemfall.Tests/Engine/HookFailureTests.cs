@@ -56,7 +56,7 @@ public class HookFailureTests
         scenario.RunFrames(120);
 
         Assert.True(failing.Updates > 120, $"the failing component was called {failing.Updates} times");
-        Assert.Equal(19, scenario.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(19, scenario.Player.CurrentGame!.SwapsLeft);
         var errors = scenario.Log.At(LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains(errors, e => e.StartsWith("Failing on Scene/Broken failed in Update", StringComparison.Ordinal) && e.Contains("at Gemfall.Tests.Engine.HookFailureTests.Failing.Update()", StringComparison.Ordinal));

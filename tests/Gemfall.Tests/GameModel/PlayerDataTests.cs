@@ -44,7 +44,7 @@ public class PlayerDataTests
         var first = player.NewGame("0001", 20, 0);
         var second = player.NewGame("0002", 25, 0);
 
-        Assert.Equal((1, 1, "0001", 20), (first.GameVersionCode, first.GameId, first.LevelId, first.SwapLimit));
+        Assert.Equal((1, 1, "0001", 20), (first.GameVersionCode, first.GameId, first.LevelId, first.SwapsLeft));
         Assert.Equal(2, second.GameId);
         Assert.Equal(2, player.GameIdCycle);
         Assert.Null(player.CurrentGame);

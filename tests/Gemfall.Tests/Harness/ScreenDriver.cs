@@ -292,7 +292,7 @@ public sealed class ScreenDriver : IDisposable
 
         var game = Player.CurrentGame!;
         game.FieldIndex = context.FieldCount - 1;
-        game.SwapLimit = swapsLeft;
+        game.SwapsLeft = swapsLeft;
     }
 
     /// <summary>How many analytics events of that name were sent, optionally only those whose line holds the text.</summary>

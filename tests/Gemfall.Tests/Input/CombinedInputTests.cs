@@ -19,7 +19,7 @@ public class CombinedInputTests
         var context = d.StartLevel(PlainLevel);
         d.SendGoalCardAway();
         var (from, to) = ScreenDriver.FindMatchingSwap(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
-        var swapsLeft = d.Player.CurrentGame!.SwapLimit;
+        var swapsLeft = d.Player.CurrentGame!.SwapsLeft;
 
         d.Game.Backend.EnqueueTap(d.CellPoint(from));
         d.RunFrames(3);
@@ -27,7 +27,7 @@ public class CombinedInputTests
         d.Step(to.X > from.X ? Direction.Right : Direction.Down);
         d.RunUntilBoardRests();
 
-        Assert.Equal(swapsLeft - 1, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(swapsLeft - 1, d.Player.CurrentGame!.SwapsLeft);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
+using Gemfall.Runtime;
 
 namespace Gemfall.Tests.Input;
 

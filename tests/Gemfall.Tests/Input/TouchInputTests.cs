@@ -2,6 +2,7 @@ using System.Numerics;
 using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
+using Gemfall.Runtime;
 using Gemfall.Scene;
 
 namespace Gemfall.Tests.Input;
@@ -61,7 +62,7 @@ public class TouchInputTests
 
         Assert.IsType<IdleInputState>(b.State);
         Assert.True(b.S.RunUntilIdle(), b.S.Picture());
-        Assert.Equal(swaps ? 19 : 20, b.S.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(swaps ? 19 : 20, b.S.Player.CurrentGame!.SwapsLeft);
     }
 
     /// <summary>
@@ -108,7 +109,7 @@ public class TouchInputTests
             Assert.Equal(before, b.S.Picture());
             Assert.Same(item, b.S[x, y]);
             Assert.Equal(Vector2.Zero, b.ViewOffset(x, y));
-            Assert.Equal(20, b.S.Player.CurrentGame!.SwapLimit);
+            Assert.Equal(20, b.S.Player.CurrentGame!.SwapsLeft);
         }
     }
 

@@ -15,7 +15,7 @@ public class GameContextTests
     {
         var context = new GameContext(GameStyle.Gems, Board.Level(swapLimit, bestSwapLimit), 3, Board.Setup());
 
-        Assert.Equal((limited, swapLimit, bestSwapLimit, good), (context.IsSwapLimited, context.SwapCount, context.BestSwapCount, context.GoodSwapCount));
+        Assert.Equal((limited, swapLimit, bestSwapLimit, good), (context.IsSwapLimited, context.SwapLimit, context.BestSwapCount, context.GoodSwapCount));
     }
 
     [Fact]

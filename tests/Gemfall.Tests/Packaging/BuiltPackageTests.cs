@@ -48,6 +48,12 @@ public class BuiltPackageTests
                 }
 
                 Assert.True(HasCodeSignature(exe), "the executable is not signed, not even ad hoc");
+
+                // A signed bundle holds nothing but code where its code goes: the assemblies are inside
+                // the executable, the content in the resources.
+                var notCode = files.Where(f => f.Key.StartsWith("Gemfall.app/Contents/MacOS/", StringComparison.Ordinal) && (f.Value.Data.Length < 4 || BinaryPrimitives.ReadUInt32LittleEndian(f.Value.Data) != 0xFEEDFACF)).Select(f => f.Key).ToList();
+                Assert.True(notCode.Count == 0, "not code in Contents/MacOS: " + string.Join(", ", notCode));
+                Assert.True(files.ContainsKey("Gemfall.app/Contents/Resources/content/levels.json"), "no content in Contents/Resources");
                 break;
         }
     }

@@ -15,11 +15,11 @@ namespace Gemfall.Tests.Packaging;
 public class PackageLayoutTests
 {
     [Theory]
-    [InlineData("linux-x64", "gemfall-{0}/gemfall/", "gemfall")]
-    [InlineData("win-x64", "Gemfall/", "Gemfall.exe")]
-    [InlineData("osx-x64", "Gemfall.app/Contents/MacOS/", "gemfall")]
-    [InlineData("osx-arm64", "Gemfall.app/Contents/MacOS/", "gemfall")]
-    public void Every_archive_holds_the_whole_build_with_a_runnable_executable(string rid, string folder, string executable)
+    [InlineData("linux-x64", "gemfall-{0}/gemfall/", "gemfall", "gemfall-{0}/gemfall/")]
+    [InlineData("win-x64", "Gemfall/", "Gemfall.exe", "Gemfall/")]
+    [InlineData("osx-x64", "Gemfall.app/Contents/MacOS/", "gemfall", "Gemfall.app/Contents/Resources/")]
+    [InlineData("osx-arm64", "Gemfall.app/Contents/MacOS/", "gemfall", "Gemfall.app/Contents/Resources/")]
+    public void Every_archive_holds_the_whole_build_with_a_runnable_executable(string rid, string folder, string executable, string resources)
     {
         using var build = new StandInBuild(PackageTarget.Find(rid)!);
         var files = PackagedFiles.Read(build.Archive);
@@ -27,11 +27,14 @@ public class PackageLayoutTests
 
         Assert.True(files.TryGetValue(at + executable, out var exe), $"no {at + executable} among {string.Join(", ", files.Keys)}");
         Assert.True(PackagedFiles.IsRunnable(exe.Mode), $"{executable} has mode {exe.Mode}");
-        foreach (var file in new[] { build.Target.NativeLibrary, "Gemfall.Game.dll", "content/levels.json", GameFont.RelativePath })
+        var content = string.Format(System.Globalization.CultureInfo.InvariantCulture, resources, GameVersion.Current);
+        foreach (var file in new[] { at + build.Target.NativeLibrary, at + "Gemfall.Game.dll", content + "content/levels.json", content + GameFont.RelativePath })
         {
-            Assert.True(files.TryGetValue(at + file, out var entry), $"no {at + file}");
+            Assert.True(files.TryGetValue(file, out var entry), $"no {file}");
             Assert.False(PackagedFiles.IsRunnable(entry.Mode), $"{file} need not run but has mode {entry.Mode}");
         }
+
+        Assert.DoesNotContain(files.Keys, k => k.StartsWith("Gemfall.app/Contents/MacOS/content/", StringComparison.Ordinal));
 
         Assert.DoesNotContain(files.Keys, k => !k.StartsWith(at.Split('/')[0] + "/", StringComparison.Ordinal));
         Assert.Equal("stand-in notices", Encoding.UTF8.GetString(files[string.Format(System.Globalization.CultureInfo.InvariantCulture, PackageLayout.NoticesPath(build.Target, build.Release), GameVersion.Current)].Data));

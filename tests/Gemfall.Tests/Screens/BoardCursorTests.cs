@@ -17,7 +17,7 @@ public class BoardCursorTests
         // The calm board with a red under the third gem of the top row: swapping those two lines up three
         // twice. A block far from them keeps the level from being won.
         s.Layout(ScenarioHelpers.CalmWith((2, 1, "R"), (7, 7, "Pb")));
-        s.Player.CurrentGame!.SwapLimit = 10;
+        s.Player.CurrentGame!.SwapsLeft = 10;
         s.Root.SetState(new PlayingState(s.Context));
         s.RunFrames(2);
         var playing = (PlayingState)s.Root.State!;
@@ -54,7 +54,7 @@ public class BoardCursorTests
         Press(s, Key.Right);
         Assert.True(s.RunUntilIdle());
         Assert.Equal(before, s.Picture());
-        Assert.Equal(10, s.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(10, s.Player.CurrentGame!.SwapsLeft);
         Assert.Equal(new Point(2, 0), cursor.Cell);
 
         // Picked, then swapped downwards with the red: it stands, and costs one swap.
@@ -62,7 +62,7 @@ public class BoardCursorTests
         Press(s, Key.Down);
         Assert.True(s.RunUntilIdle());
         Assert.NotEqual(before, s.Picture());
-        Assert.Equal(9, s.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(9, s.Player.CurrentGame!.SwapsLeft);
     }
 
     private static void Press(BoardScenario s, Key key)

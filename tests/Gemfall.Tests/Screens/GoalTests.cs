@@ -15,7 +15,7 @@ public class GoalTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(6)]
-    [InlineData(165)]
+    [InlineData(179)]
     public void The_card_and_the_counters_show_the_fields_props_and_count_down_as_they_go(int levelIndex)
     {
         using var d = new ScreenDriver();
@@ -39,10 +39,19 @@ public class GoalTests
             Assert.Equal(designed[kind], goal.Counters.Shown(kind));
         }
 
-        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapCount), goal.Card.LabelSwaps.Text);
+        Assert.Equal(string.Format(Localization.Get("Goal Swaps"), d.Context.SwapLimit), goal.Card.LabelSwaps.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.BestSwapCount), goal.Card.LabelBest.Text);
         Assert.Equal(Localization.Count("Goal Stars", d.Context.GoodSwapCount), goal.Card.LabelGood.Text);
         Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelField.SceneObject.ActiveSelf);
+        Assert.Equal(d.Context.FieldCount > 1, goal.Card.LabelFieldSwaps.SceneObject.ActiveSelf);
+        if (d.Context.FieldCount > 1)
+        {
+            // Each field's share of the swaps, adding up to the level's limit.
+            var shares = goal.Card.LabelFieldSwaps.Text.Split(':')[^1].Split('/').Select(t => int.Parse(t.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(d.Context.FieldCount, shares.Length);
+            Assert.Equal(d.Context.SwapLimit, shares.Sum());
+            Assert.All(shares, s => Assert.True(s * 5 >= d.Context.SwapLimit, goal.Card.LabelFieldSwaps.Text));
+        }
 
         // One prop of each kind goes; the counters follow on the next frame.
         var grid = d.Context.Grid;
@@ -221,7 +230,7 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        var context = d.StartLevel(165);
+        var context = d.StartLevel(179);
         var goal = d.Menu.Goal;
         var grid = context.Grid;
         for (var i = 0; i < grid.Items.Length; i++)
@@ -239,7 +248,7 @@ public class GoalTests
         Assert.IsType<ResetInputState>(((PlayingState)d.State!).Input.State);
         Assert.False(goal.Card.IsShown, "the card comes before the banner has gone");
 
-        var second = PropTally.Of(d.Root.Map.Levels[165].Fields[1].Field);
+        var second = PropTally.Of(d.Root.Map.Levels[179].Fields[1].Field);
         foreach (var kind in PropTally.Kinds)
         {
             Assert.Equal(second[kind], goal.Counters.Shown(kind));
@@ -251,13 +260,49 @@ public class GoalTests
         Assert.Equal(string.Format(Localization.Get("Field Count"), 2, 3), goal.Card.LabelField.Text);
     }
 
+    /// <summary>
+    /// A full golem pressed while the banner of the next field holds the board, or while that field's
+    /// card is up, does not fire: it would change the field before its card has shown it. Once the
+    /// card has gone it fires.
+    /// </summary>
+    [Fact]
+    public void A_golem_waits_while_the_banner_and_the_card_of_a_new_field_are_up()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        var context = d.StartLevel(179);
+        d.SendGoalCardAway();
+        var goal = d.Menu.Goal;
+        var grid = context.Grid;
+        for (var i = 0; i < grid.Items.Length; i++)
+        {
+            grid.BackProps[i]?.Cleanup();
+            grid.FrontProps[i]?.Cleanup();
+            grid.DynamicProps[i]?.Cleanup();
+        }
+
+        grid.WorldVersion++;
+        d.RunUntil(() => goal.Banner.IsShown, "no banner for the second field", 120);
+        d.Player.CurrentGame!.GrayMana = ManaLimits.Gray;
+        d.Game.Backend.Enqueue(f => f.KeysDown[(int)Key.G] = true);
+        d.RunFrames(2);
+        Assert.True(goal.Banner.IsShown);
+        Assert.False(d.Root.GrayGolem.SceneObject.ActiveSelf, "the golem fired under the banner");
+
+        d.RunUntil(() => goal.Card.IsShown, "no card for the second field", 300);
+        d.Press(Key.G);
+        Assert.False(d.Root.GrayGolem.SceneObject.ActiveSelf, "the press that sent the card away fired the golem");
+        d.Press(Key.G);
+        Assert.True(d.Root.GrayGolem.SceneObject.ActiveSelf, "the golem does not fire once the card has gone");
+    }
+
     /// <summary>A level of three fields: the card of the first lists the second and the third, that of the second the third alone.</summary>
     [Fact]
     public void The_card_lists_every_field_still_to_come_with_its_props()
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        const int level = 165;
+        const int level = 179;
         var context = d.StartLevel(level);
         var card = d.Menu.Goal.Card;
         var fields = d.Root.Map.Levels[level].Fields.Select(f => PropTally.Of(f.Field)).ToArray();
@@ -304,9 +349,9 @@ public class GoalTests
     {
         using var d = new ScreenDriver();
         d.StartUp();
-        var context = d.StartLevel(165);
+        var context = d.StartLevel(179);
         var left = PropTally.Of(context.Grid);
-        d.Player.CurrentGame!.SwapLimit = 0;
+        d.Player.CurrentGame!.SwapsLeft = 0;
         context.Grid.WorldVersion++;
         d.RunUntil<LoseGameState>();
         var game = d.Menu.GameMenu;

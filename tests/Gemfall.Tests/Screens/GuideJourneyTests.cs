@@ -40,7 +40,7 @@ public class GuideJourneyTests
 
             var shown = new List<int> { goal.Counters.Shown(PropType.Lock) };
             var context = d.Context;
-            d.Player.CurrentGame!.SwapLimit = 60;
+            d.Player.CurrentGame!.SwapsLeft = 60;
             while (d.State is PlayingState)
             {
                 var swap = SwapChooser.Best(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");

@@ -43,7 +43,7 @@ public class JourneyTests
         Assert.True(d.Menu.GameMenu.PanelGame.ActiveInHierarchy);
 
         d.RunUntilBoardRests();
-        var swapsAtStart = d.Player.CurrentGame!.SwapLimit;
+        var swapsAtStart = d.Player.CurrentGame!.SwapsLeft;
         Assert.Equal(level.SwapLimit, swapsAtStart);
         for (var i = 0; i < 3; i++)
         {
@@ -53,7 +53,7 @@ public class JourneyTests
         }
 
         Assert.IsType<PlayingState>(d.State);
-        Assert.Equal(swapsAtStart - 3, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(swapsAtStart - 3, d.Player.CurrentGame!.SwapsLeft);
 
         var game = d.Menu.GameMenu;
         d.Tap(game.ButtonPause);
@@ -73,7 +73,7 @@ public class JourneyTests
         Assert.Equal(0, d.RunUntil<SelectLevelState>().ChapterIndex);
         Assert.Null(d.Player.CurrentGame);
         var saved = d.Player.SavedGames[level.LevelId]!;
-        Assert.Equal(swapsAtStart - 3, saved.SwapLimit);
+        Assert.Equal(swapsAtStart - 3, saved.SwapsLeft);
         Assert.Equal(board, saved.Cells.Select(c => c.GroupId).ToArray());
 
         // Back on the map the level resumes where it was left.
@@ -82,11 +82,11 @@ public class JourneyTests
         OpenLevel(d, 7);
         context = d.Context;
         d.RunUntilBoardRests();
-        Assert.Equal(swapsAtStart - 3, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(swapsAtStart - 3, d.Player.CurrentGame!.SwapsLeft);
         Assert.Equal(board, Enumerable.Range(0, 64).Select(i => context.Grid.Items[i]!.GroupId).ToArray());
 
         // The last swap: to keep the run short, the swaps left are brought down to one.
-        d.Player.CurrentGame.SwapLimit = 1;
+        d.Player.CurrentGame.SwapsLeft = 1;
         var last = ScreenDriver.FindMatchingSwap(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
         d.Drag(last.From, last.To);
         d.RunUntil<LoseGameState>();
@@ -105,7 +105,7 @@ public class JourneyTests
         d.Tap(game.ButtonLoseRestart);
         d.RunUntil<PlayingState>();
         Assert.NotSame(context, d.Context);
-        Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapsLeft);
         Assert.Equal(d.Player.CurrentGame.GameId, d.Player.SavedGames[level.LevelId]!.GameId);
         Assert.DoesNotContain(d.Game.Log.At(LogLevel.Warning), w => !w.StartsWith("Files Dir") && !w.Contains("doesn't exist"));
     }

@@ -42,7 +42,7 @@ public class KeyboardJourneyTests
 
         // Two swaps with the cursor, each through the same path as a finger's.
         d.RunUntilBoardRests();
-        var swapsAtStart = d.Player.CurrentGame!.SwapLimit;
+        var swapsAtStart = d.Player.CurrentGame!.SwapsLeft;
         Assert.Equal(swapsAtStart.ToString(), game.LabelSwapsLeft.Text);
         for (var i = 0; i < 2; i++)
         {
@@ -52,7 +52,7 @@ public class KeyboardJourneyTests
             d.RunUntilBoardRests();
         }
 
-        Assert.Equal(swapsAtStart - 2, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(swapsAtStart - 2, d.Player.CurrentGame!.SwapsLeft);
         Assert.Equal((swapsAtStart - 2).ToString(), game.LabelSwapsLeft.Text);
 
         // Pause and resume: P or the controller's main action, then Resume by the focus.
@@ -85,7 +85,7 @@ public class KeyboardJourneyTests
         d.RunUntilBoardRests();
 
         // The last swap, brought down to one to keep the run short, loses the level.
-        d.Player.CurrentGame!.SwapLimit = 1;
+        d.Player.CurrentGame!.SwapsLeft = 1;
         var last = ScreenDriver.FindMatchingSwap(context.Grid) ?? throw new InvalidOperationException("no matching swap on the board");
         d.CursorSwap(last.From, last.To, controller);
         d.RunUntil<LoseGameState>();

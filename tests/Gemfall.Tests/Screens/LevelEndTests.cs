@@ -19,11 +19,11 @@ public class LevelEndTests
         string? Win(int used)
         {
             var context = d.StartLevel(8);
-            d.ClearLastField(swapsLeft: context.SwapCount - used);
+            d.ClearLastField(swapsLeft: context.SwapLimit - used);
             d.RunUntil(() => d.State is WinBeginEffectsGameState or WinDisplayLabelGameState, "the win show never began", 300);
             d.Press(Key.Space);
             Assert.IsType<WinGameState>(d.State);
-            Assert.Equal(string.Format(Localization.Get("Win Swaps"), used, context.SwapCount), menu.LabelWinSwaps.Text);
+            Assert.Equal(string.Format(Localization.Get("Win Swaps"), used, context.SwapLimit), menu.LabelWinSwaps.Text);
             Assert.Equal(string.Format(Localization.Get("Win Limits"), context.BestSwapCount, context.GoodSwapCount), menu.LabelWinLimits.Text);
             var shown = WinResult.Shown();
             d.Tap(menu.ButtonWinQuit);

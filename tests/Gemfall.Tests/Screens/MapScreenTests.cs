@@ -271,7 +271,7 @@ public class MapScreenTests
                 if (screen == "lose")
                 {
                     d.RunUntilBoardRests();
-                    d.Player.CurrentGame!.SwapLimit = 0;
+                    d.Player.CurrentGame!.SwapsLeft = 0;
                     d.RunUntil<LoseGameState>();
                 }
                 else if (screen != "playing")

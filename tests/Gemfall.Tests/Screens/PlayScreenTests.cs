@@ -38,7 +38,7 @@ public class PlayScreenTests
     {
         using var s = new BoardScenario(BoardScenario.Level(swapCount, bestSwapLimit: swapCount / 2));
         s.Layout(ScenarioHelpers.Calm);
-        s.Player.CurrentGame!.SwapLimit = left;
+        s.Player.CurrentGame!.SwapsLeft = left;
         s.Root.SetState(new PlayingState(s.Context));
 
         Assert.Equal(shown, s.Root.Menu.GameMenu.ProgressBarMoves.Value, 3);
@@ -53,7 +53,7 @@ public class PlayScreenTests
             var menu = s.Root.Menu.GameMenu;
             StartPlayingState.UpdateStarsPlacement(s.Context);
             Assert.Equal(((20 - 10) / 20f * 688f) - 344f, menu.StarsBestRoot.LocalPosition.X, 2);
-            s.Player.CurrentGame!.SwapLimit = 9;
+            s.Player.CurrentGame!.SwapsLeft = 9;
             s.Root.SetState(new PlayingState(s.Context));
             Assert.All(menu.StarsBest, star => Assert.Equal(new Rgba(0.5f, 0.5f, 0.5f, 0.5f), star.Color));
             Assert.All(menu.StarsGood, star => Assert.Equal(Rgba.White, star.Color));
@@ -112,14 +112,14 @@ public class PlayScreenTests
         // A prop keeps the field from being cleared while the test looks.
         s.Layout(ScenarioHelpers.CalmWith((3, 3, "Rb")));
         var menu = s.Root.Menu.GameMenu;
-        s.Player.CurrentGame!.SwapLimit = 7;
+        s.Player.CurrentGame!.SwapsLeft = 7;
         s.Root.SetState(new PlayingState(s.Context));
         s.RunFrames(1);
         Assert.Equal("7", menu.LabelSwapsLeft.Text);
         Assert.Equal("Field 1 of 3", menu.LabelField.Text);
         Assert.Equal($"Level {s.Context.LevelIndex + 1}", menu.LabelLevel.Text);
 
-        s.Player.CurrentGame.SwapLimit = 6;
+        s.Player.CurrentGame.SwapsLeft = 6;
         s.Player.CurrentGame.FieldIndex = 1;
         s.RunFrames(1);
         Assert.Equal("6", menu.LabelSwapsLeft.Text);
@@ -162,7 +162,7 @@ public class PlayScreenTests
         d.StartUp();
         var level = d.Root.Map.Levels[7];
         d.StartLevel(7);
-        d.Player.CurrentGame!.SwapLimit = 0;
+        d.Player.CurrentGame!.SwapsLeft = 0;
         d.RunUntil<LoseGameState>();
         d.Root.SaveBeforeQuit();
 
@@ -174,7 +174,7 @@ public class PlayScreenTests
         d.RunUntil<PlayingState>();
         d.RunFrames(120);
         Assert.IsType<PlayingState>(d.State);
-        Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(level.SwapLimit, d.Player.CurrentGame!.SwapsLeft);
         Assert.Equal(1, d.Player.LoseCounter[level.LevelId]);
     }
 
@@ -221,7 +221,7 @@ public class PlayScreenTests
     {
         using var s = new BoardScenario(BoardScenario.Level(swapLimit: 10, bestSwapLimit: 5));
         s.Layout(ScenarioHelpers.CalmWith((2, 0, "Y"), (3, 0, "R")));
-        s.Player.CurrentGame!.SwapLimit = 1;
+        s.Player.CurrentGame!.SwapsLeft = 1;
         s.Root.SetState(new PlayingState(s.Context));
         s.Swap(2, 0, 3, 0);
         for (var i = 0; i < 600 && s.Root.State is PlayingState; i++)
@@ -253,7 +253,7 @@ public class PlayScreenTests
         s.RunFrames(1);
         var playing = Assert.IsType<PlayingState>(s.Root.State);
         Assert.Equal(77, s.Player.CurrentGame!.GameId);
-        Assert.Equal(5, s.Player.CurrentGame.SwapLimit);
+        Assert.Equal(5, s.Player.CurrentGame.SwapsLeft);
         Assert.NotSame(saved, s.Player.CurrentGame);
         s.Root.SetState(new QuitState(playing.Context, new MainMenuState(), deleteSaveGame: false));
         s.RunFrames(2);
@@ -261,7 +261,7 @@ public class PlayScreenTests
         s.Player.SavedGames[level.LevelId] = new GameData(PlayerData.GameVersionCode, 78, level.LevelId, 5, 0f);
         s.Root.SetState(new StartPlayingState(7, restoreAllowed: true));
         Assert.NotEqual(78, s.Player.CurrentGame!.GameId);
-        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapLimit);
+        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapsLeft);
         Assert.Equal(64, s.Player.SavedGames[level.LevelId]!.Cells.Length);
     }
 
@@ -280,7 +280,7 @@ public class PlayScreenTests
 
         Assert.IsType<PlayingState>(s.Root.State);
         Assert.NotEqual(79, s.Player.CurrentGame!.GameId);
-        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapLimit);
+        Assert.Equal(level.SwapLimit, s.Player.CurrentGame.SwapsLeft);
         Assert.Equal(3, s.Player.LevelUnlocked);
         Assert.Single(s.Warnings, w => w.StartsWith("The saved game of level " + level.LevelId + " cannot be resumed"));
     }
@@ -295,7 +295,7 @@ public class PlayScreenTests
     {
         using var s = new BoardScenario(BoardScenario.Level(swapLimit: 10, bestSwapLimit: 5));
         s.Layout(ScenarioHelpers.CalmWith((3, 3, cell)));
-        s.Player.CurrentGame!.SwapLimit = swapsLeft;
+        s.Player.CurrentGame!.SwapsLeft = swapsLeft;
 
         Assert.Equal(outcome, PlayingState.Judge(s.Context));
     }

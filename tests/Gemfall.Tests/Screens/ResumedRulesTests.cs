@@ -34,7 +34,7 @@ public class ResumedRulesTests
         var context = Resume(s, Clone(SavedBy100));
 
         var then = LevelRules.Of(Release100);
-        Assert.Equal((then.SwapLimit, then.FieldCount), (context.SwapCount, context.FieldCount));
+        Assert.Equal((then.SwapLimit, then.FieldCount), (context.SwapLimit, context.FieldCount));
         Assert.Equal(
             (Math.Max(then.BestSwapLimit, LevelRules.Of(today).BestSwapLimit), Math.Max(then.GoodSwapLimit, LevelRules.Of(today).GoodSwapLimit)),
             (context.BestSwapCount, context.GoodSwapCount));
@@ -42,9 +42,9 @@ public class ResumedRulesTests
         AssertCountersMatchTheBoard(s, context, PropTally.Of(Release100.Fields[SavedBy100.FieldIndex].Field));
 
         // Stars by the swaps used against the game's own limits.
-        s.Player.CurrentGame.SwapLimit = then.SwapLimit - context.BestSwapCount;
+        s.Player.CurrentGame.SwapsLeft = then.SwapLimit - context.BestSwapCount;
         Assert.Equal(3, WinGameState.StarsFor(context));
-        s.Player.CurrentGame.SwapLimit = then.SwapLimit - context.GoodSwapCount - 1;
+        s.Player.CurrentGame.SwapsLeft = then.SwapLimit - context.GoodSwapCount - 1;
         Assert.Equal(1, WinGameState.StarsFor(context));
     }
 
@@ -74,7 +74,7 @@ public class ResumedRulesTests
 
         var context = Resume(s, saved);
 
-        Assert.Equal((40, 10, 25), (context.SwapCount, context.BestSwapCount, context.GoodSwapCount));
+        Assert.Equal((40, 10, 25), (context.SwapLimit, context.BestSwapCount, context.GoodSwapCount));
         Assert.Equal(wonWhenCleared, PlayingState.CheckVictory(context));
         if (!wonWhenCleared)
         {

@@ -65,7 +65,7 @@ public class ShortPathTests
         Assert.Equal(string.Format(Localization.Get("Chapter Number"), 2), d.Menu.MapMenu.LabelChapter.Text);
 
         d.StartLevel(65);
-        d.Player.CurrentGame!.SwapLimit = 0;
+        d.Player.CurrentGame!.SwapsLeft = 0;
         d.RunUntil<LoseGameState>();
         d.Tap(d.Menu.GameMenu.ButtonLoseQuit);
         Assert.Equal(2, d.RunUntil<SelectLevelState>().ChapterIndex);

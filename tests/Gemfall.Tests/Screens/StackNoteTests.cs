@@ -90,8 +90,8 @@ public class StackNoteTests
         // Skulls are known by now, but the next chapter has a word of its own; one without says nothing.
         Play(d, 120, "S.......");
         Assert.Equal(chapters[4].SkullNote!.Current, note.Label.Text);
-        Assert.Null(chapters[3].SkullNote);
-        Play(d, 95, "S.......");
+        Assert.Null(chapters[1].SkullNote);
+        Play(d, 35, "S.......");
         d.RunFrames(30);
         Assert.False(note.IsShown, "a skull note in a chapter that has none");
         Play(d, 61, "S.......");

@@ -32,7 +32,7 @@ public class StartButtonTests
                 break;
             case "lose":
                 d.StartLevel(8);
-                d.Player.CurrentGame!.SwapLimit = 0;
+                d.Player.CurrentGame!.SwapsLeft = 0;
                 d.RunUntil<LoseGameState>();
                 break;
             case "settings":

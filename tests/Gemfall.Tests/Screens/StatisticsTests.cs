@@ -94,7 +94,7 @@ public class StatisticsTests
         d.NoInterstitials();
         var context = d.StartLevel(8);
         Assert.True(d.Player.PlayTimeSeconds > 0.5, "no play time counted: " + d.Player.PlayTimeSeconds);
-        d.ClearLastField(swapsLeft: context.SwapCount - 7);
+        d.ClearLastField(swapsLeft: context.SwapLimit - 7);
         d.RunUntil<WinGameState>();
         Assert.Equal((7, 7, 7), (d.Player.MovesUsed[context.LevelId], d.Player.MinMovesUsed[context.LevelId], d.Player.MaxMovesUsed[context.LevelId]));
     }

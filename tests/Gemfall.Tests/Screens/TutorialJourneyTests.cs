@@ -128,7 +128,7 @@ public class TutorialJourneyTests
         var current = d.Player.CurrentGame!;
         while (d.State is PlayingState)
         {
-            var before = (current.SwapLimit, current.GrayMana, current.BlueMana);
+            var before = (current.SwapsLeft, current.GrayMana, current.BlueMana);
             string action;
             if (game.ButtonGrayGolem.ActiveSelf && game.GrayGolemHighlight.ActiveSelf)
             {
@@ -148,7 +148,7 @@ public class TutorialJourneyTests
             }
 
             d.RunUntilBoardRests();
-            Assert.True(d.State is not PlayingState || before != (current.SwapLimit, current.GrayMana, current.BlueMana), action + " did nothing:\n" + Props(context.Grid));
+            Assert.True(d.State is not PlayingState || before != (current.SwapsLeft, current.GrayMana, current.BlueMana), action + " did nothing:\n" + Props(context.Grid));
         }
 
         Assert.False(d.State is LoseGameState, "level " + (context.LevelIndex + 1) + " was lost with props left:\n" + Props(context.Grid));

@@ -30,7 +30,7 @@ public class SwapTests
         Assert.Same(item, s[x2, y2]);
         Assert.True(item.IsSwapped && pair.IsSwapped, "both items are marked as swapped in");
         Assert.False(item.IsBusy || pair.IsBusy, "both items rest in their new cells");
-        Assert.Equal(19, s.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(19, s.Player.CurrentGame!.SwapsLeft);
         Assert.True(s.Context.ActionsInProgress);
 
         Assert.True(s.RunUntilIdle(), s.Picture());
@@ -54,7 +54,7 @@ public class SwapTests
         Assert.False(item.IsSwapped || pair.IsSwapped, "the swap flags are cleared again");
         Assert.Equal(GridModel.WorldPos(3, 2), item.Position);
         Assert.Equal(GridModel.WorldPos(4, 2), pair.Position);
-        Assert.Equal(20, s.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(20, s.Player.CurrentGame!.SwapsLeft);
         Assert.Equal((0, 0), s.Busy);
         Assert.Equal((1, 1), (s.Played(Forward), s.Played(Back)));
     }
@@ -70,10 +70,10 @@ public class SwapTests
         var game = s.Player.CurrentGame!;
         if (why == "no swaps left")
         {
-            game.SwapLimit = 0;
+            game.SwapsLeft = 0;
         }
 
-        var limit = game.SwapLimit;
+        var limit = game.SwapsLeft;
         var before = s.Picture();
         var (item, pair) = (s[3, 2]!, s[3, 3]!);
 
@@ -91,7 +91,7 @@ public class SwapTests
         Assert.Equal(before, s.Picture());
         Assert.Same(item, s[3, 2]);
         Assert.False(item.IsSwapped || pair.IsSwapped);
-        Assert.Equal(limit, game.SwapLimit);
+        Assert.Equal(limit, game.SwapsLeft);
         Assert.False(s.Context.ActionsInProgress);
         Assert.Equal((1, 1), (s.Played(Forward), s.Played(Back)));
     }
@@ -104,7 +104,7 @@ public class SwapTests
         s.RunFrames(SlideFrames);
 
         Assert.True(s[3, 3]!.IsSwapped, "the swap stands");
-        Assert.Equal(0, s.Player.CurrentGame!.SwapLimit);
+        Assert.Equal(0, s.Player.CurrentGame!.SwapsLeft);
     }
 
     /// <summary>A spider flinches when the slide onto or off its cell completes, whether the swap stands or goes back.</summary>

@@ -103,7 +103,7 @@ public class ItemSwapState : ItemState
         var context = first.Context;
         if (context.IsSwapLimited)
         {
-            context.Player.CurrentGame!.SwapLimit += forward ? -1 : 1;
+            context.Player.CurrentGame!.SwapsLeft += forward ? -1 : 1;
         }
     }
 
@@ -127,7 +127,7 @@ public class ItemSwapState : ItemState
         var context = originalItem.Context;
         var grid = originalItem.Grid;
         DefendDynamicProps(originalItem, pairItem);
-        if ((context.IsSwapLimited && context.Player.CurrentGame!.SwapLimit <= 0)
+        if ((context.IsSwapLimited && context.Player.CurrentGame!.SwapsLeft <= 0)
             || grid.ItemSwapLocked
             || !TutorialController.IsSwapAllowed(context, originalItem.X, originalItem.Y, pairItem.X, pairItem.Y))
         {

@@ -28,7 +28,7 @@ public static class SavedGameRules
             then with
             {
                 // Never fewer swaps than the board had left, nor fewer fields than it had reached.
-                SwapLimit = then.SwapLimit > 0 ? Math.Max(then.SwapLimit, saved.SwapLimit) : 0,
+                SwapLimit = then.SwapLimit > 0 ? Math.Max(then.SwapLimit, saved.SwapsLeft) : 0,
                 BestSwapLimit = Math.Max(then.BestSwapLimit, now.BestSwapLimit),
                 GoodSwapLimit = Math.Max(then.GoodSwapLimit, now.GoodSwapLimit),
                 FieldCount = Math.Max(then.FieldCount, saved.FieldIndex + 1),

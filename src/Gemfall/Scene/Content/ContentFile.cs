@@ -5,8 +5,8 @@ namespace Gemfall.Scene;
 /// <summary>Reads the JSON of a content file, turning every way it can fail into a <see cref="ContentException"/>.</summary>
 public static class ContentFile
 {
-    /// <summary>The build copies content/ next to the binaries.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The build copies content/ next to the binaries; a macOS bundle keeps it in its resources.</summary>
+    public static string DefaultDirectory => Engine.ContentLocation.Directory;
 
     /// <summary>The largest content file read; the level map, the largest shipped, is well under a megabyte.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;

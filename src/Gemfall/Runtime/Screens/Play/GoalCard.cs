@@ -21,6 +21,7 @@ public sealed class GoalCard : Component
     public Label LabelTitle = null!;
     public Label LabelField = null!;
     public Label LabelSwaps = null!;
+    public Label LabelFieldSwaps = null!;
     public SceneObject RowBest = null!;
     public Label LabelBest = null!;
     public SceneObject RowGood = null!;
@@ -83,6 +84,13 @@ public sealed class GoalCard : Component
 
         LabelField.SceneObject.SetActive(figures.FieldCount > 1);
         LabelField.Text = Localization.Format("Field Count", figures.Field, figures.FieldCount);
+        // What each field asks of the level's swaps, so that the last fields come as no surprise.
+        LabelFieldSwaps.SceneObject.SetActive(figures.FieldSwaps.Count > 1);
+        if (figures.FieldSwaps.Count > 1)
+        {
+            LabelFieldSwaps.Text = Localization.Format(FieldSwapsKey(figures.FieldSwaps.Count), figures.FieldSwaps.Select(StringPool.GetSimpleNumber).ToArray<object>());
+        }
+
         RowBest.SetActive(figures.Swaps is not null);
         RowGood.SetActive(figures.Swaps is not null);
         if (figures.Swaps is { } swaps)
@@ -96,6 +104,9 @@ public sealed class GoalCard : Component
             LabelSwaps.Text = Localization.Get("Goal No Limit");
         }
     }
+
+    /// <summary>The text of the swaps per field for a level of two fields or of three.</summary>
+    public static string FieldSwapsKey(int fields) => fields == 2 ? "Goal Field Swaps Two" : "Goal Field Swaps Three";
 
     /// <summary>What the field asks, in the words of its chapter's theme where the field holds the theme's stacks.</summary>
     public static string Title(GameContext context)

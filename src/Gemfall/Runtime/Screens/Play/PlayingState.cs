@@ -153,7 +153,7 @@ public sealed class PlayingState : GameState
                 WinRecord.Record(context);
 
                 // Spare swaps are worth a show of special items; with few left the victory comes at once.
-                var left = context.Player.CurrentGame!.SwapLimit;
+                var left = context.Player.CurrentGame!.SwapsLeft;
                 MainModel.Instance!.SetState(left > WinConvertEffectsGameState.KeptMoves ? new WinBeginEffectsGameState(context) : new WinDisplayLabelGameState(context));
                 break;
             case LevelOutcome.Lost:
@@ -179,7 +179,7 @@ public sealed class PlayingState : GameState
             return LevelOutcome.Won;
         }
 
-        var outOfSwaps = context.IsSwapLimited && context.Player.CurrentGame!.SwapLimit <= 0;
+        var outOfSwaps = context.IsSwapLimited && context.Player.CurrentGame!.SwapsLeft <= 0;
         return outOfSwaps && context.Grid.CountEmptyCells() == 0 ? LevelOutcome.Lost : LevelOutcome.Playing;
     }
 
@@ -252,7 +252,7 @@ public sealed class PlayingState : GameState
         }
 
         var game = context.Player.CurrentGame!;
-        var a = game.SwapLimit * 100f / context.SwapCount;
+        var a = game.SwapsLeft * 100f / context.SwapLimit;
         var b = MathF.Round(a, MidpointRounding.ToEven);
         if (MathF.Abs(b - visibleMovesProgress) < 1e-4f && !forced)
         {
@@ -261,7 +261,7 @@ public sealed class PlayingState : GameState
 
         visibleMovesProgress = b;
         menu.ProgressBarMoves.Value = b / 100f;
-        var used = context.SwapCount - game.SwapLimit;
+        var used = context.SwapLimit - game.SwapsLeft;
         foreach (var star in menu.StarsBest)
         {
             star.Color = context.BestSwapCount < used ? StarLost : Rgba.White;
@@ -304,7 +304,7 @@ public sealed class PlayingState : GameState
 
     /// <summary>The swaps left, or -1 for a level without a limit.</summary>
     private static int SwapsLeft(GameContext context) =>
-        context.IsSwapLimited ? Math.Max(0, context.Player.CurrentGame!.SwapLimit) : -1;
+        context.IsSwapLimited ? Math.Max(0, context.Player.CurrentGame!.SwapsLeft) : -1;
 
     private static int FieldShown(GameContext context) => GoalText.FieldIndex(context) + 1;
 

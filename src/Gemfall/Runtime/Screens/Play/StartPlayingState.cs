@@ -107,8 +107,8 @@ public sealed class StartPlayingState : GameState
         }
 
         var w = menu.ProgressBarMoves.Foreground!.Width;
-        var bestX = ((context.SwapCount - context.BestSwapCount) / (float)context.SwapCount * w) - (w * 0.5f);
-        var goodX = ((context.SwapCount - context.GoodSwapCount) / (float)context.SwapCount * w) - (w * 0.5f);
+        var bestX = ((context.SwapLimit - context.BestSwapCount) / (float)context.SwapLimit * w) - (w * 0.5f);
+        var goodX = ((context.SwapLimit - context.GoodSwapCount) / (float)context.SwapLimit * w) - (w * 0.5f);
         // Each marker stands where its star is lost; two that would overlap stack instead of moving off their places.
         var stacked = bestX - goodX < MarkerSpacing;
         var offset = stacked ? StackOffset : 0f;

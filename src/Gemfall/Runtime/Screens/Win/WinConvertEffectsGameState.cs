@@ -32,7 +32,7 @@ public sealed class WinConvertEffectsGameState : GameState
     public WinConvertEffectsGameState(GameContext context)
     {
         this.context = context;
-        remainingMoves = context.Player.CurrentGame!.SwapLimit;
+        remainingMoves = context.Player.CurrentGame!.SwapsLeft;
         shownMoves = remainingMoves;
     }
 
@@ -52,7 +52,7 @@ public sealed class WinConvertEffectsGameState : GameState
     public override void PostInitialize()
     {
         MainModel.Instance!.Menu.GameMenu.LabelOverlayMoonEclipse.SetActive(false);
-        var swapLimit = context.Player.CurrentGame!.SwapLimit;
+        var swapLimit = context.Player.CurrentGame!.SwapsLeft;
         movesPerEffect = MovesPerEffectFor(swapLimit);
         Log.Info(string.Format("Moves: {0}; per effect: {1}", swapLimit, movesPerEffect));
         convertOneMoveTime = EffectInterval / movesPerEffect;
@@ -124,7 +124,7 @@ public sealed class WinConvertEffectsGameState : GameState
             totalTime -= convertOneMoveTime;
             remainingMoves--;
             accumulatedMoves++;
-            fill = (remainingMoves - (totalTime / convertOneMoveTime)) / context.SwapCount;
+            fill = (remainingMoves - (totalTime / convertOneMoveTime)) / context.SwapLimit;
             while (makeEffects && accumulatedMoves >= movesPerEffect && listEffects.Count < MaxEffects)
             {
                 accumulatedMoves -= movesPerEffect;

@@ -15,7 +15,7 @@ public sealed record WinFigures(int? SwapsUsed, int SwapLimit, int BestSwaps, in
     /// <summary>Taken before the win is kept, so that the player's records are still those it beat.</summary>
     public static WinFigures Of(GameContext context, PlayerData player)
     {
-        var used = context.SwapCount - player.CurrentGame!.SwapLimit;
+        var used = context.SwapLimit - player.CurrentGame!.SwapsLeft;
         var stars = WinGameState.StarsFor(context);
 
         // A first win beats nothing.
@@ -33,6 +33,6 @@ public sealed record WinFigures(int? SwapsUsed, int SwapLimit, int BestSwaps, in
             }
         }
 
-        return new WinFigures(context.IsSwapLimited ? used : null, context.SwapCount, context.BestSwapCount, context.GoodSwapCount, newStars, fewest);
+        return new WinFigures(context.IsSwapLimited ? used : null, context.SwapLimit, context.BestSwapCount, context.GoodSwapCount, newStars, fewest);
     }
 }

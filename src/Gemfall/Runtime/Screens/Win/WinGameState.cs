@@ -51,7 +51,7 @@ public sealed class WinGameState : GameState
             return 3;
         }
 
-        var used = context.SwapCount - context.Player.CurrentGame!.SwapLimit;
+        var used = context.SwapLimit - context.Player.CurrentGame!.SwapsLeft;
         return used > context.GoodSwapCount ? 1 : used <= context.BestSwapCount ? 3 : 2;
     }
 

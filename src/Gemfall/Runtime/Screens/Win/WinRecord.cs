@@ -30,7 +30,7 @@ public static class WinRecord
         }
 
         player.UpdateStats(win: true, coins: 0, timeRemaining: 0f, stars, loseTime: false, loseBlocks: 0);
-        player.RecordSwapsUsed(context.LevelId, context.SwapCount - player.CurrentGame!.SwapLimit);
+        player.RecordSwapsUsed(context.LevelId, context.SwapLimit - player.CurrentGame!.SwapsLeft);
         player.SavedGames.Remove(context.LevelId);
         Persistence.SaveDatabase();
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
-using Gemfall.Runtime;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>
 /// A finger on a gem: selects it, carries it along one axis under the finger, at most one cell, and on

@@ -1,7 +1,8 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>Lets no finger reach the board until every finger has left the screen once.</summary>
 public class ResetInputState : InputState

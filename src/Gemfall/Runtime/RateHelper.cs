@@ -1,7 +1,8 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.GameSerializer;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>Takes the player to the game's store page, having first recorded that they went.</summary>
 public static class RateHelper

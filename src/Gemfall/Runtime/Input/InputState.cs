@@ -1,8 +1,8 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Model;
-using Gemfall.Runtime;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>One state of the board's touch input; the touch events do nothing unless a state wants them.</summary>
 public abstract class InputState : GenericState

@@ -1,6 +1,7 @@
+using Gemfall.Common;
 using Gemfall.Engine;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>
 /// Reads the host's touches once a frame, follows one finger and hands its touch-down, move and up

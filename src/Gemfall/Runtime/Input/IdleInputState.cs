@@ -1,7 +1,8 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Model;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>Waits for a touch; tapping a neighbour of the selected gem swaps the two at once.</summary>
 public class IdleInputState : InputState

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Gemfall.Common;
 using Gemfall.Engine;
 using Gemfall.Model;
-using Gemfall.Runtime;
 
-namespace Gemfall.Common;
+namespace Gemfall.Runtime;
 
 /// <summary>
 /// The board without a mouse: a cursor that the arrow keys and the d-pad move from cell to cell. The
