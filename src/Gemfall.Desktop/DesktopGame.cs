@@ -270,7 +270,7 @@ public static class DesktopGame
         GameBootstrap.Prepare();
         var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons, Unpaced = options.Unpaced }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
-        if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)
+        if (WindowSettingsFile.Fit(remembered, monitors, desktop, options.WindowSizeGiven ? options.Window : null) is { } placement)
         {
             if (!options.WindowSizeGiven)
             {
