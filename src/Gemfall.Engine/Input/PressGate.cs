@@ -46,6 +46,12 @@ public static class PressGate
     }
 
     /// <summary>
+    /// Holds the presses <paramref name="seconds"/> from now, where a panel's entrance outlasts the
+    /// usual one (a panel whose news is still coming in); never shortens a hold already running.
+    /// </summary>
+    public static void HoldFor(float seconds) => holdUntil = Math.Max(holdUntil, Time.RealTime + seconds);
+
+    /// <summary>
     /// The presses of this frame have been used up (a card they sent away): nothing later in the
     /// frame takes them. A button the finger came down on still takes its click as it lets go.
     /// </summary>
@@ -71,7 +77,7 @@ public static class PressGate
             var shown = Watched[i].ActiveInHierarchy;
             if (shown && !WasShown[i])
             {
-                holdUntil = Time.RealTime + EntranceSeconds;
+                holdUntil = Math.Max(holdUntil, Time.RealTime + EntranceSeconds);
             }
 
             WasShown[i] = shown;

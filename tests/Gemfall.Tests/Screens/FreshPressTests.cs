@@ -66,6 +66,50 @@ public class FreshPressTests
         }
     }
 
+    /// <summary>
+    /// Taps that go on over the win panel: none counts until the last star won has come in, so the
+    /// stars are always seen; the taps after that are the player's and go on to the next level.
+    /// </summary>
+    [Fact]
+    public void Taps_that_go_on_over_the_win_panel_count_only_once_its_last_star_has_come_in()
+    {
+        using var d = new ScreenDriver();
+        d.StartUp();
+        d.NoInterstitials();
+        d.StartLevel(8);
+        d.ClearLastField(swapsLeft: 10);
+        d.RunUntil<WinBeginEffectsGameState>();
+        d.RunFrames(30);
+        d.Press(Key.Space);
+        var win = Assert.IsType<WinGameState>(d.State);
+        Assert.True(win.Stars > 0, "level 8 won with swaps to spare earns no star");
+        var lastStar = d.Menu.GameMenu.Stars[win.Stars - 1];
+
+        var frame = 0;
+        for (; !lastStar.ActiveInHierarchy; frame++)
+        {
+            Assert.True(frame < 60 * 5, "the last star never came in");
+            Tap(d, frame);
+            Assert.IsType<WinGameState>(d.State);
+        }
+
+        for (var after = 0; d.State is WinGameState; after++, frame++)
+        {
+            Assert.True(after < 60 * 2, "no tap counted on the win panel once its stars were in");
+            Tap(d, frame);
+        }
+    }
+
+    private static void Tap(ScreenDriver d, int frame)
+    {
+        if (frame % StormPeriod == 0)
+        {
+            d.Game.Backend.Enqueue(f => f.KeysDown[(int)Key.Space] = true);
+        }
+
+        d.RunFrames(1);
+    }
+
     /// <summary>A fresh press still skips the win's show, once the word has come up.</summary>
     [Fact]
     public void A_press_made_after_the_show_began_skips_it_and_one_during_its_entrance_does_not()

@@ -81,6 +81,9 @@ public sealed class WinGameState : GameState
             }
         }
 
+        // The stars are the panel's news: taps that go on from the board count only once the last
+        // star won has come in, so a keyboard player tapping through the end still sees them.
+        PressGate.HoldFor(FirstStarDelay + (Math.Max(Stars - 1, 0) * StarInterval) + PressGate.EntranceSeconds);
         Analytics.CustomEvent("Win", new Dictionary<string, object?> { ["Level"] = context.LevelId, ["Stars"] = Stars });
     }
 
