@@ -6,7 +6,7 @@ namespace Gemfall.Bench;
 
 /// <summary>
 /// Making the whole art at start-up: drawn from nothing (a first start, or a new build of the game),
-/// and read back from a cache that a previous start filled.
+/// and read back from a cache that a previous start filled; and the chapters' skies, drawn alone.
 /// </summary>
 [MemoryDiagnoser]
 public class ArtBenchmarks
@@ -28,4 +28,14 @@ public class ArtBenchmarks
 
     [Benchmark]
     public SpriteLibrary ReadFromCache() => GameArt.Create(new StartupCache(directory));
+
+    /// <summary>The chapters' skies alone: the blends, the moon's phases, the silhouettes and the chapter buttons' faces.</summary>
+    [Benchmark]
+    public SpriteLibrary DrawSkies()
+    {
+        var library = new SpriteLibrary();
+        SkyArt.AddTo(library, null);
+        HorizonArt.AddTo(library, null);
+        return library;
+    }
 }

@@ -96,12 +96,6 @@ public static class DesktopGame
             backend = options.Headless
                 ? new HeadlessBackend(options.FixedDeltaTime ?? (1f / 60f))
                 : OpenWindow(options, remembered, dataDirectory);
-            if (!options.Headless)
-            {
-                // The window is on the screen first; the art and the sounds come from the cache (or
-                // are made) while it shows the night, and no worker slows its opening.
-                GameBootstrap.Prepare();
-            }
             var host = new GameHost(backend);
             signals.Attach(host);
             if (backend is RaylibBackend screen)
@@ -269,12 +263,14 @@ public static class DesktopGame
         var desktop = DesktopWorkArea.Read();
         var (width, height) = OpeningSize(options, remembered, desktop);
 
-        // The icon comes from the cache (a first start paints it) while the window opens.
+        // The icon, the art and the sounds come from the cache (a first start makes them) while the
+        // window opens; nothing is made before it.
         Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache ?? Path.Combine(dataDirectory, "cache");
         var icons = Task.Run(AppIcon.WindowIcons);
+        GameBootstrap.Prepare();
         var backend = new RaylibBackend(new WindowSettings(width, height) { Icons = icons, Unpaced = options.Unpaced }) { FixedFrameTime = options.FixedDeltaTime };
         var monitors = RaylibBackend.Monitors();
-        if (WindowSettingsFile.Fit(remembered, monitors, desktop) is { } placement)
+        if (WindowSettingsFile.Fit(remembered, monitors, desktop, options.WindowSizeGiven ? options.Window : null) is { } placement)
         {
             if (!options.WindowSizeGiven)
             {

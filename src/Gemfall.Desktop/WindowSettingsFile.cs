@@ -28,9 +28,11 @@ public static class WindowSettingsFile
 
     /// <summary>
     /// The placement fitted to the monitor its top-left corner is on: no larger than that monitor's
-    /// usable area and moved into it. Null, with a warning, when the corner is on no screen now.
+    /// usable area and moved into it. Null, with a warning, when the corner is on no screen now. A
+    /// <paramref name="size"/> (from --window) is kept as given, and only the place is moved in, so a
+    /// window of that size opens as far on the screen as it can be.
     /// </summary>
-    public static WindowPlacement? Fit(WindowPlacement? placement, IReadOnlyList<MonitorArea> monitors, MonitorArea? workArea)
+    public static WindowPlacement? Fit(WindowPlacement? placement, IReadOnlyList<MonitorArea> monitors, MonitorArea? workArea, (int Width, int Height)? size = null)
     {
         if (placement is null || monitors.Count == 0)
         {
@@ -45,9 +47,9 @@ public static class WindowSettingsFile
         }
 
         var usable = WindowFit.Usable(monitors, workArea)[index];
-        var size = WindowFit.Within((placement.Width, placement.Height), usable);
-        var (x, y) = WindowFit.Inside(placement.X, placement.Y, size, usable);
-        return placement with { X = x, Y = y, Width = size.Width, Height = size.Height };
+        var fitted = size ?? WindowFit.Within((placement.Width, placement.Height), usable);
+        var (x, y) = WindowFit.Inside(placement.X, placement.Y, fitted, usable);
+        return placement with { X = x, Y = y, Width = fitted.Width, Height = fitted.Height };
     }
 
     /// <summary>Writes what of the placement changed since <paramref name="loaded"/> was read; a failure is logged and costs nothing else.</summary>

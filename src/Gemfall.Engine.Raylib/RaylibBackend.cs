@@ -21,7 +21,7 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     private const int MinimisedPollRate = 10;
 
     /// <summary>How often the window's events are taken while frames idle: a press waits no longer than this to be drawn.</summary>
-    private const double IdleInputPollSeconds = 0.004;
+    private const double IdleInputPollSeconds = 0.008;
     private const long UploadBytesBetweenCollections = 6 << 20;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -184,12 +184,12 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
 
     public void PaceFrames(FramePace pace)
     {
+        // An unpaced run still draws start-up's frames only so often: none of them is ever looked at.
+        drawRate = pace.DrawsPerSecond;
         if (unpaced)
         {
             return;
         }
-
-        drawRate = pace.DrawsPerSecond;
 
         // Below the full rate the window library is held at the full rate and the rest of each frame's
         // wait is ours, so that input can end it (see IdleUntilDueOrInput).
@@ -218,8 +218,8 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
     /// <summary>
     /// While frames idle, the wait for the next one takes the window's events every few milliseconds
     /// and ends at the first that the game would answer, so that a click or a key on a still screen
-    /// is drawn at once rather than up to an idle frame later. An unfocused window wakes only to get
-    /// the focus back, to be resized or to close.
+    /// is drawn at once rather than up to an idle frame later. An unfocused window, which answers no
+    /// press, simply waits out its frame.
     /// </summary>
     private void IdleUntilDueOrInput()
     {
@@ -229,14 +229,25 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         }
 
         var due = lastFrame + (1.0 / idleRate);
+        if (unfocused)
+        {
+            var left = due - clock.Elapsed.TotalSeconds;
+            if (left > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
+
+            return;
+        }
+
         bool focused = RL.IsWindowFocused();
         for (var now = clock.Elapsed.TotalSeconds; now < due; now = clock.Elapsed.TotalSeconds)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(IdleInputPollSeconds, due - now)));
             RL.PollInputEvents();
             var input = TakePolledInput();
-            if ((bool)RL.IsWindowFocused() != focused || RL.IsWindowResized() || RL.WindowShouldClose()
-                || (!unfocused && (input || RL.GetMouseDelta() != Vector2.Zero || ControllerPressed())))
+            if (input || (bool)RL.IsWindowFocused() != focused || RL.IsWindowResized() || RL.WindowShouldClose()
+                || RL.GetMouseDelta() != Vector2.Zero || ControllerPressed())
             {
                 return;
             }

@@ -9,7 +9,7 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, string Ti
     /// </summary>
     public Task<IReadOnlyList<SpriteImage>>? Icons { get; init; }
 
-    /// <summary>Frames come back to back, every one drawn, whatever the game asks (runs with no player to wait for).</summary>
+    /// <summary>Frames come back to back whatever the game asks (runs with no player to wait for).</summary>
     public bool Unpaced { get; init; }
 
     /// <summary>The TrueType font of the texts; the one the game ships unless a caller brings its own.</summary>

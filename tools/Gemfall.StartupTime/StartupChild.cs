@@ -32,17 +32,18 @@ internal static class StartupChild
         using var data = new ScratchDirectory("gemfall-startup-");
         Platform.FilesDirectory = data.Path;
 
-        // As the game starts: the OpenGL probe goes first, the window opens, and then the art and the
-        // sounds come from the cache and the icon is painted for the window while the first frames wait.
+        // As the game starts: the OpenGL probe goes first, then the window opens while the art and the
+        // sounds come from the cache and the icon is painted for it.
         if (DisplayProbe.OpenGlProblem() is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
 
         Platform.CacheDirectory ??= UserDirectories.OfCurrentUser()?.Cache;
-        using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height) { Icons = Task.Run(AppIcon.WindowIcons) });
-        Console.WriteLine("window");
+        var icons = Task.Run(AppIcon.WindowIcons);
         GameBootstrap.Prepare();
+        using var backend = new RaylibBackend(new WindowSettings(window.Width, window.Height) { Icons = icons });
+        Console.WriteLine("window");
         var host = new GameHost(backend);
         var root = GameBootstrap.Start(host);
 

@@ -89,10 +89,10 @@ internal static class ChapterEndBuilder
         b.FinaleLine2 = Text(b.PanelFinale, "Line 2", "Finale Line 2", 0f, -290f, 54f, 940f, 20, Shade.Hex("#FFE680"));
         b.FinaleLine2.Height = 140f;
         b.FinaleLine2.OutlineWidth = 4f;
-        b.FinaleStarRow = Node(b.PanelFinale, "Stars", 0f, -450f);
-        Picture(b.FinaleStarRow, "Star", "StarFull", -250f, 0f, 110f, 110f, 20);
-        b.FinaleStarCount = Text(b.FinaleStarRow, "Count", null, -175f, 0f, 84f, 200f, 21, Rgba.White);
-        b.FinaleStarCount.Shows = TextChoices.Number(mostStars);
+        b.FinaleStarRow = Row(b.PanelFinale, "Stars", 16f);
+        b.FinaleStarRow.Node.LocalPosition = new Vector3(0f, -450f, 0f);
+        Picture(b.FinaleStarRow, "Star", "StarFull", 110f, 110f, 20);
+        b.FinaleStarCount = Text(b.FinaleStarRow, "Count", TextChoices.Number(mostStars), 84f, 200f, 21, Rgba.White);
         b.FinaleStarCount.Alignment = TextAlignment.Left;
         b.FinaleStarCount.OutlineWidth = 4f;
         b.FinaleStars = Text(b.PanelFinale, "Label Stars", null, 0f, -560f, 40f, 900f, 20, Shade.Hex("#D9CCFF"));

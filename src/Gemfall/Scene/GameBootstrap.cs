@@ -49,9 +49,11 @@ public static class GameBootstrap
         Localization.Clear();
         var texts = LocalizationLoader.Load(directory);
         LocalizationLoader.Apply(texts);
+        // A gap is a translator's job, not a fault of the player's system: the shipped-texts check
+        // fails on it, and here it is only noted, so a text waiting for its translations plays on.
         foreach (var line in TextCheck.Summary(TextCheck.Gaps(texts)))
         {
-            Log.Warning(line);
+            Log.Info(line);
         }
 
         SpriteLibrary.Current = Art;

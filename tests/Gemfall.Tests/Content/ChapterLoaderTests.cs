@@ -75,7 +75,7 @@ public class ChapterLoaderTests
         { "\"German\": \"Third de\"", "\"Klingon\": \"Third\"", "Chapters[2], Name: unknown key \"Klingon\" (the keys are English, Russian, French, Spanish, Italian, German, Portuguese)" },
         { "\"English\": \"Skulls go\", ", "", "Chapters[2] \"Third\", SkullNote: missing key \"English\"" },
         { "\"Moon\": \"Crescent\", \"MoonTint\"", "\"Moon\": \"Half\", \"MoonTint\"", "Chapters[2] \"Third\", Sky: unknown Moon \"Half\" (one of NewCrescent, Crescent, FirstQuarter, WaxingGibbous, Full, WaningGibbous, LastQuarter, WaningCrescent)" },
-        { "\"MoonTint\": \"#FFD9A8\", \"Horizon\": \"Castle\"", "\"MoonTint\": \"#FFD9A8\", \"Horizon\": \"Mars\"", "Chapters[2] \"Third\", Sky: unknown Horizon \"Mars\" (one of Hills, Farmland, Pines, Graveyard, Castle, Crypt, Peaks, Spires, Rooftops, Citadel)" },
+        { "\"MoonTint\": \"#FFD9A8\", \"Horizon\": \"Castle\"", "\"MoonTint\": \"#FFD9A8\", \"Horizon\": \"Mars\"", "Chapters[2] \"Third\", Sky: unknown Horizon \"Mars\" (one of Hills, Farmland, Pines, Graveyard, Castle, Crypt, Peaks, Spires, Catacombs, Citadel)" },
         { "\"MoonTint\": \"#FFD9A8\"", "\"MoonTint\": \"gold\"", "Chapters[2] \"Third\", Sky: \"MoonTint\" \"gold\" is not a colour written #RRGGBB or #RRGGBBAA" },
         { "\"GoalWhen\": [\"Xx\", \"Ll\"]", "\"GoalWhen\": [\"X.\"]", "Chapters[2] \"Third\": GoalWhen[0] \"X.\" has '.', which is no stack (the letters are BLlSsWwKkXx)" },
         { "\"GoalWhen\": [\"Xx\", \"Ll\"]", "\"GoalWhen\": [\"Xx\", 4]", "Chapters[2] \"Third\": GoalWhen[1] must be a text of field letters, not 4" },

@@ -92,7 +92,7 @@ public class TextsTests
         {
             Assert.Equal("Play", Localization.Get("Play"));
             Assert.Equal("Weiter", Localization.Get("Resume"));
-            var report = Assert.Single(game.Log.At(LogLevel.Warning), l => l.StartsWith("Texts: ", StringComparison.Ordinal));
+            var report = Assert.Single(game.Log.At(LogLevel.Info), l => l.StartsWith("Texts: ", StringComparison.Ordinal));
             Assert.StartsWith("Texts: German has 2 gap(s)", report);
             Assert.Contains("\"Play\" missing", report);
             Assert.Contains("\"Help\" missing", report);

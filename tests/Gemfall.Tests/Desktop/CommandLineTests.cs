@@ -48,7 +48,10 @@ public class CommandLineTests
     [InlineData("--headless", "--data-dir", " ")]
     public void A_bad_value_gets_one_line_and_exit_code_2(params string[] args)
     {
-        var (code, output, error) = Run(args);
+        // A value found bad only after start-up has begun (a level past the map) must not touch the
+        // real data directory, nor meet a copy of the game that holds its lock.
+        using var data = new TempDirectory();
+        var (code, output, error) = Run(args.Contains("--data-dir") ? args : [.. args, "--data-dir", data.Path]);
 
         Assert.Equal(2, code);
         Assert.Equal("", output);

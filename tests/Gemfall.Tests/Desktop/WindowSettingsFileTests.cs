@@ -109,6 +109,21 @@ public class WindowSettingsFileTests
         Assert.True(expected == fitted, $"{kind}: {fitted}");
     }
 
+    /// <summary>
+    /// --window gives the size but the place is still last time's: a window that would run off the
+    /// screen at that place is moved in, so its bottom (the golems) and right edge stay in view.
+    /// </summary>
+    [Theory]
+    [InlineData(1366, 768, 0, 0)]
+    [InlineData(405, 720, 437, 48)]
+    [InlineData(1000, 700, 366, 48)]
+    public void A_size_given_on_the_command_line_is_placed_whole_on_the_screen(int width, int height, int x, int y)
+    {
+        var fitted = WindowSettingsFile.Fit(new WindowPlacement(437, 48, 405, 720, false), [Laptop], null, (width, height));
+
+        Assert.True(new WindowPlacement(x, y, width, height, false) == fitted, $"{width}x{height}: {fitted}");
+    }
+
     [Theory]
     [InlineData(1366, 768, 405, 720)]
     [InlineData(1920, 1080, 570, 1013)]

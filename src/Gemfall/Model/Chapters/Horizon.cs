@@ -14,6 +14,6 @@ public enum Horizon
     Crypt,
     Peaks,
     Spires,
-    Rooftops,
+    Catacombs,
     Citadel,
 }

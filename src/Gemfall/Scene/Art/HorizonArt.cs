@@ -46,12 +46,16 @@ public static class HorizonArt
         batch.Sprite("ChapterFrame", Frame);
         batch.Sprite("ChapterSky", () => Inside(_ => 1f));
         batch.Sprite("ChapterSkyLow", () => Inside(y => Math.Clamp((y - 60f) / 178f, 0f, 1f)));
+        batch.AddTo(library, cache);
+
+        // The buttons' faces are the silhouettes just drawn, halved: made from them, not painted again.
+        var faces = new ArtBatch();
         foreach (var horizon in Enum.GetValues<Horizon>())
         {
-            batch.Sprite(FaceOf(horizon), () => Face(Draw(horizon)));
+            faces.Sprite(FaceOf(horizon), () => Face(library.FindSprite(SpriteOf(horizon))!));
         }
 
-        batch.AddTo(library, cache);
+        faces.AddTo(library, cache);
     }
 
     /// <summary>A chapter button's rim and shadow around a face left open for its sky.</summary>
@@ -130,7 +134,7 @@ public static class HorizonArt
             Horizon.Crypt => Crypt,
             Horizon.Peaks => Peaks,
             Horizon.Spires => Spires,
-            Horizon.Rooftops => Rooftops,
+            Horizon.Catacombs => Catacombs,
             Horizon.Citadel => Citadel,
             _ => throw new ArgumentOutOfRangeException(nameof(horizon), horizon, null),
         };
@@ -343,34 +347,40 @@ public static class HorizonArt
             Polygon((446, 206), (458, 140), (448, 100), (466, 40), (470, 24), (474, 40), (484, 104), (476, 140), (494, 206)), Disc(470, 100, 9)));
     }
 
-    /// <summary>A town's roofs and chimneys, its windows lit, a steeple behind and a lantern on its post.</summary>
-    private static void Rooftops(Painter p)
+    /// <summary>Frozen catacombs: a long wall of open arches under a skull on every pillar, icicles hanging from its brow.</summary>
+    private static void Catacombs(Painter p)
     {
-        Ground(p, x => 176 + (6 * MathF.Sin(x / 30f)), FarShade);
-        Solid(p, FarShade, new RectangleF(356, 14, 50, 170), Any(Box(364, 80, 32, 100), Polygon((360, 82), (380, 18), (400, 82))));
-        Solid(p, FarShade, new RectangleF(0, 120, Width, 60), Any(
-            Polygon((0, 176), (30, 140), (60, 176)), Polygon((150, 176), (186, 136), (222, 176)), Polygon((440, 176), (474, 142), (508, 176))));
+        Ground(p, x => 168 + (10 * MathF.Sin(x / 45f)) + (5 * MathF.Sin(x / 13f)), FarShade);
+        Ground(p, x => 204 + (4 * MathF.Sin(x / 30f)), NearShade);
 
-        var houses = new List<Func<Vector2, bool>>();
-        var windows = new List<Func<Vector2, bool>>();
-        foreach (var (x, w, top, roof, lit) in new[] { (0f, 70f, 150f, 30f, 1), (70f, 60f, 134f, 36f, 2), (130f, 80f, 160f, 28f, 0), (210f, 56f, 128f, 40f, 3), (266f, 90f, 150f, 30f, 1), (356f, 64f, 140f, 34f, 2), (420f, 92f, 156f, 32f, 3) })
+        var wall = new List<Func<Vector2, bool>> { Box(56, 120, 400, 90), Box(46, 110, 420, 12) };
+        var openings = new List<Func<Vector2, bool>>();
+        for (var i = 0; i < 5; i++)
         {
-            houses.Add(Box(x, top, w, Height - top));
-            houses.Add(Polygon((x - 4, top + 1), (x + (w / 2), top - roof), (x + w + 4, top + 1)));
-            houses.Add(Box(x + (w * 0.68f), top - (roof * 0.85f), 9, roof * 0.6f));
-            if ((lit & 1) != 0)
-            {
-                windows.Add(Box(x + (w * 0.25f) - 6, top + 16, 12, 14));
-            }
-
-            if ((lit & 2) != 0)
-            {
-                windows.Add(Box(x + (w * 0.68f) - 6, top + 16, 12, 14));
-            }
+            var cx = 100f + (i * 78f);
+            openings.Add(Box(cx - 22, 152, 44, 60));
+            openings.Add(Disc(cx, 152, 22));
         }
 
-        Solid(p, NearShade, new RectangleF(0, 80, Width, Height - 80), Except(Any(houses.ToArray()), Any(windows.ToArray())));
-        Solid(p, NearShade, new RectangleF(180, 120, 40, Height - 120), Except(Any(Box(198, 150, 5, 110), Box(190, 132, 21, 20), Polygon((188, 134), (200, 122), (213, 134))), Box(193, 136, 15, 13)));
+        for (var i = 0; i < 6; i++)
+        {
+            var x = 61f + (i * 78f);
+            wall.Add(Disc(x, 98, 10));
+            wall.Add(Box(x - 6, 104, 12, 8));
+            openings.Add(Disc(x - 3.5f, 97, 2.6f));
+            openings.Add(Disc(x + 3.5f, 97, 2.6f));
+        }
+
+        Solid(p, NearShade, new RectangleF(40, 80, 432, 140), Except(Any(wall.ToArray()), Any(openings.ToArray())));
+        var icicles = new List<Func<Vector2, bool>>();
+        var random = new Random(9);
+        for (var x = 50f; x < 460f; x += 9f)
+        {
+            var length = 6f + ((float)random.NextDouble() * 14f);
+            icicles.Add(Polygon((x, 121), (x + 6, 121), (x + 3, 121 + length)));
+        }
+
+        Solid(p, NearShade, new RectangleF(46, 118, 420, 24), Any(icicles.ToArray()));
     }
 
     /// <summary>The citadel of the moon on its cliff: walls, towers and a domed observatory whose telescope points at the sky.</summary>
@@ -409,7 +419,18 @@ public static class HorizonArt
         Solid(p, shade, new RectangleF(x - width, foot - height - 2, 2 * width, height + 4), Any(tiers.ToArray()));
     }
 
-    private static void Ground(Painter p, Func<float, float> top, Rgba shade) => p.Fill(Whole, q => q.Y > top(q.X), shade);
+    /// <summary>Everything below the line <paramref name="top"/> draws across the picture; the rows wholly above it are left alone.</summary>
+    private static void Ground(Painter p, Func<float, float> top, Rgba shade)
+    {
+        var highest = (float)Height;
+        for (var x = 0f; x <= Width; x += 2f)
+        {
+            highest = MathF.Min(highest, top(x));
+        }
+
+        var from = MathF.Max(0f, MathF.Floor(highest) - 2f);
+        p.Fill(new RectangleF(0, from, Width, Height - from), q => q.Y > top(q.X), shade);
+    }
 
     private static void Solid(Painter p, Rgba shade, RectangleF bounds, Func<Vector2, bool> region) => p.Fill(bounds, region, shade);
 
