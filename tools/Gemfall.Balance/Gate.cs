@@ -51,7 +51,11 @@ public static class Gate
     /// <summary>How far a chapter's median may stand above the one before it: a block's luck, not a climb.</summary>
     public const double MostRise = 0.01;
 
-    /// <summary>The rank correlation of the win rate with the level number must be this or lower.</summary>
+    /// <summary>
+    /// The reference bot's rank correlation of the win rate with the level number, across the whole map,
+    /// must be this or lower. It is one player's curve: the judged curve changes player at chapter 4, and
+    /// the newcomer's first chapters sit below the reference bot's, so its rank mixes two scales.
+    /// </summary>
     public const double MostTrend = -0.8;
 
     /// <summary>
@@ -237,9 +241,9 @@ public static class Gate
             }
         }
 
-        if (chapters.Count > 1 && Trend(judged) > MostTrend)
+        if (chapters.Count > 1 && Trend(reference) > MostTrend)
         {
-            yield return $"the win rate does not fall along the map: rank correlation {Trend(judged):+0.00;-0.00}, not {MostTrend:+0.0;-0.0} or lower";
+            yield return $"the win rate does not fall along the map: the reference bot's rank correlation {Trend(reference):+0.00;-0.00}, not {MostTrend:+0.0;-0.0} or lower";
         }
     }
 

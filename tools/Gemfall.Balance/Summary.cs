@@ -48,8 +48,8 @@ public static class Summary
         Line(text, "Golems and three stars are the reference bot's; the newcomer is judged on chapters 1 to 3, the reference bot on the rest, the casual player on none.");
         if (Gate.Chapters(reference).Count > 1)
         {
-            Line(text, $"Rank correlation of the win rate with the level number, each level as the player it is judged on plays it: {Gate.Trend(Gate.Judged(levels)):+0.00;-0.00} "
-                + $"(the reference bot alone: {Gate.Trend(reference):+0.00;-0.00}).");
+            Line(text, $"Rank correlation of the win rate with the level number, the reference bot on every level (the gate's): {Gate.Trend(reference):+0.00;-0.00} "
+                + $"(each level as the player it is judged on plays it, the newcomer on chapters 1 to 3: {Gate.Trend(Gate.Judged(levels)):+0.00;-0.00}).");
         }
 
         var spread = reference.Select(Gate.FieldSwapShares).Where(s => s.Length > 1).ToList();

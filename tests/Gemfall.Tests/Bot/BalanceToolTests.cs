@@ -112,15 +112,15 @@ public class BalanceToolTests
     [Fact]
     public void The_gate_judges_the_first_chapters_on_the_newcomer_and_each_level_of_the_reference_bot_by_its_bounds_and_its_fields()
     {
-        // Chapters 1 and 2 (levels 8-60, indices 7-59). The reference bot wins 98 % of chapter 1 and 94 %
-        // of chapter 2; all of level 13, which chapter 1 allows (its bound stays under 99 %), and all of
-        // level 41, which chapter 2 does not; level 35 (two fields) leaves its first field a tenth of
-        // the swaps. The newcomer wins 93 % of levels 8-20 but only 88 % of level 11, 86 % of 21-30, and
-        // 95 % of chapter 2: easier than chapter 1 and above the band the plan gives it, so the map climbs.
+        // Chapters 1 and 2 (levels 8-60, indices 7-59). The reference bot wins 98 % of chapter 1 and 99 %
+        // of chapter 2, so its curve climbs; all of level 13, which chapter 1 allows (its bound stays
+        // under 99 %), and all of level 41, which chapter 2 does not; level 35 (two fields) leaves its
+        // first field a tenth of the swaps. The newcomer wins 93 % of levels 8-20 but only 88 % of level
+        // 11, 86 % of 21-30, and 95 % of chapter 2: easier than chapter 1 and above the band the plan gives it.
         var levels = new List<LevelStats>();
         for (var index = 7; index < 60; index++)
         {
-            var reference = index switch { 12 or 40 => 100, < 30 => 98, _ => 94 };
+            var reference = index switch { 12 or 40 => 100, < 30 => 98, _ => 99 };
             var newcomer = index switch { 10 => 88, < 20 => 93, < 30 => 86, _ => 95 };
             levels.Add(Stats(index, reference, 30, threeStars: 25, golems: 50, fields: index == 34 ? [2, 18] : [20]));
             levels.Add(Stats(index, newcomer, 30, threeStars: 10, golems: 50, player: BotPlayer.Newcomer));
@@ -135,7 +135,7 @@ public class BalanceToolTests
             "level 11 (L11): the newcomer wins 88 %, below 90 %",
             "chapter 2: the newcomer's median 95.0 %, outside 85 % to 91 %",
             "chapter 2: the newcomer's median 95.0 %, 2 points above chapter 1's",
-            "the win rate does not fall along the map: rank correlation +0.76, not -0.8 or lower",
+            "the win rate does not fall along the map: the reference bot's rank correlation +0.74, not -0.8 or lower",
         ]), string.Join("\n", faults));
     }
 
@@ -164,7 +164,7 @@ public class BalanceToolTests
 
         Assert.Equal(string.Join("\n",
         [
-            "the win rate does not fall along the map: rank correlation +0.49, not -0.8 or lower",
+            "the win rate does not fall along the map: the reference bot's rank correlation +0.49, not -0.8 or lower",
             "level 110 (L110): a hard level won in 70 %, outside 40 % to 65 %",
             "level 131 (L131): after the hard level 130 (L130), won in 70 %, below 75 %",
         ]), string.Join("\n", faults));
