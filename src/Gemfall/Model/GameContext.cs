@@ -60,7 +60,7 @@ public class GameContext
 
     public bool IsSwapLimited;
 
-    /// <summary>The swap limit the level started with, under the spec's name; read <see cref="SwapLimit"/>.</summary>
+    /// <summary>The swap limit the level started with, kept under the name the save and the older code use; read <see cref="SwapLimit"/>.</summary>
     public int SwapCount;
 
     /// <summary>The swap limit the level started with; the swaps left are the current game's <see cref="GameData.SwapsLeft"/>.</summary>
