@@ -14,19 +14,7 @@ internal sealed partial class ScreenSaverGuard : IDisposable
 
     public ScreenSaverGuard()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return;
-        }
-
-        try
-        {
-            display = XOpenDisplay(IntPtr.Zero);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            display = IntPtr.Zero;
-        }
+        display = XConnection.Open();
     }
 
     /// <summary>Called once a frame with the real time since start.</summary>
@@ -50,9 +38,6 @@ internal sealed partial class ScreenSaverGuard : IDisposable
             display = IntPtr.Zero;
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XResetScreenSaver(IntPtr display);

@@ -21,19 +21,7 @@ internal sealed unsafe partial class XPointerShapes : IDisposable
 
     public XPointerShapes()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return;
-        }
-
-        try
-        {
-            display = XOpenDisplay(IntPtr.Zero);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            display = IntPtr.Zero;
-        }
+        display = XConnection.Open();
     }
 
     /// <summary>Shows the shape over the game's window; false where this cannot be done here.</summary>
@@ -140,9 +128,6 @@ internal sealed unsafe partial class XPointerShapes : IDisposable
             _ = XFree(data);
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
